@@ -1,0 +1,28 @@
+namespace LifeSim.Engine;
+
+/// <summary>A uniform integer generator: <see cref="Range"/> returns a value from min to max - 1.</summary>
+public interface IRandomSource
+{
+    int Range(int minInclusive, int maxExclusive);
+}
+
+/// <summary>The generator behind every draw of the game. Unseeded in play; seeded by tests, scripts and tools.</summary>
+public sealed class SystemRandomSource : IRandomSource
+{
+    private readonly Random _random;
+
+    public SystemRandomSource() => _random = new Random();
+
+    public SystemRandomSource(int seed) => _random = new Random(seed);
+
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+}
+
+/// <summary>The one shared generator (the game never seeds it; a test or a tool may replace it).</summary>
+public static class EngineRandom
+{
+    public static IRandomSource Source { get; set; } = new SystemRandomSource();
+
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
+}
