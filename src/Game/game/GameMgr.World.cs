@@ -1,4 +1,6 @@
 using System.Globalization;
+using LifeSim.Engine;
+using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game;
 
@@ -37,4 +39,47 @@ public sealed partial class GameMgr
     public string GetMagicRes { get => MagicRes; set => MagicRes = value; }
 
     public string GetXiuXianRes { get => XiuXianRes; set => XiuXianRes = value; }
+
+    /// <summary>
+    /// Picks the world of the next life (always the fantasy world in the fantasy-only build, else either at
+    /// random) and draws the talents offered from its talent list.
+    /// </summary>
+    /// <exception cref="TalentListException">The world's talent list text cannot be drawn from.</exception>
+    public void ChangeWorld()
+    {
+        int index;
+        if (IsFantasyOnly)
+        {
+            index = 0;
+            res = MagicRes;
+        }
+        else
+        {
+            index = EngineRandom.Source.Range(0, 2);
+            res = index == 1 ? XiuXianRes : MagicRes;
+            _logger.LogInformation("随机世界：{Index}", index);
+        }
+        WORLDID = worldId[index];
+        WORLDPATH = worldPath[index];
+        TalentList.talentList.Clear();
+        WORLDPLAYDATA = index == 1 ? XiuxianWorldDara : MagicWorldData;
+        ScreenLoaclTalent.ReturnList(res);
+    }
+
+    /// <summary>
+    /// Loads the current world's library into the engine: the packaged copy after a failed download, else the
+    /// downloaded text, whose size in kB is noted in the system record.
+    /// </summary>
+    /// <exception cref="LibraryException">The library text is not a usable library.</exception>
+    public void LoadNextData()
+    {
+        if (HttpError)
+        {
+            _localDataMgr.ReadStreamingAssetsData(WORLDPATH, out _, out string packaged);
+            ThreadAgl.StartThrAgl(packaged);
+            return;
+        }
+        _gameSystem.xiuXianDataSize = _localDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
+        ThreadAgl.StartThrAgl(WORLDPLAYDATA);
+    }
 }

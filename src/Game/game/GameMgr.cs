@@ -18,11 +18,14 @@ public sealed partial class GameMgr : IEngineHost, IGameRecords
     private readonly LocalDataMgr _localDataMgr;
     private readonly ILogger _logger;
 
-    /// <summary>On creation: becomes <see cref="Instance"/> and starts with an all-"0" system record.</summary>
+    /// <summary>
+    /// On creation: becomes <see cref="Instance"/> and the engine's host, and starts with an all-"0" system record.
+    /// </summary>
     /// <param name="sceneName">The active scene's name, which tells the build variant.</param>
     public GameMgr(string sceneName, LocalDataMgr localDataMgr, ILogger logger)
     {
         _instance = this;
+        ArithmeticMgr.Host = this;
         scene = sceneName;
         _localDataMgr = localDataMgr;
         _logger = logger;

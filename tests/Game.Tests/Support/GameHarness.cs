@@ -18,12 +18,11 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(DateTimeOffset localStart)
     {
-        Time.SetLocalTimeZone(Zone);
-        Time.SetUtcNow(localStart.ToUniversalTime());
+        Time = NewClock(localStart);
         Directory.CreateDirectory(StreamingPath);
     }
 
-    public FakeTimeProvider Time { get; } = new();
+    public FakeTimeProvider Time { get; private set; }
 
     public MemoryPreferences Preferences { get; } = new();
 
@@ -49,9 +48,25 @@ public sealed class GameHarness : IDisposable
         return game;
     }
 
+    /// <summary>Sets the device clock to <paramref name="moment"/>, forward or back.</summary>
+    public void SetLocalNow(DateTimeOffset moment)
+    {
+        if (moment >= Time.GetUtcNow())
+            Time.SetUtcNow(moment.ToUniversalTime());
+        else
+            Time = NewClock(moment);
+    }
+
     /// <summary>A moment written as a local time of <see cref="Zone"/>, such as "2026-12-23 10:00".</summary>
     public static DateTimeOffset Local(string localTime) =>
         new(DateTime.Parse(localTime, System.Globalization.CultureInfo.InvariantCulture), Zone.BaseUtcOffset);
+
+    private static FakeTimeProvider NewClock(DateTimeOffset moment)
+    {
+        var clock = new FakeTimeProvider(moment.ToUniversalTime());
+        clock.SetLocalTimeZone(Zone);
+        return clock;
+    }
 
     public void Dispose() => _folder.Dispose();
 }
