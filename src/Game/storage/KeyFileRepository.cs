@@ -1,3 +1,4 @@
+using System.Xml;
 using System.Xml.Linq;
 using LifeSim.Platform;
 using Microsoft.AspNetCore.DataProtection.Repositories;
@@ -21,7 +22,19 @@ internal sealed class KeyFileRepository : IXmlRepository
     {
         if (!Directory.Exists(_folder))
             return [];
-        return Directory.EnumerateFiles(_folder, "*.xml").Order(StringComparer.Ordinal).Select(XElement.Load).ToList();
+        var keys = new List<XElement>();
+        foreach (string file in Directory.EnumerateFiles(_folder, "*.xml").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                keys.Add(XElement.Load(file));
+            }
+            catch (XmlException)
+            {
+                // A damaged key only makes what it protected unreadable, which counts as absent.
+            }
+        }
+        return keys;
     }
 
     public void StoreElement(XElement element, string friendlyName)

@@ -6,9 +6,6 @@ namespace LifeSim.Game.Storage;
 
 public sealed partial class LocalDataMgr
 {
-    /// <summary>Set to 1 when the player record is created because there was none.</summary>
-    public const string FirstInstallKey = "firstInstall";
-
     private IGameRecords Records =>
         _records ?? throw new InvalidOperationException($"{nameof(LocalDataMgr)}.{nameof(Start)} has not run yet.");
 
@@ -38,7 +35,7 @@ public sealed partial class LocalDataMgr
         }
         else
         {
-            _preferences.SetInt(FirstInstallKey, 1);
+            _preferences.SetInt(PreferenceKeys.FirstInstall, 1);
         }
         SavePlayerData(PlayerSaveData.FirstInstall(DateTimeText.NextMidnight(_time.GetLocalNow(), _time.LocalTimeZone)));
     }

@@ -44,7 +44,8 @@ public sealed class AtomicFileWriter
         }
         catch
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+                File.Delete(temporary);
             throw;
         }
     }

@@ -34,6 +34,20 @@ public sealed class TokenTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
     }
 
+    [Fact]
+    public void ADamagedKeyLosesTheTokenButNotTheNextOne()
+    {
+        _game.CreateLocalData().SaveToken(Token);
+        foreach (string key in Directory.GetFiles(_game.DataFile("keys")))
+            File.WriteAllText(key, "<key");
+        _game.ForgetKeysInMemory();
+        var data = _game.CreateLocalData();
+
+        Assert.Equal("", data.LoadToken());
+        data.SaveToken("fresh");
+        Assert.Equal("fresh", data.LoadToken());
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

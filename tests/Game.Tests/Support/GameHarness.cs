@@ -34,6 +34,9 @@ public sealed class GameHarness : IDisposable
 
     public IDataProtectionProvider Protection => _protection ??= TokenProtection.CreateProvider(PersistentPath);
 
+    /// <summary>The next manager reads the keys from the disk again, as after a restart of the app.</summary>
+    public void ForgetKeysInMemory() => _protection = null;
+
     public string DataFile(string name) => Path.Combine(PersistentPath, name);
 
     public LocalDataMgr CreateLocalData(AtomicFileWriter? writer = null) =>
