@@ -12,13 +12,13 @@ public sealed partial class LocalDataMgr
 {
     private const int PackagedReadChunk = 16 * 1024;
 
+    private static LocalDataMgr? _instance;
+
     private readonly IPreferences _preferences;
     private readonly TimeProvider _time;
     private readonly ILogger _logger;
     private readonly IDataProtector _tokenProtector;
     private readonly AtomicFileWriter _writer;
-    private static LocalDataMgr? _instance;
-
     private IGameRecords? _records;
 
     /// <param name="persistentPath">The writable data folder; created when missing.</param>

@@ -1,4 +1,5 @@
 using LifeSim.Engine;
+using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
 
 namespace LifeSim.Game.Tests.GameFlow;
@@ -86,6 +87,22 @@ public sealed class GameMgrWorldTests : IDisposable
 
         Assert.Equal(1000001, ArithmeticMgr.atloaddata!.Id);
         Assert.Equal("0", game._gameSystem.xiuXianDataSize);
+    }
+
+    [Fact]
+    public void TheEngineSeesTheFriendshipRecordAndSavesItThroughTheDataManager()
+    {
+        GameMgr game = _game.Launch();
+        IEngineHost host = ArithmeticMgr.Host;
+        IFriendshipRecord record = host.FriendsSaveData!;
+
+        record.SetWhetherLock(1, 2);
+        host.SaveFriendsData(record);
+
+        Assert.Same(game, host);
+        Assert.Equal(2, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.NotSame(record, host.FriendsSaveData);
+        Assert.Equal((2, 2), (host.FriendsSaveData!.RoleCount, host.FriendsSaveData.GetWhetherLock(1)));
     }
 
     private static GameMgr WithContent(GameMgr game)
