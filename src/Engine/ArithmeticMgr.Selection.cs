@@ -38,7 +38,7 @@ public static partial class ArithmeticMgr
         return ExclYears(AfterFather);
     }
 
-    public static EventRecord? ExclYears(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclYears(List<EventRecord> list)
     {
         AfterYears.Clear();
         foreach (var record in list)
@@ -88,7 +88,7 @@ public static partial class ArithmeticMgr
     /// <summary>The library record with this id, or null when the library does not hold it.</summary>
     public static EventRecord? ExclAllJumpId(int id) => data.TryGetValue(id, out var record) ? record : null;
 
-    public static EventRecord? ExclSite(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclSite(List<EventRecord> list)
     {
         AfterSite.Clear();
         foreach (var record in list)
@@ -102,7 +102,7 @@ public static partial class ArithmeticMgr
         return ExclProfession(AfterSite);
     }
 
-    public static EventRecord? ExclProfession(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclProfession(List<EventRecord> list)
     {
         AfterProfession.Clear();
         foreach (var record in list)
@@ -116,7 +116,7 @@ public static partial class ArithmeticMgr
         return ExclTalentId(AfterProfession);
     }
 
-    public static EventRecord? ExclTalentId(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclTalentId(List<EventRecord> list)
     {
         AfterTalent.Clear();
         foreach (var record in list)
@@ -130,7 +130,7 @@ public static partial class ArithmeticMgr
         return ExclAtt(AfterTalent);
     }
 
-    public static EventRecord? ExclAtt(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclAtt(List<EventRecord> list)
     {
         AfterAtt.Clear();
         foreach (var record in list)
@@ -146,6 +146,18 @@ public static partial class ArithmeticMgr
     private static bool WithinBounds(EventRecord record)
     {
         var values = PlayerMod.Attributes;
+        if (record.Bounds() is { } bounds)
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                if (values[i] < bounds[2 * i] || values[i] >= bounds[2 * i + 1])
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+
         for (var i = 0; i < values.Length; i++)
         {
             var lower = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
@@ -161,7 +173,7 @@ public static partial class ArithmeticMgr
     /// The draw by weight. The first candidate also wins a roll of 0, so its chance is (w1 + 1) / (S + 1)
     /// and every other candidate's is w / (S + 1). Weight 0 is never drawn.
     /// </summary>
-    public static EventRecord? ExclWei(IReadOnlyList<EventRecord> list)
+    public static EventRecord? ExclWei(List<EventRecord> list)
     {
         WeightTable.Clear();
         var sum = 0;

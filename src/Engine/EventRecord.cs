@@ -17,6 +17,8 @@ public sealed class EventRecord
     private ulong _intRead;
     private int[]? _jumpIds;
     private (int Lo, int Hi)? _branchRange;
+    private int[]? _bounds;
+    private bool _boundsMalformed;
 
     internal EventRecord(int id, JsonElement element)
     {
@@ -121,6 +123,32 @@ public sealed class EventRecord
             _branchRange = (ParseInt("branchyears", pieces[0]), ParseInt("branchyears", pieces[1]));
         }
         return _branchRange.Value;
+    }
+
+    /// <summary>
+    /// The eight attribute bounds as pairs (lower, upper) in snapshot order, a null lower bound read as -1;
+    /// null when one of them is malformed, in which case the caller reads them one by one as the rule goes.
+    /// </summary>
+    internal int[]? Bounds()
+    {
+        if (_bounds is null && !_boundsMalformed)
+        {
+            try
+            {
+                var bounds = new int[2 * RecordKeys.LowerBounds.Length];
+                for (var i = 0; i < RecordKeys.LowerBounds.Length; i++)
+                {
+                    bounds[2 * i] = IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
+                    bounds[2 * i + 1] = Int(RecordKeys.UpperBounds[i]);
+                }
+                _bounds = bounds;
+            }
+            catch (LibraryException)
+            {
+                _boundsMalformed = true;
+            }
+        }
+        return _bounds;
     }
 
     /// <summary>The id after the "-" of a choice value (<c>yes</c> or <c>no</c>).</summary>

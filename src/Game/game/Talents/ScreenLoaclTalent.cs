@@ -9,6 +9,9 @@ public static class ScreenLoaclTalent
 {
     public const int OfferSize = 10;
 
+    // The document last parsed, kept so drawing again from the same text does not parse it again.
+    private static (string Text, TalentData[] Talents)? _lastParsed;
+
     /// <summary>
     /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
     /// Each draw picks an element of "data" uniformly; an id already offered is drawn again. A document that
@@ -17,7 +20,7 @@ public static class ScreenLoaclTalent
     /// </summary>
     public static void ReturnList(string text)
     {
-        var talents = Parse(text);
+        var talents = ParseOnce(text);
         var offered = TalentList.talentList;
         var available = talents.Select(t => t.id).Distinct().Count(id => !offered.Exists(t => t.id == id));
         if (available < OfferSize)
@@ -36,6 +39,17 @@ public static class ScreenLoaclTalent
                 appended++;
             }
         }
+    }
+
+    private static TalentData[] ParseOnce(string text)
+    {
+        if (_lastParsed is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+        {
+            return last.Talents;
+        }
+        var talents = Parse(text);
+        _lastParsed = (text, talents);
+        return talents;
     }
 
     private static TalentData[] Parse(string text)
