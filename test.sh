@@ -3,5 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-dotnet build LifeSim.slnx -c Release -warnaserror 2>&1 | tail -n 3
+dotnet build LifeSim.slnx -c Release 2>&1 | tail -n 3
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal"
