@@ -35,4 +35,6 @@ public sealed class PlatformServices
     public IApplication Application { get; init; } = Platform.Device.Application.Headless("0.0.0");
 
     public IScreenCapture ScreenCapture { get; init; } = new BlankScreenCapture();
+
+    public ITextResources TextResources { get; init; } = new MemoryTextResources();
 }
