@@ -16,6 +16,9 @@ if (options.Images)
         new FantasyImages(),
         new TalentImages(),
         new IconImages(),
+        new GiftImages(),
+        new CompanionImages(),
+        new FigureImages(),
     ];
     var notes = new Dictionary<string, string>();
     foreach (var set in sets)
