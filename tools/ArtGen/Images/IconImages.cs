@@ -43,6 +43,11 @@ public sealed class IconImages : IImageSet
         using (var s = Stopwatch())
             cat.Save("icons/stopwatch.png", s, "`Stopwatch`: the loading icon of the world transition; spin it about its centre");
 
+        foreach (var on in new[] { false, true })
+            using (var s = Checkbox(on))
+                cat.Save($"icons/checkbox_{(on ? "on" : "off")}.png", s, on ? "toggle ticked (privacy consent)" : "toggle not ticked");
+        using (var s = Close())
+            cat.Save("icons/close.png", s, "close button of panels and the gift list (\"Close\")");
         Hearts(cat);
         Bars(cat);
         Effects(cat);
@@ -141,6 +146,39 @@ public sealed class IconImages : IImageSet
             c.DrawLine(92, 36, 66, 64, wave);
         }
         c.Restore();
+        return s;
+    }
+
+    private static Surface Checkbox(bool on)
+    {
+        var s = new Surface(56, 56);
+        var c = s.Canvas;
+        var r = new SKRect(6, 6, 50, 50);
+        using (var body = Paints.Fill(Palette.PaperLight))
+            c.DrawRoundRect(r, 8, 8, body);
+        using (var rim = Paints.Stroke(Palette.Umber, 2.5f))
+            c.DrawRoundRect(r, 8, 8, rim);
+        if (on)
+        {
+            using var tick = Paints.Stroke(Palette.Cinnabar, 6);
+            using var path = new SKPath();
+            path.MoveTo(15, 28); path.LineTo(25, 39); path.LineTo(43, 16);
+            c.DrawPath(path, tick);
+        }
+        return s;
+    }
+
+    private static Surface Close()
+    {
+        var s = new Surface(72, 72);
+        var c = s.Canvas;
+        using (var body = Paints.Fill(SKColor.Parse("#2B2622").WithAlpha(0.7f)))
+            c.DrawCircle(36, 36, 30, body);
+        using (var rim = Paints.Stroke(Palette.Gold, 2))
+            c.DrawCircle(36, 36, 29, rim);
+        using var cross = Paints.Stroke(Palette.PaperLight, 5);
+        c.DrawLine(25, 25, 47, 47, cross);
+        c.DrawLine(47, 25, 25, 47, cross);
         return s;
     }
 
