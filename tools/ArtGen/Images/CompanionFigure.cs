@@ -45,7 +45,8 @@ public sealed class CompanionFigure(CompanionFigure.Robes robes)
             case "robe": Robe(c); break;
             case "sleeve_left": Sleeve(c, mirror: false); break;
             case "sleeve_right": Sleeve(c, mirror: true); Hands(c); break;
-            case "head": Head(c); break;
+            case "head": Head(c, blink: false); break;
+            case "head_blink": Head(c, blink: true); break;
             case "hair_front": HairFront(c); break;
             default: throw new ArgumentException($"no companion part '{name}'");
         }
@@ -244,7 +245,7 @@ public sealed class CompanionFigure(CompanionFigure.Robes robes)
         c.DrawLine(236, 548, 244, 564, line);
     }
 
-    private static void Head(SKCanvas c)
+    private static void Head(SKCanvas c, bool blink)
     {
         using (var neck = Paints.Vertical(new SKRect(0, 190, 0, 240), SkinShade, Skin))
             c.DrawRoundRect(new SKRect(226, 188, 254, 240), 8, 8, neck);
@@ -267,6 +268,14 @@ public sealed class CompanionFigure(CompanionFigure.Robes robes)
         foreach (float ex in new[] { 219f, 261f })
         {
             float dir = ex < 240 ? -1 : 1;
+            if (blink)
+            {
+                using var closed = Paints.Stroke(Line.WithAlpha(1f), 2.6f);
+                c.DrawArc(new SKRect(ex - 12, 144, ex + 12, 160), 15, 150, false, closed);
+                using var browClosed = Paints.Stroke(Line.WithAlpha(0.55f), 1.8f);
+                c.DrawArc(new SKRect(ex - 13, 130, ex + 13, 142), 200, 140, false, browClosed);
+                continue;
+            }
             using var iris = Paints.Radial(new SKPoint(ex, 156), 9, SKColor.Parse("#6B4A3A"), SKColor.Parse("#2A1C18"));
             c.DrawOval(ex, 157, 6.5f, 7.5f, iris);
             using var glint = Paints.Fill(SKColors.White);

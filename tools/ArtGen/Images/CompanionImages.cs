@@ -19,6 +19,8 @@ public sealed class CompanionImages : IImageSet
             foreach (var (name, pivot, what) in CompanionFigure.Parts)
                 using (var s = figure.DrawPart(name))
                     cat.Save($"{folder}/part_{name}.png", s, $"{edition} part: {what}; pivot ({pivot.X:0},{pivot.Y:0})");
+            using (var s = figure.DrawPart("head_blink"))
+                cat.Save($"{folder}/part_head_blink.png", s, $"{edition} part: the head with closed eyes, swapped in for \"head\" for a blink; same pivot");
             using var whole = figure.DrawWhole();
             cat.Save($"{folder}/figure.png", whole, $"{edition}: the whole figure (`baiLuozhu` of the head animation, \"RoleIm\" figure)");
             using var bust = Bust(whole, robes);

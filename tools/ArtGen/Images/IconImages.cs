@@ -43,6 +43,24 @@ public sealed class IconImages : IImageSet
         using (var s = Stopwatch())
             cat.Save("icons/stopwatch.png", s, "`Stopwatch`: the loading icon of the world transition; spin it about its centre");
 
+        using (var s = Medallion(Glyphs.People(), SKColor.Parse("#3A7FC2"), 88))
+            cat.Save("icons/community.png", s, "\"Submission\": the community-group button");
+        using (var s = Medallion(Glyphs.Flame(), Palette.Violet, 96))
+            cat.Save("icons/soul.png", s, "\"UnderButton/SoulAttBtn\": the soul-talent button");
+        using (var s = Medallion(Glyphs.Reset(), Palette.Jade, 96))
+            cat.Save("icons/reset.png", s, "`noTuImResBtn`: the reset button while a free reset is left");
+        using (var s = Medallion(Glyphs.Reset(), Palette.Jade, 96))
+        {
+            using var mark = VideoBadge();
+            s.Canvas.DrawBitmap(mark.Bitmap, new SKRect(56, 52, 96, 92));
+            cat.Save("icons/reset_video.png", s, "`haveTuImResBtn`: the reset button when the next reset needs a video");
+        }
+        using (var s = Medallion(Glyphs.Triangle(up: true), SKColor.Parse("#C0557A"), 48))
+            cat.Save("icons/like.png", s, "like button of a message's contributor line");
+        using (var s = Medallion(Glyphs.Triangle(up: false), SKColor.Parse("#5A5560"), 48))
+            cat.Save("icons/dislike.png", s, "dislike button of a message's contributor line");
+        using (var s = LevelRing())
+            cat.Save("icons/level_ring.png", s, "ring behind the level number of the experience page (\"Garde\")");
         foreach (var on in new[] { false, true })
             using (var s = Checkbox(on))
                 cat.Save($"icons/checkbox_{(on ? "on" : "off")}.png", s, on ? "toggle ticked (privacy consent)" : "toggle not ticked");
@@ -146,6 +164,28 @@ public sealed class IconImages : IImageSet
             c.DrawLine(92, 36, 66, 64, wave);
         }
         c.Restore();
+        return s;
+    }
+
+    private static Surface LevelRing()
+    {
+        var s = new Surface(160, 160);
+        var c = s.Canvas;
+        using (var glow = Paints.Radial(new SKPoint(80, 80), 80, SKColor.Parse("#9FE8CF").WithAlpha(0.5f), SKColors.Transparent))
+            c.DrawCircle(80, 80, 80, glow);
+        using var jade = new SKPath();
+        jade.AddCircle(80, 80, 62);
+        jade.AddCircle(80, 80, 46);
+        jade.FillType = SKPathFillType.EvenOdd;
+        using (var body = Paints.Radial(new SKPoint(66, 62), 90, SKColor.Parse("#D9F3E5"), SKColor.Parse("#6FB596"), SKColor.Parse("#2F6E5C")))
+            c.DrawPath(jade, body);
+        using (var rim = Paints.Stroke(Palette.Gold, 2.5f))
+        {
+            c.DrawCircle(80, 80, 62, rim);
+            c.DrawCircle(80, 80, 46, rim);
+        }
+        using (var inner = Paints.Fill(SKColor.Parse("#1E2A27").WithAlpha(0.8f)))
+            c.DrawCircle(80, 80, 45, inner);
         return s;
     }
 
