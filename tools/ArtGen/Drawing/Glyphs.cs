@@ -60,8 +60,6 @@ public static class Glyphs
         return p;
     }
 
-    public static SKPath HouseDoor() => Rect(43, 64, 57, 88);
-
     public static SKPath Gourd()
     {
         var p = new SKPath();
@@ -167,13 +165,6 @@ public static class Glyphs
         if (up) { p.MoveTo(50, 20); p.LineTo(82, 74); p.LineTo(18, 74); }
         else { p.MoveTo(50, 80); p.LineTo(82, 26); p.LineTo(18, 26); }
         p.Close();
-        return p;
-    }
-
-    public static SKPath Rect(float l, float t, float r, float b)
-    {
-        var p = new SKPath();
-        p.AddRect(new SKRect(l, t, r, b));
         return p;
     }
 }

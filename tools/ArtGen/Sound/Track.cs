@@ -15,11 +15,6 @@ public sealed class Track(double seconds)
         if ((uint)index < (uint)Data.Length) Data[index] += value;
     }
 
-    public void Mix(Track other, float gain = 1, int offset = 0)
-    {
-        for (int i = 0; i < other.Length; i++) Add(offset + i, other.Data[i] * gain);
-    }
-
     /// <summary>Scales so the loudest sample sits at <paramref name="peakDb"/> dBFS.</summary>
     public Track Normalise(float peakDb)
     {
@@ -100,12 +95,5 @@ public sealed class Track(double seconds)
         float k = wet / combs.Length;
         for (int i = 0; i < Data.Length; i++) Data[i] += output[i] * k;
         return this;
-    }
-
-    public float Peak()
-    {
-        float peak = 0;
-        foreach (var v in Data) peak = MathF.Max(peak, MathF.Abs(v));
-        return peak;
     }
 }
