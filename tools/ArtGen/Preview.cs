@@ -63,7 +63,7 @@ public sealed class Preview(string imagesRoot)
             Text(c, $"{12 + i}岁：在星光下遇见一位旅人。", 360, 255 + i * 150, 28, Palette.Starlight);
         }
         using (var dim = Paints.Fill(SKColors.Black.WithAlpha(0.5f))) c.DrawRect(0, 0, 720, 1280, dim);
-        Slice(c, "fantasy/popup_bg.png", new SKRect(60, 420, 660, 980), Borders.All(64));
+        Put(c, "fantasy/popup_bg.png", 60, 420);
         Text(c, "寿终正寝", 360, 520, 44, Palette.Gold);
         Put(c, "icons/lingyuan.png", 220, 600);
         Text(c, "90点", 400, 665, 56, SKColor.Parse("#876435"));

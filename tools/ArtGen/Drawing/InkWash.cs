@@ -62,7 +62,7 @@ public static class InkWash
                     float wash = MathF.Exp(-d * 1.6f);
                     float dry = 0.6f + 0.6f * brush.Fbm(x / 22f + y / 70f, y / 16f, 4);
                     float edge = 1f + 0.3f * MathF.Exp(-d * 25f);
-                    float cover = MathF.Min(1, (y - crest) + 1);
+                    float cover = Math.Clamp((y - crest + 1) / 2.5f, 0, 1);
                     px.Blend(x, y, ridge.Ink, ridge.Strength * wash * dry * edge * cover);
                 }
             }

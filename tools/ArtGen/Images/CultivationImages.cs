@@ -30,7 +30,7 @@ public sealed class CultivationImages : IImageSet
         using (var s = Frames.PaperCard(600, 560, 2112))
         {
             Ornament(s.Canvas, 600, 560);
-            cat.Save("cultivation/popup_bg.png", s, "result popup background (`_xiuXianSprites`[2]); title near the top, amount in the middle", Borders.All(64));
+            cat.Save("cultivation/popup_bg.png", s, "result popup background (`_xiuXianSprites`[2]) at native size; title above the line, amount in the middle");
         }
         Buttons(cat);
         using (var s = Frames.InkButton(240, 100, Palette.Jade, false, 2130))

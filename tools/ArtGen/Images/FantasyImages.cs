@@ -32,7 +32,7 @@ public sealed class FantasyImages : IImageSet
         using (var s = Frames.GlassCard(600, 560))
         {
             Crest(s.Canvas, 300, 118);
-            cat.Save("fantasy/popup_bg.png", s, "result popup background (`_fantasySprites`[2], and of `Modal_F`)", Borders.All(64));
+            cat.Save("fantasy/popup_bg.png", s, "result popup background (`_fantasySprites`[2], and of `Modal_F`) at native size; title above the crest");
         }
         Buttons(cat);
         using (var s = Frames.GoldButton(240, 100, Palette.Violet, false))
