@@ -349,6 +349,19 @@ public sealed class IconImages : IImageSet
                 s.Canvas.DrawCircle(24, 24, 24, glow);
             cat.Save("icons/mote.png", s, "flying lingyuan mote: the result popup's `prop` and the experience page's pooled motes");
         }
+        using (var s = new Surface(128, 24))
+        {
+            using var trail = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(128, 12),
+                    [SKColor.Parse("#9FE8CF").WithAlpha(0f), SKColor.Parse("#CFF5E6").WithAlpha(0.9f)], SKShaderTileMode.Clamp),
+            };
+            using var path = new SKPath();
+            path.MoveTo(0, 12); path.LineTo(116, 4); path.ArcTo(new SKRect(108, 4, 124, 20), -90, 180, false); path.Close();
+            s.Canvas.DrawPath(path, trail);
+            cat.Save("icons/mote_trail.png", s, "the mote's \"Trail\": a tapering streak, bright end at the right, laid behind the flight direction");
+        }
         using (var s = new Surface(256, 256))
         {
             var c = s.Canvas;
