@@ -26,9 +26,9 @@ public sealed class Preview(string imagesRoot)
         Text(c, "羁 绊", 360, 80, 44, Palette.Ink);
         Put(c, "icons/lingyuan.png", 40, 150);
         Text(c, "灵元：1280", 210, 200, 30, Palette.Ink);
-        Put(c, "companion/stage.png", 150, 800);
+        Put(c, "companion/stage.png", 150, 850);
         foreach (var part in new[] { "shawl", "hair_back", "robe", "sleeve_left", "sleeve_right", "head", "hair_front" })
-            Put(c, $"companion/part_{part}.png", 120, 40, 1f);
+            Put(c, $"companion/part_{part}.png", 156, 150, 0.85f);
         Put(c, "icons/talk_bubble.png", 360, 230);
         Text(c, "今日也要好好修炼哦", 570, 300, 26, Palette.Ink);
         Put(c, "companion/badge_sr.png", 40, 260);
