@@ -14,18 +14,20 @@ public static partial class ArithmeticMgr
     private static readonly List<EventRecord> AfterAtt = [];
     private static readonly List<(EventRecord Record, int Weight)> WeightTable = [];
 
+    /// <summary>Whether the yearly draw may use the year index; tests turn it off to compare with the linear pass.</summary>
+    internal static bool UseYearIndex { get; set; } = true;
+
     /// <summary>The yearly draw over a library: its world's and the shared events of the current year.</summary>
     public static EventRecord? ExclAllFather(EventLibrary library)
     {
-        var index = library.Document.YearIndexFor(Host.WORLDID);
-        if (index.IsUsable)
+        var worldId = Host.WORLDID;
+        if (UseYearIndex && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
         {
             AfterYears.Clear();
             index.Collect(library, year, EngineRandom.Source, AfterYears);
             return ExclSite(AfterYears);
         }
 
-        var worldId = Host.WORLDID;
         AfterFather.Clear();
         foreach (var (_, record) in library)
         {

@@ -101,6 +101,7 @@ public static partial class ArithmeticMgr
     {
         Unload();
         _host = null;
+        UseYearIndex = true;
         playerChose = false;
         friendsSaveData = null;
     }
