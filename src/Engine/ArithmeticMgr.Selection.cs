@@ -14,14 +14,17 @@ public static partial class ArithmeticMgr
     private static readonly List<EventRecord> AfterAtt = [];
     private static readonly List<(EventRecord Record, int Weight)> WeightTable = [];
 
-    /// <summary>Whether the yearly draw may use the year index; tests turn it off to compare with the linear pass.</summary>
-    internal static bool UseYearIndex { get; set; } = true;
+    /// <summary>
+    /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
+    /// compare with the stages run one by one.
+    /// </summary>
+    internal static bool UseFastPaths { get; set; } = true;
 
     /// <summary>The yearly draw over a library: its world's and the shared events of the current year.</summary>
     public static EventRecord? ExclAllFather(EventLibrary library)
     {
         var worldId = Host.WORLDID;
-        if (UseYearIndex && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
+        if (UseFastPaths && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
         {
             AfterYears.Clear();
             index.Collect(library, year, EngineRandom.Source, AfterYears);
@@ -92,6 +95,11 @@ public static partial class ArithmeticMgr
 
     public static EventRecord? ExclSite(List<EventRecord> list)
     {
+        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt))
+        {
+            return ExclWei(AfterAtt);
+        }
+
         AfterSite.Clear();
         foreach (var record in list)
         {
@@ -148,18 +156,6 @@ public static partial class ArithmeticMgr
     private static bool WithinBounds(EventRecord record)
     {
         var values = PlayerMod.Attributes;
-        if (record.Bounds() is { } bounds)
-        {
-            for (var i = 0; i < values.Length; i++)
-            {
-                if (values[i] < bounds[2 * i] || values[i] >= bounds[2 * i + 1])
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-
         for (var i = 0; i < values.Length; i++)
         {
             var lower = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;

@@ -101,7 +101,7 @@ public static partial class ArithmeticMgr
     {
         Unload();
         _host = null;
-        UseYearIndex = true;
+        UseFastPaths = true;
         playerChose = false;
         friendsSaveData = null;
     }

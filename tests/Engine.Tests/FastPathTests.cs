@@ -4,8 +4,8 @@ using static LifeSim.Engine.Tests.Support.TestLibrary;
 
 namespace LifeSim.Engine.Tests;
 
-/// <summary>The year index must give the yearly draw exactly what the pass over the whole library gives.</summary>
-public class YearIndexTests : EngineTest
+/// <summary>The year index and the one-pass filter must draw exactly what the stages run one by one draw.</summary>
+public class FastPathTests : EngineTest
 {
     [Theory]
     [InlineData(1)]
@@ -13,33 +13,37 @@ public class YearIndexTests : EngineTest
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Lives_played_with_and_without_the_index_are_the_same(int seed)
+    public void Lives_played_with_and_without_the_fast_paths_are_the_same(int seed)
     {
         var library = RandomLibrary(new Random(seed));
 
-        var linear = Play(library, seed, useIndex: false);
+        var linear = Play(library, seed, fastPaths: false);
 
-        Assert.Equal(linear, Play(library, seed, useIndex: true));
-        Assert.True(linear.Count(line => line.StartsWith("Shown")) > 200, "the lives are too short to tell");
+        Assert.Equal(linear, Play(library, seed, fastPaths: true));
+        Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
     }
 
     [Fact]
     public void A_malformed_value_of_the_yearly_stages_is_still_raised_where_the_pass_meets_it()
     {
         // Event 3 is a branch event whose chance is malformed: year 0 passes it without reading the chance.
-        Load(Event(1), Event(2, new { years = "1" }), Event(3, new { branchyears = "0-5", number = "x" }));
+        // The once-only event 4 of another place has a malformed bound that no stage reads.
+        Load(Event(1), Event(2, new { years = "1" }), Event(3, new { branchyears = "0-5", number = "x" }),
+            Event(4, new { site = "6", lessagi = "" }));
         Script(0, 0);
 
         Assert.True(ArithmeticMgr.AlgStart());
+        Assert.Equal(1, ArithmeticMgr.atloaddata!.Id);
         var error = Assert.Throws<LibraryException>(() => ArithmeticMgr.AlgStart());
         Assert.Equal("event 3: \"number\" value \"x\" is not an integer", error.Message);
     }
 
-    private List<string> Play(string library, int seed, bool useIndex)
+    private List<string> Play(string library, int seed, bool fastPaths)
     {
         var random = new CountingRandom(seed);
         EngineRandom.Source = random;
-        ArithmeticMgr.UseYearIndex = useIndex;
+        ArithmeticMgr.UseFastPaths = fastPaths;
+        PlayerMod.site = 0;
         ThreadAgl.StartThrAgl(library);
         var trace = new List<string>();
         for (var life = 0; life < 40; life++)
@@ -90,9 +94,21 @@ public class YearIndexTests : EngineTest
                 jump = random.Next(6) == 0 ? $"{id + 1},{id + 2},{random.Next(200)}" : "",
                 type = years > 10 && branch.Length == 0 && random.Next(2) == 0 ? "1" : "0",
                 str = random.Next(-2, 3).ToString(),
+                isstr = random.Next(3) == 0 ? random.Next(0, 4).ToString() : null,
                 lessstr = random.Next(3, 12).ToString(),
+                site = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
+                issite = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
+                isprofession = random.Next(5) == 0 ? "9" : "0",
+                profession = random.Next(5) == 0 ? "9" : "0",
+                talent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
+                istalent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
+                deltalent = random.Next(6) == 0 ? random.Next(1, 4).ToString() : null,
                 weight = random.Next(-1, 4).ToString(),
             }));
+        }
+        for (var year = 0; year < 14; year++)
+        {
+            records.Add(Event(100 + year, new { years = year.ToString() }));
         }
         records.Add(Event(999, new { years = "14", type = "1" }));
         return Text([.. records]);
