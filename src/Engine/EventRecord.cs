@@ -60,8 +60,6 @@ public sealed class EventRecord
     public int GetInt(string key) =>
         RecordKeys.TryFind(key, out var known) ? Int(known) : ParseInt(key, TextForm(Lookup(key)));
 
-    public bool HasKey(string key) => _element.TryGetProperty(key, out _);
-
     public override string ToString() => $"event {Id}";
 
     internal string? TextOrNull(RecordKey key)
