@@ -1,0 +1,46 @@
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Platform.Rendering;
+
+/// <summary>What a walk knows of a node: where it lies, its faded alpha, its clip and whether it can catch the pointer.</summary>
+internal readonly record struct WalkState(NodePlacement Placement, Rect ScreenRect, float Alpha, Rect? Clip, bool BlocksRaycasts);
+
+/// <summary>Visits the shown nodes in drawing order (parent before children, later siblings on top).</summary>
+internal static class TreeWalk
+{
+    public static void Walk<TVisitor>(Scene scene, ref TVisitor visitor) where TVisitor : struct, INodeVisitor
+    {
+        var root = scene.Root;
+        var placement = root.Placement;
+        var state = new WalkState(placement, Node.ToScreen(placement.Rect), 1f, null, true);
+        foreach (var child in root.Children) Visit(child, state, ref visitor);
+    }
+
+    private static void Visit<TVisitor>(Node node, in WalkState parent, ref TVisitor visitor) where TVisitor : struct, INodeVisitor
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroying) return;
+        var placement = NodePlacement.Child(parent.Placement, node);
+        var screen = Node.ToScreen(placement.Rect);
+        var alpha = parent.Alpha;
+        var blocks = parent.BlocksRaycasts;
+        foreach (var component in node.Components)
+            if (component is CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+            }
+        var state = new WalkState(placement, screen, alpha, parent.Clip, blocks);
+        visitor.Visit(node, state);
+        var childClip = state.Clip;
+        if (node.GetComponent<Mask>() is { IsActiveAndEnabled: true })
+            childClip = childClip is { } outer ? outer.Intersect(screen) : screen;
+        var childState = state with { Clip = childClip };
+        foreach (var child in node.Children) Visit(child, childState, ref visitor);
+    }
+}
+
+internal interface INodeVisitor
+{
+    void Visit(Node node, in WalkState state);
+}

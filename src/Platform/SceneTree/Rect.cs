@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace LifeSim.Platform.SceneTree;
+
+/// <summary>An axis-aligned rectangle: X and Y are its smallest coordinates.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    public bool Contains(Vector2 point) =>
+        point.X >= X && point.X <= Right && point.Y >= Y && point.Y <= Bottom;
+
+    public Rect Intersect(Rect other)
+    {
+        var x = Math.Max(X, other.X);
+        var y = Math.Max(Y, other.Y);
+        var right = Math.Min(Right, other.Right);
+        var bottom = Math.Min(Bottom, other.Bottom);
+        return new Rect(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using LifeSim.Platform.SceneTree;
+
+namespace LifeSim.Platform.Timing;
+
+/// <summary>
+/// The scene's delayed calls and timed sequences. Every piece of work belongs to a node and stops when the node
+/// is destroyed (and, for <see cref="Lifetime.UntilDeactivated"/>, when it is hidden). Due calls and ready sequences
+/// run once per frame after the updates, in due order; end-of-frame waits run after the frame is drawn.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly Scene _scene;
+    private readonly List<ScheduledWork> _work = new();
+    private readonly List<ScheduledWork> _snapshot = new();
+    private readonly List<DelayedCall> _dueCalls = new();
+    private long _nextOrder;
+
+    internal Scheduler(Scene scene) => _scene = scene;
+
+    /// <summary>Pending calls and sequences (for tests and diagnostics).</summary>
+    public int PendingCount => _work.Count(w => w.IsPending);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>, owned by <paramref name="owner"/>.</summary>
+    public DelayedCall Schedule(Node owner, double seconds, Action action, TimeBase timeBase = TimeBase.Game,
+        Lifetime lifetime = Lifetime.UntilDestroyed, string? name = null) =>
+        Add(new DelayedCall(owner, null, lifetime, name ?? action.Method.Name,
+            _scene.Time.Now(timeBase) + Ticks.FromSeconds(Math.Max(0, seconds)), timeBase, action));
+
+    /// <summary>Starts a timed sequence owned by <paramref name="owner"/> and runs it to its first wait.</summary>
+    public TimedSequence Run(Node owner, IEnumerator routine, Lifetime lifetime = Lifetime.UntilDeactivated) =>
+        StartSequence(owner, null, routine, lifetime);
+
+    internal TimedSequence StartSequence(Node owner, Component? component, IEnumerator routine, Lifetime lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        owner.CheckUsable("StartCoroutine");
+        if (lifetime == Lifetime.UntilDeactivated && !owner.ActiveInHierarchy)
+            throw new InvalidOperationException(
+                $"A timed sequence cannot start on '{owner}' while it is hidden; show it first or start it with Lifetime.UntilDestroyed on an active owner");
+        var sequence = Add(new TimedSequence(owner, component, lifetime, routine));
+        Step(sequence);
+        return sequence;
+    }
+
+    internal DelayedCall InvokeByName(Component component, string methodName, double seconds, Lifetime lifetime)
+    {
+        var method = Methods.GetOrAdd((component.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
+            ?? throw new MissingMethodException(
+                $"{component.GetType().Name} has no parameterless method '{methodName}' to call by name");
+        var call = new DelayedCall(component.Node, component, lifetime, methodName,
+            _scene.Time.GameTicks + Ticks.FromSeconds(Math.Max(0, seconds)), TimeBase.Game,
+            () => method.Invoke(component, null));
+        return Add(call);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (method is not null) return method;
+        }
+        return null;
+    }
+
+    internal void CancelInvokes(Component component, string? methodName)
+    {
+        foreach (var work in _work)
+            if (work is DelayedCall call && call.Component == component && (methodName is null || call.Name == methodName))
+                call.Cancel();
+    }
+
+    internal bool IsInvoking(Component component, string methodName) =>
+        _work.Any(w => w is DelayedCall call && call.IsPending && call.Component == component && call.Name == methodName);
+
+    internal void CancelSequencesOf(Component component)
+    {
+        foreach (var work in _work)
+            if (work is TimedSequence && work.Component == component)
+                work.Cancel();
+    }
+
+    internal void CancelOwnedBy(Node node)
+    {
+        foreach (var work in _work)
+            if (work.Owner == node)
+                work.Cancel();
+    }
+
+    internal void CancelOnDeactivate(Node node)
+    {
+        foreach (var work in _work)
+            if (work.Owner == node && work.Lifetime == Lifetime.UntilDeactivated)
+                work.Cancel();
+    }
+
+    /// <summary>The frame's timer point: due calls in due order, then the sequences whose wait is over.</summary>
+    internal void RunDue()
+    {
+        var now = _scene.Time;
+        TakeSnapshot();
+        _dueCalls.Clear();
+        foreach (var work in _snapshot)
+            if (work is DelayedCall call && call.IsPending && now.Now(call.TimeBase) >= call.Due)
+                _dueCalls.Add(call);
+        _dueCalls.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var call in _dueCalls)
+        {
+            if (!call.IsPending || call.Component is { IsDestroyed: true }) continue;
+            call.State = WorkState.Running;
+            _scene.Call(call.Name, () =>
+            {
+                try
+                {
+                    call.Action();
+                    call.State = WorkState.Completed;
+                }
+                catch (TargetInvocationException error) when (error.InnerException is not null)
+                {
+                    call.State = WorkState.Faulted;
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(error.InnerException).Throw();
+                }
+                catch
+                {
+                    call.State = WorkState.Faulted;
+                    throw;
+                }
+            });
+        }
+        foreach (var work in _snapshot)
+            if (work is TimedSequence { IsPending: true, WaitsForEndOfFrame: false } sequence && sequence.IsReady(now))
+                Step(sequence);
+        Compact();
+    }
+
+    /// <summary>The end-of-frame point: sequences that waited for the frame to be drawn.</summary>
+    internal void RunEndOfFrame()
+    {
+        TakeSnapshot();
+        foreach (var work in _snapshot)
+            if (work is TimedSequence { IsPending: true, WaitsForEndOfFrame: true } sequence)
+                Step(sequence);
+        Compact();
+    }
+
+    private void Step(TimedSequence sequence)
+    {
+        var now = _scene.Time;
+        _scene.Call($"timed sequence on '{sequence.Owner}'", () => sequence.Advance(now));
+    }
+
+    private T Add<T>(T work) where T : ScheduledWork
+    {
+        work.Order = _nextOrder++;
+        _work.Add(work);
+        return work;
+    }
+
+    private void TakeSnapshot()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_work);
+    }
+
+    private void Compact() => _work.RemoveAll(static w => !w.IsPending);
+}
