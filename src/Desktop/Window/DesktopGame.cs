@@ -18,7 +18,8 @@ namespace LifeSim.Desktop.Window;
 /// <summary>
 /// The MonoGame window: a resizable, letterboxed view of the 720x1280 canvas (F11 toggles full screen) at 60 frames
 /// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
-/// its draw list, unless nothing on screen changed (then the frame is not painted again).
+/// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
+/// stillness the window ticks at half rate).
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -32,6 +33,7 @@ public sealed class DesktopGame : Game
     private readonly DrawList _frame = new();
     private readonly FrameChanges _changes = new();
     private readonly SystemClock _clock = new();
+    private readonly IdleThrottle _throttle = new();
     private FrameLoop? _loop;
     private DrawListRenderer? _renderer;
     private TextureCache? _textures;
@@ -55,7 +57,7 @@ public sealed class DesktopGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = IdleThrottle.ActiveStep;
         InactiveSleepTime = TimeSpan.FromMilliseconds(50);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -115,9 +117,13 @@ public sealed class DesktopGame : Game
         loop.EndFrame();
         Audio.Update();
 
-        var changed = _changes.Changed(_frame);
-        if (!changed && !busy && !_mustPaint) SuppressDraw();
+        var changed = _changes.Changed(_frame) || busy || _mustPaint;
+        var step = _throttle.Step(_clock.Elapsed, changed);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
         base.Update(gameTime);
+        if (changed) return;
+        SuppressDraw();
+        if (step == IdleThrottle.IdleStep) Thread.Sleep(IdleThrottle.IdleRest);
     }
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>
