@@ -1,0 +1,85 @@
+using System.Globalization;
+using LifeSim.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game;
+
+public sealed partial class GameMgr
+{
+    /// <summary>World ids by world index: 0 fantasy, 1 cultivation.</summary>
+    public IReadOnlyList<int> worldId { get; } = [1000001, 2000001];
+
+    /// <summary>Library file names by world index.</summary>
+    public IReadOnlyList<string> worldPath { get; } = [Storage.Utility.MAGIC_DATA, Storage.Utility.XIUXIAN_DATA];
+
+    /// <summary>The current world id.</summary>
+    public int WORLDID { get; set; }
+
+    /// <summary>The current world's library file name.</summary>
+    public string WORLDPATH { get; set; } = "";
+
+    /// <summary>The current world's library text.</summary>
+    public string WORLDPLAYDATA { get; set; } = "";
+
+    public string MagicWorldData { get; set; } = "";
+
+    public string XiuxianWorldDara { get; set; } = "";
+
+    /// <summary>Talent list text of the fantasy world.</summary>
+    public string MagicRes { get; set; } = "";
+
+    /// <summary>Talent list text of the cultivation world.</summary>
+    public string XiuXianRes { get; set; } = "";
+
+    /// <summary>Talent list text of the current world.</summary>
+    public string res { get; set; } = "";
+
+    public string GetRes { get => res; set => res = value; }
+
+    public string GetMagicRes { get => MagicRes; set => MagicRes = value; }
+
+    public string GetXiuXianRes { get => XiuXianRes; set => XiuXianRes = value; }
+
+    /// <summary>
+    /// Picks the world of the next life (always the fantasy world in the fantasy-only build, else either at
+    /// random) and draws the talents offered from its talent list.
+    /// </summary>
+    /// <exception cref="TalentListException">The world's talent list text cannot be drawn from.</exception>
+    public void ChangeWorld()
+    {
+        int index;
+        if (IsFantasyOnly)
+        {
+            index = 0;
+            res = MagicRes;
+        }
+        else
+        {
+            index = EngineRandom.Source.Range(0, 2);
+            res = index == 1 ? XiuXianRes : MagicRes;
+            _logger.LogInformation("随机世界：{Index}", index);
+        }
+        WORLDID = worldId[index];
+        WORLDPATH = worldPath[index];
+        TalentList.talentList.Clear();
+        WORLDPLAYDATA = index == 1 ? XiuxianWorldDara : MagicWorldData;
+        ScreenLoaclTalent.ReturnList(res);
+    }
+
+    /// <summary>
+    /// Loads the current world's library into the engine: the packaged copy after a failed download, else the
+    /// downloaded text, whose size in kB is noted in the system record.
+    /// </summary>
+    /// <exception cref="LibraryException">The library text is not a usable library.</exception>
+    public void LoadNextData()
+    {
+        if (HttpError)
+        {
+            _localDataMgr.ReadStreamingAssetsData(WORLDPATH, out _, out string packaged);
+            ThreadAgl.StartThrAgl(packaged);
+            return;
+        }
+        _gameSystem.xiuXianDataSize = _localDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
+        ThreadAgl.StartThrAgl(WORLDPLAYDATA);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Storage;
+
+public sealed partial class LocalDataMgr
+{
+    private const int DailyGifts = 3;
+    private const int AdvertGifts = 5;
+    private const int OldLevelField = 4;
+    private const int OldLingyuanField = 5;
+
+    /// <summary>
+    /// The daily reset, once the next-reset moment has passed: each role gets three more gifts, the player's daily
+    /// counters start again and the next reset moves to the coming local midnight. An unreadable next-reset moment
+    /// counts as passed, so the record heals itself.
+    /// </summary>
+    public void DayForUpdata()
+    {
+        PlayerSaveData? player = Records.playerSaveData;
+        if (player is null)
+            return;
+        DateTimeOffset now = _time.GetLocalNow();
+        if (DateTimeText.TryParse(player.upDateTime, _time.LocalTimeZone, CultureInfo.CurrentCulture, out DateTimeOffset due))
+        {
+            if (now <= due)
+                return;
+        }
+        else
+        {
+            _logger.LogWarning("upDateTime of {File} unreadable; applying the daily reset now", Utility.PLAYER_DATA);
+        }
+
+        foreach (FriendsModel role in Records.friendsSaveData?.friendsList.Take(FriendsSaveData.RoleTotal) ?? [])
+        {
+            role.giftNumber += DailyGifts;
+            role.giftNumberMax = role.giftNumber;
+            role.watchAdvGiftNumber = AdvertGifts;
+        }
+        player.upDateTalentsCount = 0;
+        player.getTalentsCount = 1;
+        player.resetUnmber = 1;
+        player.upDateTime = DateTimeText.Format(DateTimeText.NextMidnight(now, _time.LocalTimeZone));
+        SavePlayerData(player);
+    }
+
+    /// <summary>
+    /// Carries an earlier version's "Config.txt" into the player record: all points unassigned, the higher of the
+    /// two levels, the old lingyuan added; then the old file is deleted. A file without a usable level and lingyuan
+    /// (fields 4 and 5) changes nothing and is kept aside, so it is neither lost nor read again.
+    /// </summary>
+    public void ReadOldSavedData()
+    {
+        string path = PersistentFile(Utility.OLD_SAVE_DATA);
+        PlayerSaveData? player = Records.playerSaveData;
+        if (!IsPathHas(path) || player is null)
+            return;
+        string[] fields = ReadLoaclPath(path).Split(',');
+        if (!TryReadOldField(fields, OldLevelField, out int oldLevel) || !TryReadOldField(fields, OldLingyuanField, out int oldLingyuan))
+        {
+            _logger.LogWarning("{File} has no usable level and lingyuan ({Count} fields)", Utility.OLD_SAVE_DATA, fields.Length);
+            KeepAside(path);
+            return;
+        }
+
+        int storedLevel = LoadPlayerData()?.level ?? player.level;
+        player.powerAtt = 0;
+        player.wisdomAtt = 0;
+        player.physiqueAtt = 0;
+        player.familyAtt = 0;
+        player.level = Math.Max(storedLevel, oldLevel);
+        player.unExperience += oldLingyuan;
+        player.attribute = player.level;
+        SavePlayerData(player);
+        File.Delete(path);
+    }
+
+    private static bool TryReadOldField(string[] fields, int index, out int value)
+    {
+        value = 0;
+        return index < fields.Length
+            && int.TryParse(fields[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text.Json;
+using LifeSim.Platform;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Storage;
+
+public sealed partial class LocalDataMgr
+{
+    private IGameRecords Records =>
+        _records ?? throw new InvalidOperationException($"{nameof(LocalDataMgr)}.{nameof(Start)} has not run yet.");
+
+    /// <summary>
+    /// First run, once every manager exists: loads or creates the system, player and friendship records into
+    /// <paramref name="records"/> (which later saves keep up to date), then applies the daily reset.
+    /// </summary>
+    public void Start(IGameRecords records)
+    {
+        _records = records;
+        InitSystemData();
+        InitPlayerSaveData();
+        InitFriendsListData();
+        DayForUpdata();
+    }
+
+    /// <summary>Loads "Player.sav" into the game manager, creating it with first-install values when needed.</summary>
+    public void InitPlayerSaveData()
+    {
+        string path = PersistentFile(Utility.PLAYER_DATA);
+        if (IsPathHas(path))
+        {
+            Records.playerSaveData = LoadPlayerData();
+            if (Records.playerSaveData is not null)
+                return;
+            KeepAside(path);
+        }
+        else
+        {
+            _preferences.SetInt(PreferenceKeys.FirstInstall, 1);
+        }
+        SavePlayerData(PlayerSaveData.FirstInstall(DateTimeText.NextMidnight(_time.GetLocalNow(), _time.LocalTimeZone)));
+    }
+
+    /// <summary>A fresh copy of the player record from "Player.sav", or null when it cannot be read.</summary>
+    public PlayerSaveData? LoadPlayerData() => Load(Utility.PLAYER_DATA, PlayerSaveData.Parse);
+
+    /// <summary>Writes the record and gives the game manager a fresh copy of what was written.</summary>
+    public void SavePlayerData(PlayerSaveData? playerSaveData)
+    {
+        if (playerSaveData is null)
+            return;
+        string json = playerSaveData.ToJson();
+        WriteLoaclPath(Utility.PLAYER_DATA, json);
+        if (_records is not null)
+            _records.playerSaveData = LoadPlayerData() ?? PlayerSaveData.Parse(json);
+    }
+
+    /// <summary>Loads "FriendsShip.sav" into the game manager, creating it with first-install values when needed.</summary>
+    public void InitFriendsListData()
+    {
+        string path = PersistentFile(Utility.FRIENDSSHIP_DATA);
+        if (IsPathHas(path))
+        {
+            Records.friendsSaveData = LoadFriendsData();
+            if (Records.friendsSaveData is not null)
+                return;
+            KeepAside(path);
+        }
+        SaveFriendsData(FriendsSaveData.FirstInstall());
+    }
+
+    /// <summary>A fresh copy of the friendship record, or null when it cannot be read or holds fewer than two roles.</summary>
+    public FriendsSaveData? LoadFriendsData()
+    {
+        FriendsSaveData? record = Load(Utility.FRIENDSSHIP_DATA, FriendsSaveData.Parse);
+        if (record is null || record.friendsList.Count >= FriendsSaveData.RoleTotal)
+            return record;
+        _logger.LogWarning("{File} holds {Count} roles, fewer than {Needed}",
+            Utility.FRIENDSSHIP_DATA, record.friendsList.Count, FriendsSaveData.RoleTotal);
+        return null;
+    }
+
+    /// <summary>Writes the record and gives the game manager a fresh copy of what was written.</summary>
+    public void SaveFriendsData(FriendsSaveData? friendsList)
+    {
+        if (friendsList is null)
+            return;
+        string json = friendsList.ToJson();
+        WriteLoaclPath(Utility.FRIENDSSHIP_DATA, json);
+        if (_records is not null)
+            _records.friendsSaveData = LoadFriendsData() ?? FriendsSaveData.Parse(json);
+    }
+
+    /// <summary>The favourability of local levels <paramref name="minLevel"/> to <paramref name="maxLevel"/>, both included.</summary>
+    public static int InitCalculateFavorability(int minLevel, int maxLevel)
+    {
+        int sum = 0;
+        for (int level = minLevel; level <= maxLevel; level++)
+            sum += Utility.GetAllFavorability(level);
+        return sum;
+    }
+
+    /// <summary>Gives <paramref name="rolesModel"/> the values of a new, locked role numbered <paramref name="id"/>.</summary>
+    public static void InitExceptFristRole(FriendsModel rolesModel, int id)
+    {
+        rolesModel.id = id;
+        rolesModel.whetherLock = 0;
+        rolesModel.localLevel = 0;
+        rolesModel.levelStage = 0;
+        rolesModel.giftNumber = 3;
+        rolesModel.watchAdvGiftNumber = 5;
+        rolesModel.giftNumberMax = 3;
+        rolesModel.localLevelHaveFavorability = 0;
+        rolesModel.localLevelAllFavorability = Utility.GetAllFavorability(0);
+        rolesModel.entireLevelHaveFavorabilityFrist = 0;
+        rolesModel.entireLevelAllFavorabilityFrist = InitCalculateFavorability(0, 4);
+        rolesModel.entireLevelHaveFavorabilitySecond = 0;
+        rolesModel.entireLevelAllFavorabilitySecond = InitCalculateFavorability(5, 12);
+        rolesModel.entireLevelHaveFavorabilityThird = 0;
+        rolesModel.entireLevelAllFavorabilityThird = InitCalculateFavorability(13, 19);
+        rolesModel.localUnlockTalent = 0;
+    }
+
+    /// <summary>
+    /// Loads "Config.dat" into the game manager, writing first-install values when it is missing or unreadable.
+    /// A file without the fantasy versions is reset in memory only; the loading page writes it out later.
+    /// </summary>
+    private void InitSystemData()
+    {
+        string path = PersistentFile(Utility.SYSTEM_CONFIG);
+        if (IsPathHas(path))
+        {
+            GameSystem? stored = Load(Utility.SYSTEM_CONFIG, GameSystem.Parse);
+            if (stored is not null)
+            {
+                bool lacksFantasyVersions = stored.MagicVersion.Length == 0 || stored.MagicTalentVersion.Length == 0;
+                Records._gameSystem = lacksFantasyVersions ? GameSystem.FirstInstall() : stored;
+                return;
+            }
+            KeepAside(path);
+        }
+        Records._gameSystem = GameSystem.FirstInstall();
+        SaveSystemData(Records._gameSystem.ToJson());
+    }
+
+    private T? Load<T>(string fileName, Func<string, T> parse) where T : class
+    {
+        try
+        {
+            return parse(ReadLoaclPath(PersistentFile(fileName)));
+        }
+        catch (JsonException error)
+        {
+            _logger.LogError("{File} unreadable: {Error}", fileName, error.Message);
+            return null;
+        }
+    }
+
+    private void KeepAside(string path)
+    {
+        string kept = DamagedFiles.KeepAside(path, _time);
+        _logger.LogWarning("Kept the unreadable {Path} as {Kept} before replacing it", path, kept);
+    }
+}

@@ -1,0 +1,96 @@
+using LifeSim.Game.Storage;
+using LifeSim.Game.Tests.Support;
+using LifeSim.Platform;
+
+namespace LifeSim.Game.Tests.Storage;
+
+public sealed class FileOperationTests : IDisposable
+{
+    private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1025, 2)]
+    [InlineData(1024, 1)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void SizesAreWholeKilobytesRoundedUp(int length, double kilobytes)
+    {
+        LocalDataMgr data = _game.CreateLocalData();
+        File.WriteAllText(Path.Combine(_game.StreamingPath, "Magic.dat"), new string('x', length));
+
+        data.ReadStreamingAssetsData("Magic.dat", out double resLength, out string res);
+
+        Assert.Equal(kilobytes, data.GetDataSizeNow(new string('字', length)));
+        Assert.Equal((kilobytes, length), (resLength, res.Length));
+        Assert.Equal(1f, data._steamingProgress);
+    }
+
+    [Fact]
+    public void APackagedFileIsReadAsUtf8AndAMissingOneGivesNothing()
+    {
+        LocalDataMgr data = _game.CreateLocalData();
+        File.WriteAllBytes(Path.Combine(_game.StreamingPath, "Xiuxian.dat"), [0xEF, 0xBB, 0xBF, .. "{\"data\":\"仙\"}"u8]);
+
+        data.ReadStreamingAssetsData("Xiuxian.dat", out double length, out string text);
+        data.ReadStreamingAssetsData("Magic.dat", out double missingLength, out string missing);
+
+        Assert.Equal((1d, "{\"data\":\"仙\"}"), (length, text));
+        Assert.Equal((0d, ""), (missingLength, missing));
+    }
+
+    [Fact]
+    public void AMissingLocalFileReadsEmptyAndIsLogged()
+    {
+        LocalDataMgr data = _game.CreateLocalData();
+        string path = data.PERSISTENT_PATH + "/Magic.dat";
+
+        Assert.Equal("", data.ReadLoaclPath(path));
+        Assert.Contains("读取文件失败：" + path, _game.Log.Messages);
+        Assert.False(data.IsPathHas(path));
+
+        data.WriteLoaclPath("Magic.dat", "library");
+        Assert.Equal("library", data.ReadLoaclPath(path));
+        data.CreatLocalPath(path);
+        Assert.Equal("", data.ReadLoaclPath(path));
+        Assert.True(data.IsPathHas(path));
+    }
+
+    [Fact]
+    public void AFailureBeforeTheRenameLeavesTheOldFileWhole()
+    {
+        GameMgr game = _game.Launch();
+        string before = File.ReadAllText(_game.DataFile("Player.sav"));
+        var failing = new AtomicFileWriter(beforeReplace: _ => throw new IOException("power lost"));
+        LocalDataMgr data = _game.CreateLocalData(failing);
+        data.Start(game);
+        PlayerSaveData heldBefore = game.playerSaveData!;
+        PlayerSaveData changed = data.LoadPlayerData()!;
+        changed.unExperience = 999;
+
+        Assert.Throws<IOException>(() => data.SavePlayerData(changed));
+
+        Assert.Equal(before, File.ReadAllText(_game.DataFile("Player.sav")));
+        Assert.Same(heldBefore, game.playerSaveData);
+        Assert.DoesNotContain(Directory.GetFiles(_game.PersistentPath), file => file.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SavingGivesTheManagerAFreshCopy()
+    {
+        GameMgr game = _game.Launch();
+        PlayerSaveData mine = LocalDataMgr.Instance.LoadPlayerData()!;
+        FriendsSaveData myFriends = LocalDataMgr.Instance.LoadFriendsData()!;
+        mine.unExperience = 50;
+        myFriends.friendsList[1].whetherLock = 2;
+
+        LocalDataMgr.Instance.SavePlayerData(mine);
+        LocalDataMgr.Instance.SaveFriendsData(myFriends);
+        mine.unExperience = 60;
+        myFriends.friendsList[1].whetherLock = 1;
+
+        Assert.Equal(50, game.playerSaveData!.unExperience);
+        Assert.Equal(2, game.friendsSaveData!.friendsList[1].whetherLock);
+    }
+}
