@@ -21,7 +21,7 @@ namespace LifeSim.Desktop.Window;
 /// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
 /// stillness the window ticks at half rate).
 /// </summary>
-public sealed class DesktopGame : Game
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public static readonly XColor BarColour = new(10, 9, 20);
 
@@ -84,13 +84,14 @@ public sealed class DesktopGame : Game
         {
             LoggerFactory = _loggerFactory,
             Sprites = new PngSpriteCatalog(Path.Combine(_options.Paths.AssetsDir, "images")),
+            Audio = Audio,
         };
         var scene = new Scene(services, string.IsNullOrEmpty(_options.Settings.Scene) ? "Main" : _options.Settings.Scene)
         {
             ErrorMode = ComponentErrorMode.Log,
         };
         _loop = new FrameLoop(scene, _clock);
-        Demo.StartPage.Load(scene, _options.Paths.AssetsDir);
+        Demo.DesktopDemo.Load(scene, Demo.DesktopDemo.Library(_options.Paths.AssetsDir, _options.Settings.Scene));
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new WindowScriptDriver(this, _input, _clock));
     }
