@@ -93,7 +93,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _loop = new FrameLoop(scene, _clock);
         Demo.DesktopDemo.Load(scene, Demo.DesktopDemo.Library(_options.Paths.AssetsDir, _options.Settings.Scene));
         if (_options.Script is { } script)
-            _script = new ScriptRunner(script, new WindowScriptDriver(this, _input, _clock));
+            _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, Capture));
     }
 
     protected override void LoadContent()
