@@ -1,7 +1,7 @@
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Tests.Shell;
+namespace LifeSim.Game.Tests.Scene;
 
 public sealed class SceneVariantTests
 {
