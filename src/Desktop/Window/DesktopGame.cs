@@ -10,6 +10,7 @@ using LifeSim.Platform.Input;
 using LifeSim.Platform.Rendering;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -93,6 +94,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var variant = _options.Settings.Scene;
         var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
+        scene.Input.FocusChanged += PlaceInputMethod;
         DesktopDemo.Load(scene, DesktopDemo.Library(assets, variant));
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
@@ -150,6 +152,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer!.Draw(_frame, _box);
         _mustPaint = false;
         base.Draw(gameTime);
+    }
+
+    private void PlaceInputMethod(InputField? field)
+    {
+        if (field is null) return;
+        var rect = _box.CanvasToWindow(field.Node.ScreenRect);
+        SdlText.SetInputRect((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
     }
 
     private Letterbox CurrentLetterbox()
