@@ -69,7 +69,7 @@ public class RenderBench
         var device = _window.GraphicsDevice;
         device.SetRenderTarget(_target);
         device.Clear(WindowCapture.Background);
-        _renderer.Draw(_list, _box);
+        _renderer.Draw(_list, _box, _paint / 60.0);
         device.SetRenderTarget(_probe);
         _probeBatch.Begin();
         _probeBatch.Draw(_target, new Rectangle(0, 0, 1, 1), new Rectangle(270, 480, 1, 1), Color.White);

@@ -71,6 +71,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private Scene Scene => _loop!.Scene;
 
+    /// <summary>The real time of the frame being painted.</summary>
+    private double PaintTime => _loop?.Time.RealTime ?? 0;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -87,7 +90,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
         _fonts = new FontLibrary(assets);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
-        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box));
+        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
         var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture,
             (_box.WindowWidth, _box.WindowHeight));
@@ -149,7 +152,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(WindowCapture.Background);
-        _renderer!.Draw(_frame, _box);
+        _renderer!.Draw(_frame, _box, PaintTime);
         _mustPaint = false;
         base.Draw(gameTime);
     }
