@@ -18,6 +18,8 @@ public sealed class PlatformServices
 
     public ISpriteCatalog Sprites { get; init; } = SpriteCatalog.Empty;
 
+    public ITextMeasurer TextMeasurer { get; init; } = new EstimatedTextMeasurer();
+
     public IAudioPlayer Audio { get; init; } = new SilentAudio();
 
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
