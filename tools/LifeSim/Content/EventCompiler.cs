@@ -53,6 +53,7 @@ public static partial class EventCompiler
                     if (!m.Success) { Fail(line, "`range:` takes LOW-HIGH and an optional chance, e.g. `20-60 30%`"); break; }
                     r["branchyears"] = $"{m.Groups[1].Value}-{m.Groups[2].Value}";
                     r["number"] = m.Groups[3].Success ? m.Groups[3].Value : "100";
+                    if (!ev.Fields.Any(f => f.Key == "years")) r["years"] = m.Groups[1].Value;
                     if (int.Parse(r["number"]!) > 100) Fail(line, "a chance is at most 100%");
                     break;
                 case "after":
