@@ -1,1 +1,3 @@
-return 0;
+using LifeSim.Tools;
+
+return CommandTable.Run(args, new ToolConsole(Console.Out, Console.Error, TimeProvider.System));

@@ -1,0 +1,200 @@
+namespace LifeSim.Engine;
+
+// Event selection: the yearly draw and the follow-up draw, each a chain of filters ending in a draw by weight.
+// Every stage keeps the order of the records it lets through and reads the values of its own keys only,
+// so a malformed value fails at the stage that reads it. The chain is not re-entrant (main thread only).
+public static partial class ArithmeticMgr
+{
+    private static readonly List<EventRecord> AfterFather = [];
+    private static readonly List<EventRecord> AfterYears = [];
+    private static readonly List<EventRecord> AfterJump = [];
+    private static readonly List<EventRecord> AfterSite = [];
+    private static readonly List<EventRecord> AfterProfession = [];
+    private static readonly List<EventRecord> AfterTalent = [];
+    private static readonly List<EventRecord> AfterAtt = [];
+    private static readonly List<(EventRecord Record, int Weight)> WeightTable = [];
+
+    /// <summary>
+    /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
+    /// compare with the stages run one by one.
+    /// </summary>
+    internal static bool UseFastPaths { get; set; } = true;
+
+    /// <summary>The yearly draw over a library: its world's and the shared events of the current year.</summary>
+    public static EventRecord? ExclAllFather(EventLibrary library)
+    {
+        var worldId = Host.WORLDID;
+        if (UseFastPaths && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
+        {
+            AfterYears.Clear();
+            index.Collect(library, year, EngineRandom.Source, AfterYears);
+            return ExclSite(AfterYears);
+        }
+
+        AfterFather.Clear();
+        foreach (var (_, record) in library)
+        {
+            var pid = record.Pid;
+            if (pid == worldId || pid == 0)
+            {
+                AfterFather.Add(record);
+            }
+        }
+        return ExclYears(AfterFather);
+    }
+
+    public static EventRecord? ExclYears(List<EventRecord> list)
+    {
+        AfterYears.Clear();
+        foreach (var record in list)
+        {
+            if (record.Years == year || ExclBranchyYears(record))
+            {
+                AfterYears.Add(record);
+            }
+        }
+        return ExclSite(AfterYears);
+    }
+
+    /// <summary>Whether a record may also be drawn in this year by its branch range and chance.</summary>
+    public static bool ExclBranchyYears(EventRecord record)
+    {
+        if (record.IsEmpty(RecordKey.branchyears))
+        {
+            return false;
+        }
+        var chance = record.Int(RecordKey.number);
+        var roll = EngineRandom.Source.Range(0, 100);
+        var (lo, hi) = record.BranchRange();
+        return BranchTest(year, chance, roll, lo, hi);
+    }
+
+    internal static bool BranchTest(int year, int chance, int roll, int lo, int hi) =>
+        year >= lo && roll < chance && year <= hi;
+
+    /// <summary>The follow-up draw of a record, or none when its <c>jump</c> is empty.</summary>
+    public static EventRecord? JudJumpYear(EventRecord record) =>
+        record.IsEmpty(RecordKey.jump) ? null : ExclJump(record);
+
+    public static EventRecord? ExclJump(EventRecord record)
+    {
+        AfterJump.Clear();
+        foreach (var id in record.JumpIds())
+        {
+            var target = ExclAllJumpId(id);
+            if (target is not null && !AfterJump.Contains(target))
+            {
+                AfterJump.Add(target);
+            }
+        }
+        return ExclSite(AfterJump);
+    }
+
+    /// <summary>The library record with this id, or null when the library does not hold it.</summary>
+    public static EventRecord? ExclAllJumpId(int id) => data.TryGetValue(id, out var record) ? record : null;
+
+    public static EventRecord? ExclSite(List<EventRecord> list)
+    {
+        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt))
+        {
+            return ExclWei(AfterAtt);
+        }
+
+        AfterSite.Clear();
+        foreach (var record in list)
+        {
+            var site = record.Int(RecordKey.site);
+            if (site == 0 || site == PlayerMod.site)
+            {
+                AfterSite.Add(record);
+            }
+        }
+        return ExclProfession(AfterSite);
+    }
+
+    public static EventRecord? ExclProfession(List<EventRecord> list)
+    {
+        AfterProfession.Clear();
+        foreach (var record in list)
+        {
+            var rank = record.Int(RecordKey.isprofession);
+            if (rank == 0 || rank == PlayerMod.isProfession)
+            {
+                AfterProfession.Add(record);
+            }
+        }
+        return ExclTalentId(AfterProfession);
+    }
+
+    public static EventRecord? ExclTalentId(List<EventRecord> list)
+    {
+        AfterTalent.Clear();
+        foreach (var record in list)
+        {
+            var needed = record.Text(RecordKey.talent_id);
+            if (needed.Length == 0 || needed == "0" || PlayerMod.talentId.Contains(record.Int(RecordKey.talent_id)))
+            {
+                AfterTalent.Add(record);
+            }
+        }
+        return ExclAtt(AfterTalent);
+    }
+
+    public static EventRecord? ExclAtt(List<EventRecord> list)
+    {
+        AfterAtt.Clear();
+        foreach (var record in list)
+        {
+            if (WithinBounds(record))
+            {
+                AfterAtt.Add(record);
+            }
+        }
+        return ExclWei(AfterAtt);
+    }
+
+    private static bool WithinBounds(EventRecord record)
+    {
+        var values = PlayerMod.Attributes;
+        for (var i = 0; i < values.Length; i++)
+        {
+            var lower = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
+            if (values[i] < lower || values[i] >= record.Int(RecordKeys.UpperBounds[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The draw by weight. The first candidate also wins a roll of 0, so its chance is (w1 + 1) / (S + 1)
+    /// and every other candidate's is w / (S + 1). Weight 0 is never drawn.
+    /// </summary>
+    public static EventRecord? ExclWei(List<EventRecord> list)
+    {
+        WeightTable.Clear();
+        var sum = 0;
+        foreach (var record in list)
+        {
+            var weight = record.Int(RecordKey.weight);
+            if (weight != 0)
+            {
+                WeightTable.Add((record, weight));
+            }
+            sum += weight;
+        }
+
+        var roll = EngineRandom.Source.Range(0, sum + 1);
+        var running = 0;
+        foreach (var (record, weight) in WeightTable)
+        {
+            running += weight;
+            if (running >= roll)
+            {
+                return record;
+            }
+        }
+        return null;
+    }
+}

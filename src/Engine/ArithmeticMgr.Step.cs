@@ -1,0 +1,177 @@
+namespace LifeSim.Engine;
+
+// One step of a life: where the next record comes from, its effects, its points and the year advance.
+public static partial class ArithmeticMgr
+{
+    private const string DeathType = "1";
+
+    /// <summary>
+    /// One step: takes the answer to a pending choice, else a follow-up, else the yearly draw, and queues it
+    /// with its attribute snapshot. Returns false when nothing was taken: the current record is a death, or
+    /// the yearly draw found no eligible event (the library is exhausted for this year).
+    /// </summary>
+    public static bool AlgStart()
+    {
+        var current = atloaddata ?? throw new LibraryException("no library is loaded");
+        if (current.Type == DeathType)
+        {
+            return false;
+        }
+
+        var taken = JudButtonYear(current, playerChose);
+        if (taken is not null)
+        {
+            atLoadYear = taken.Years;
+            Take(taken);
+            if (taken.IsMain != 2)
+            {
+                getNumber += 2;
+            }
+        }
+        else
+        {
+            taken = JudJumpYear(current);
+            if (taken is not null)
+            {
+                atLoadYear = taken.Years;
+                Take(taken);
+            }
+            else
+            {
+                atLoadYear = year;
+                taken = ExclAllFather(data);
+                if (taken is null)
+                {
+                    return false;
+                }
+                Take(taken);
+            }
+            if (taken.IsMain != 2)
+            {
+                getNumber += 1;
+            }
+        }
+        YearChange(atLoadYear, taken);
+        return true;
+    }
+
+    /// <summary>The record that answers a choice record, or none when the record offers no choice.</summary>
+    public static EventRecord? JudButtonYear(EventRecord record, bool chose)
+    {
+        var hasYes = !record.IsEmpty(RecordKey.yes);
+        var hasNo = !record.IsEmpty(RecordKey.no);
+        if (!hasYes && !hasNo)
+        {
+            return null;
+        }
+        if (hasYes != hasNo)
+        {
+            var missing = hasYes ? "no" : "yes";
+            throw LibraryException.ForValue(record.Id, missing, "is empty while the other choice is set");
+        }
+        var (yes, no) = ExclButton(record);
+        return chose ? yes : no;
+    }
+
+    /// <summary>The records named after the "-" of <c>yes</c> and of <c>no</c>, in that order.</summary>
+    public static (EventRecord Yes, EventRecord No) ExclButton(EventRecord record) =>
+        (ChoiceTarget(record, RecordKey.yes), ChoiceTarget(record, RecordKey.no));
+
+    /// <summary>The library record with this id, or null when the library does not hold it.</summary>
+    public static EventRecord? ExclAllBtnId(int id) => data.TryGetValue(id, out var record) ? record : null;
+
+    private static EventRecord ChoiceTarget(EventRecord record, RecordKey key)
+    {
+        var id = record.ChoiceTarget(key);
+        return ExclAllBtnId(id)
+            ?? throw LibraryException.ForValue(record.Id, RecordKeys.Names[(int)key], $"names event {id}, which the library does not hold");
+    }
+
+    /// <summary>Moves the year counter after a record was taken; <paramref name="lastYear"/> is the step's <see cref="atLoadYear"/>.</summary>
+    public static void YearChange(int lastYear, EventRecord record)
+    {
+        if (record.Pid != Host.WORLDID)
+        {
+            if (record.Years < 0)
+            {
+                year += lastYear;
+            }
+        }
+        else if (!record.IsEmpty(RecordKey.branchyears) || lastYear == year)
+        {
+            year += 1;
+        }
+        else
+        {
+            year += lastYear;
+        }
+    }
+
+    /// <summary>Applies a record's effects to the life and queues the attribute snapshot.</summary>
+    public static void EachUpdatePlayerMod(EventRecord record)
+    {
+        PlayerMod.atYear = year;
+
+        if (!record.IsEmpty(RecordKey.istalent_id))
+        {
+            var gained = record.Int(RecordKey.istalent_id);
+            if (gained != 0 && !PlayerMod.talentId.Contains(gained))
+            {
+                PlayerMod.talentId.Add(gained);
+            }
+        }
+
+        var lost = record.IntOrNull(RecordKey.deltalent);
+        if (lost is int lostId && lostId != 0)
+        {
+            PlayerMod.talentId.Remove(lostId);
+        }
+
+        var site = record.Int(RecordKey.issite);
+        if (site != 0)
+        {
+            PlayerMod.site = site;
+        }
+
+        var rank = record.Int(RecordKey.profession);
+        if (rank != 0)
+        {
+            PlayerMod.isProfession = rank;
+        }
+
+        var attributes = PlayerMod.Attributes;
+        for (var i = 0; i < attributes.Length; i++)
+        {
+            var effect = RecordKeys.Effects[i];
+            if (!record.IsEmpty(effect))
+            {
+                attributes[i] = Math.Max(0, attributes[i] + record.Int(effect));
+            }
+        }
+
+        var snapshot = PlayerMod.Snapshot();
+        if (record.Id == SsrRoleEventId)
+        {
+            AwakenSsrRole();
+        }
+        attributeQueue.Enqueue(snapshot);
+    }
+
+    private static void Take(EventRecord record)
+    {
+        atloaddata = record;
+        EachUpdatePlayerMod(record);
+        randerList.Enqueue(record);
+    }
+
+    private static void AwakenSsrRole()
+    {
+        if (friendsSaveData is { } friends
+            && friends.RoleCount > SsrRolePosition
+            && friends.GetWhetherLock(SsrRolePosition) == 0)
+        {
+            friends.SetWhetherLock(SsrRolePosition, 2);
+            Host.SaveFriendsData(friends);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+
+namespace LifeSim.Engine;
+
+/// <summary>
+/// The loaded library by id, in document order (<c>ArithmeticMgr.data</c>). Records can only be removed
+/// (an <c>ismain</c> 1 record once shown); a new life starts from a fresh one.
+/// </summary>
+public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
+{
+    private readonly bool[] _removed;
+
+    internal EventLibrary(LibraryDocument document)
+    {
+        Document = document;
+        _removed = new bool[document.Records.Length];
+        Count = document.Records.Length;
+    }
+
+    internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty);
+
+    internal LibraryDocument Document { get; }
+
+    public int Count { get; private set; }
+
+    public EventRecord this[int id] =>
+        TryGetValue(id, out var record) ? record : throw new KeyNotFoundException($"the library holds no event {id}");
+
+    public IEnumerable<int> Keys => this.Select(pair => pair.Key);
+
+    public IEnumerable<EventRecord> Values => this.Select(pair => pair.Value);
+
+    public bool ContainsKey(int id) => TryGetValue(id, out _);
+
+    public bool TryGetValue(int id, [MaybeNullWhen(false)] out EventRecord record)
+    {
+        if (Document.Positions.TryGetValue(id, out var position) && !_removed[position])
+        {
+            record = Document.Records[position];
+            return true;
+        }
+        record = null;
+        return false;
+    }
+
+    /// <summary>Removes the record with this id; false when the library does not hold it.</summary>
+    public bool Remove(int id)
+    {
+        if (!Document.Positions.TryGetValue(id, out var position) || _removed[position])
+        {
+            return false;
+        }
+        _removed[position] = true;
+        Count--;
+        return true;
+    }
+
+    internal bool IsPresent(int position) => !_removed[position];
+
+    public IEnumerator<KeyValuePair<int, EventRecord>> GetEnumerator()
+    {
+        var records = Document.Records;
+        for (var position = 0; position < records.Length; position++)
+        {
+            if (!_removed[position])
+            {
+                yield return new KeyValuePair<int, EventRecord>(records[position].Id, records[position]);
+            }
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

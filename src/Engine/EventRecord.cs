@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace LifeSim.Engine;
+
+/// <summary>
+/// One event of a library. Every value is read through its text form (a string's characters, a number's
+/// digits) and, where a number is meant, parsed as a signed 32-bit integer. Each value is read and parsed
+/// the first time the rules need it and kept, so a malformed value fails exactly where it is read.
+/// </summary>
+public sealed class EventRecord
+{
+    private readonly JsonElement _element;
+    private readonly string?[] _texts = new string?[RecordKeys.Count];
+    private readonly int[] _ints = new int[RecordKeys.Count];
+    private ulong _textRead;
+    private ulong _intRead;
+    private int[]? _jumpIds;
+    private (int Lo, int Hi)? _branchRange;
+    private DrawConditions? _conditions;
+    private bool _conditionsMalformed;
+
+    internal EventRecord(int id, JsonElement element)
+    {
+        Id = id;
+        _element = element;
+    }
+
+    public int Id { get; }
+
+    public int Pid => Int(RecordKey.pid);
+    public string Type => Text(RecordKey.type);
+    public int Years => Int(RecordKey.years);
+    public int IsMain => Int(RecordKey.ismain);
+    public string Jump => Text(RecordKey.jump);
+    public string Yes => Text(RecordKey.yes);
+    public string No => Text(RecordKey.no);
+    public string Content => Text(RecordKey.content);
+    public string Tag => Text(RecordKey.tag);
+    public string Author => Text(RecordKey.author);
+    public string Like => Text(RecordKey.like);
+    public string Dislike => Text(RecordKey.dislike);
+
+    /// <summary>The companion cue; null for a JSON null.</summary>
+    public string? Picture => TextOrNull(RecordKey.picture);
+
+    /// <summary>A choice record offers two buttons: both <c>yes</c> and <c>no</c> are non-empty.</summary>
+    public bool IsChoice => Yes.Length > 0 && No.Length > 0;
+
+    /// <summary>The button label of <c>yes</c>: the part before its "-".</summary>
+    public string YesLabel => LabelOf(Yes);
+
+    public string NoLabel => LabelOf(No);
+
+    /// <summary>The text form of any key; null for a JSON null. A key the record lacks raises <see cref="LibraryException"/>.</summary>
+    public string? GetText(string key) =>
+        RecordKeys.TryFind(key, out var known) ? TextOrNull(known) : TextForm(Lookup(key));
+
+    /// <summary>The integer value of any key; raises <see cref="LibraryException"/> when it is missing, null or not an integer.</summary>
+    public int GetInt(string key) =>
+        RecordKeys.TryFind(key, out var known) ? Int(known) : ParseInt(key, TextForm(Lookup(key)));
+
+    public override string ToString() => $"event {Id}";
+
+    internal string? TextOrNull(RecordKey key)
+    {
+        var bit = 1UL << (int)key;
+        if ((_textRead & bit) == 0)
+        {
+            _texts[(int)key] = TextForm(Lookup(RecordKeys.Names[(int)key]));
+            _textRead |= bit;
+        }
+        return _texts[(int)key];
+    }
+
+    internal string Text(RecordKey key) =>
+        TextOrNull(key) ?? throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], "is null where a text is expected");
+
+    internal bool IsEmpty(RecordKey key) => Text(key).Length == 0;
+
+    internal int Int(RecordKey key)
+    {
+        var bit = 1UL << (int)key;
+        if ((_intRead & bit) == 0)
+        {
+            _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
+            _intRead |= bit;
+        }
+        return _ints[(int)key];
+    }
+
+    /// <summary>The integer value, or null for a JSON null.</summary>
+    internal int? IntOrNull(RecordKey key) => TextOrNull(key) is null ? null : Int(key);
+
+    /// <summary>The ids of <c>jump</c>, in order; every piece must be an integer.</summary>
+    internal int[] JumpIds()
+    {
+        if (_jumpIds is null)
+        {
+            var pieces = Jump.Split(',');
+            var ids = new int[pieces.Length];
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                ids[i] = ParseInt("jump", pieces[i]);
+            }
+            _jumpIds = ids;
+        }
+        return _jumpIds;
+    }
+
+    /// <summary>The inclusive range of <c>branchyears</c> ("lo-hi"); read only when it is non-empty.</summary>
+    internal (int Lo, int Hi) BranchRange()
+    {
+        if (_branchRange is null)
+        {
+            var pieces = Text(RecordKey.branchyears).Split('-');
+            if (pieces.Length != 2)
+            {
+                throw LibraryException.ForValue(Id, "branchyears", $"value \"{Text(RecordKey.branchyears)}\" is not a range \"lo-hi\"");
+            }
+            _branchRange = (ParseInt("branchyears", pieces[0]), ParseInt("branchyears", pieces[1]));
+        }
+        return _branchRange.Value;
+    }
+
+    /// <summary>
+    /// The values of the place, rank, talent and attribute conditions and the weight, parsed at once; null when one of
+    /// those values is malformed, in which case the stages read them one by one as the rules go.
+    /// </summary>
+    internal DrawConditions? Conditions()
+    {
+        if (_conditions is null && !_conditionsMalformed)
+        {
+            try
+            {
+                _conditions = DrawConditions.Read(this);
+            }
+            catch (LibraryException)
+            {
+                _conditionsMalformed = true;
+            }
+        }
+        return _conditions;
+    }
+
+    /// <summary>The id after the "-" of a choice value (<c>yes</c> or <c>no</c>).</summary>
+    internal int ChoiceTarget(RecordKey key)
+    {
+        var text = Text(key);
+        var dash = text.IndexOf('-');
+        if (dash < 0)
+        {
+            throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], $"value \"{text}\" has no \"-\" before the target id");
+        }
+        return ParseInt(RecordKeys.Names[(int)key], text[(dash + 1)..]);
+    }
+
+    private static string LabelOf(string choice)
+    {
+        var dash = choice.IndexOf('-');
+        return dash < 0 ? choice : choice[..dash];
+    }
+
+    private JsonElement Lookup(string key) =>
+        _element.TryGetProperty(key, out var value)
+            ? value
+            : throw LibraryException.ForValue(Id, key, "is missing");
+
+    private int ParseInt(string key, string? text)
+    {
+        if (text is null)
+        {
+            throw LibraryException.ForValue(Id, key, "is null where an integer is expected");
+        }
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw LibraryException.ForValue(Id, key, $"value \"{text}\" is not an integer");
+    }
+
+    internal static string? TextForm(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Null => null,
+        JsonValueKind.String => value.GetString(),
+        _ => value.GetRawText(),
+    };
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Json;
+using LifeSim.Engine;
+
+namespace LifeSim.Game;
+
+/// <summary>Draws the talents offered for a life from a world's talent list document.</summary>
+public static class ScreenLoaclTalent
+{
+    public const int OfferSize = 10;
+
+    // The document last parsed, kept so drawing again from the same text does not parse it again.
+    private static (string Text, TalentData[] Talents)? _lastParsed;
+
+    /// <summary>
+    /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
+    /// Each draw picks an element of "data" uniformly; an id already offered is drawn again. A document that
+    /// cannot give ten such talents, or is not a talent list, raises <see cref="TalentListException"/>
+    /// and leaves the list as it was.
+    /// </summary>
+    public static void ReturnList(string text)
+    {
+        var talents = ParseOnce(text);
+        var offered = TalentList.talentList;
+        var available = talents.Select(t => t.id).Distinct().Count(id => !offered.Exists(t => t.id == id));
+        if (available < OfferSize)
+        {
+            throw new TalentListException(
+                $"the talent list offers {available} talents with distinct ids that are not offered yet; {OfferSize} are needed");
+        }
+
+        var appended = 0;
+        while (appended < OfferSize)
+        {
+            var talent = talents[EngineRandom.Source.Range(0, talents.Length)];
+            if (!offered.Exists(t => t.id == talent.id))
+            {
+                offered.Add(talent);
+                appended++;
+            }
+        }
+    }
+
+    private static TalentData[] ParseOnce(string text)
+    {
+        if (_lastParsed is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+        {
+            return last.Talents;
+        }
+        var talents = Parse(text);
+        _lastParsed = (text, talents);
+        return talents;
+    }
+
+    private static TalentData[] Parse(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("data", out var data)
+                || data.ValueKind != JsonValueKind.Array)
+            {
+                throw new TalentListException("the talent list has no \"data\" array");
+            }
+            return data.EnumerateArray().Select(ReadTalent).ToArray();
+        }
+        catch (JsonException e)
+        {
+            throw new TalentListException($"the talent list is not JSON: {e.Message}", e);
+        }
+    }
+
+    private static TalentData ReadTalent(JsonElement element, int index)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new TalentListException($"talent {index} of \"data\" is not an object");
+        }
+        return new TalentData(
+            ReadInt(element, index, "id"),
+            ReadText(element, index, "name"),
+            ReadText(element, index, "content"),
+            ReadInt(element, index, "weight"));
+    }
+
+    private static int ReadInt(JsonElement element, int index, string key)
+    {
+        var text = ReadText(element, index, key);
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new TalentListException($"talent {index} of \"data\": \"{key}\" value \"{text}\" is not an integer");
+    }
+
+    private static string ReadText(JsonElement element, int index, string key)
+    {
+        if (!element.TryGetProperty(key, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            throw new TalentListException($"talent {index} of \"data\": \"{key}\" is missing");
+        }
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+    }
+}

@@ -1,0 +1,66 @@
+using LifeSim.Engine;
+
+namespace LifeSim.Tools;
+
+public enum LifeEnd
+{
+    Death,
+    Victory,
+    Exhausted,
+    Error,
+}
+
+/// <summary>How a life ended: the ending record's age and tag for a death or a victory, the fault for an error.</summary>
+public sealed record LifeOutcome(LifeEnd End, int? Age, string? Tag, string? Message, int Steps);
+
+/// <summary>Plays the loaded life to its end, record by record, as the playing page would with its taps.</summary>
+public static class LifePlayer
+{
+    /// <summary>A life that has taken this many records without ending is reported as an error.</summary>
+    public const int StepLimit = 100_000;
+
+    /// <param name="answer">Answers a choice record just shown: true for "yes".</param>
+    /// <param name="shown">Told of every shown record, the ending one included.</param>
+    /// <param name="taken">Told of every record taken, silent ones included.</param>
+    public static LifeOutcome Play(Func<EventRecord, bool> answer, Action<LifeStep>? shown = null, Action<EventRecord>? taken = null)
+    {
+        var steps = 0;
+        void Count(EventRecord record)
+        {
+            steps++;
+            taken?.Invoke(record);
+        }
+
+        try
+        {
+            while (steps < StepLimit)
+            {
+                var step = LifeRunner.Next(Count);
+                switch (step.Kind)
+                {
+                    case LifeStepKind.Shown:
+                        shown?.Invoke(step);
+                        if (step.Record!.IsChoice)
+                        {
+                            ArithmeticMgr.playerChose = answer(step.Record);
+                        }
+                        break;
+                    case LifeStepKind.Death:
+                    case LifeStepKind.Victory:
+                        shown?.Invoke(step);
+                        var end = step.Kind == LifeStepKind.Death ? LifeEnd.Death : LifeEnd.Victory;
+                        return new LifeOutcome(end, step.Record!.Years, step.Record.Tag, null, steps);
+                    case LifeStepKind.Exhausted:
+                        return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {ArithmeticMgr.year}", steps);
+                    case LifeStepKind.Over:
+                        return new LifeOutcome(LifeEnd.Error, null, null, "the life starts on a death record", steps);
+                }
+            }
+            return new LifeOutcome(LifeEnd.Error, null, null, $"the life did not end within {StepLimit} records", steps);
+        }
+        catch (LibraryException e)
+        {
+            return new LifeOutcome(LifeEnd.Error, null, null, e.Message, steps);
+        }
+    }
+}
