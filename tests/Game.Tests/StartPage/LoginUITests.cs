@@ -47,7 +47,7 @@ public sealed class LoginUITests : IDisposable
         AfterTheFade();
 
         _game.Host.Click(Page + "Access");
-        Assert.Contains("ui_click", _game.Audio.Played);
+        Assert.Contains("sfx/MainBtnAudio", _game.Audio.Played);
         _game.Host.Step(0.07);
         Assert.Equal(GameStates.Start, _game.Game._gameStates);
         _game.Host.Step(0.05);
