@@ -175,6 +175,11 @@ public sealed class LoginUITests : IDisposable
             _game.Host.Click(Page + close);
             Assert.False(_game.Host.Get(Page + panel).ActiveSelf, panel);
         }
+
+        AfterTheFade();
+        _game.Host.Click(Page + "FriendShip");
+        Assert.True(_game.Host.Get(Page + "FriendShipPage").ActiveSelf);
+        Assert.Contains("sfx/MainBtnAudio", _game.Audio.Played);
     }
 
     [Fact]
