@@ -1,0 +1,199 @@
+using LifeSim.Desktop.Audio;
+using LifeSim.Desktop.Demo;
+using LifeSim.Desktop.Graphics;
+using LifeSim.Desktop.Hosting;
+using LifeSim.Desktop.Input;
+using LifeSim.Desktop.Scripting;
+using LifeSim.Platform.Device;
+using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Input;
+using LifeSim.Platform.Rendering;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace LifeSim.Desktop.Window;
+
+/// <summary>
+/// The MonoGame window: a resizable, letterboxed view of the 720x1280 canvas (F11 toggles full screen) at 60 frames
+/// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
+/// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
+/// stillness the window ticks at half rate).
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private readonly DesktopGameOptions _options;
+    private readonly ILoggerFactory _loggerFactory;
+    private readonly ILogger _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowInput _input = new();
+    private readonly DrawList _frame = new();
+    private readonly FrameChanges _changes = new();
+    private readonly SystemClock _clock = new();
+    private readonly IdleThrottle _throttle = new();
+    private readonly DesktopAudio _audio;
+    private FrameLoop? _loop;
+    private DrawListRenderer? _renderer;
+    private TextureCache? _textures;
+    private FontLibrary? _fonts;
+    private WindowCapture? _capture;
+    private ScriptRunner? _script;
+    private Letterbox _box;
+    private bool _mustPaint = true;
+
+    public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
+    {
+        _options = options;
+        _loggerFactory = loggerFactory;
+        _log = loggerFactory.CreateLogger("Window");
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowSize.Width,
+            PreferredBackBufferHeight = options.WindowSize.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = IdleThrottle.ActiveStep;
+        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "浮生录";
+        _audio = new DesktopAudio(options.Paths.AssetsDir, loggerFactory.CreateLogger("Audio"));
+    }
+
+    /// <summary>The process exit code: 0, or the failed script's code.</summary>
+    public int ExitCode { get; private set; }
+
+    private Scene Scene => _loop!.Scene;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Activated += (_, _) => Scene.NotifyFocus(true);
+        Deactivated += (_, _) => Scene.NotifyFocus(false);
+    }
+
+    protected override void LoadContent()
+    {
+        var assets = _options.Paths.AssetsDir;
+        _box = CurrentLetterbox();
+        _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
+        _fonts = new FontLibrary(assets);
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box));
+
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture,
+            (_box.WindowWidth, _box.WindowHeight));
+        var variant = _options.Settings.Scene;
+        var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
+        _loop = new FrameLoop(scene, _clock);
+        DesktopDemo.Load(scene, DesktopDemo.Library(assets, variant));
+        if (_options.Script is { } script)
+            _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _box = CurrentLetterbox();
+        if (_script is not null && RunScript()) return;
+
+        var loop = _loop!;
+        var busy = _input.Poll(loop.Scene.Input, _box, IsActive);
+        loop.Update();
+        if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
+        loop.Draw(_frame);
+        loop.EndFrame();
+        _audio.Update();
+        if (loop.Scene.Services.Application.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        var changed = _changes.Changed(_frame) || busy || _mustPaint;
+        var step = _throttle.Step(_clock.Elapsed, changed);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
+        base.Update(gameTime);
+        if (changed) return;
+        SuppressDraw();
+        if (step == IdleThrottle.IdleStep) Thread.Sleep(IdleThrottle.IdleRest);
+    }
+
+    /// <summary>Advances the script; true when the run is over and the window closes.</summary>
+    private bool RunScript()
+    {
+        var state = _script!.Tick();
+        if (state == ScriptState.Running) return false;
+        if (state == ScriptState.Done)
+        {
+            _log.LogInformation("The script has ended; the window stays open");
+            _input.ScriptedPointer = null;
+            _script = null;
+            return false;
+        }
+        ExitCode = _script.ExitCode;
+        if (_script.Error is { } error) _log.LogError("{Error}", error);
+        _script = null;
+        Exit();
+        return true;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(WindowCapture.Background);
+        _renderer!.Draw(_frame, _box);
+        _mustPaint = false;
+        base.Draw(gameTime);
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    private void OnResized()
+    {
+        _mustPaint = true;
+        if (Scene.Services.Device is DeviceInfo device)
+        {
+            device.ScreenWidth = Window.ClientBounds.Width;
+            device.ScreenHeight = Window.ClientBounds.Height;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.ToggleFullScreen();
+        _mustPaint = true;
+        _log.LogInformation("Full screen {State}", _graphics.IsFullScreen ? "on" : "off");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_loop is { } loop)
+        {
+            loop.Scene.Shutdown();
+            loop.Scene.Services.Preferences.Save();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            _textures?.Dispose();
+            _audio.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}
