@@ -1,1 +1,3 @@
-return 0;
+using LifeSim.Desktop.Hosting;
+
+return DesktopProgram.Run(args);

@@ -121,7 +121,7 @@ public sealed class InputDispatcher
                 _pointer.PressTarget = null;
             }
         }
-        if (_pointer.IsDragging && _pointer.DragTarget is { } drag)
+        if (_pointer.IsDragging && _pointer.Delta != Vector2.Zero && _pointer.DragTarget is { } drag)
             Send<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
     }
 

@@ -22,8 +22,22 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public UiEvent<string> OnValueChanged { get; private set; } = new();
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
-    public Label? TextComponent { get; set; }
-    public Node? Placeholder { get; set; }
+    private Label? _textComponent;
+    private Node? _placeholder;
+
+    /// <summary>The label showing the text (the child "Text" unless set).</summary>
+    public Label? TextComponent
+    {
+        get => _textComponent ?? NodeOrNull?.Find("Text")?.GetComponent<Label>();
+        set => _textComponent = value;
+    }
+
+    /// <summary>The node shown while the text is empty (the child "Placeholder" unless set).</summary>
+    public Node? Placeholder
+    {
+        get => _placeholder ?? NodeOrNull?.Find("Placeholder");
+        set => _placeholder = value;
+    }
 
     /// <summary>The most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -79,12 +93,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal void OnFocusLost() => OnEndEdit.Invoke(_text);
 
-    protected internal override void Awake()
-    {
-        TextComponent ??= Node.Find("Text")?.GetComponent<Label>();
-        Placeholder ??= Node.Find("Placeholder");
-        Show();
-    }
+    protected internal override void Awake() => Show();
 
     protected internal override void OnCloned()
     {
@@ -111,7 +120,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void Show()
     {
-        if (TextComponent is not null) TextComponent.Text = _text;
+        if (TextComponent is { } label) label.Text = _text;
         if (Placeholder is { IsDestroyed: false } placeholder && placeholder.ActiveSelf != (_text.Length == 0))
             placeholder.SetActive(_text.Length == 0);
     }

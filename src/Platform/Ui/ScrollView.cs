@@ -10,11 +10,22 @@ namespace LifeSim.Platform.Ui;
 /// </summary>
 public sealed class ScrollView : Component, IRaycastTarget, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    private Node? _viewport;
+    private Node? _content;
+
     /// <summary>The visible window (the child "Viewport" unless set; the scroll view itself without one).</summary>
-    public Node? Viewport { get; set; }
+    public Node Viewport
+    {
+        get => _viewport ?? Node.Find("Viewport") ?? Node;
+        set => _viewport = value;
+    }
 
     /// <summary>What scrolls (the child "Viewport/Content" unless set).</summary>
-    public Node? Content { get; set; }
+    public Node? Content
+    {
+        get => _content ?? Viewport.Find("Content");
+        set => _content = value;
+    }
 
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
@@ -68,6 +79,7 @@ public sealed class ScrollView : Component, IRaycastTarget, IBeginDragHandler, I
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        if (Viewport.GetComponent<Mask>() is null) Viewport.AddComponent<Mask>();
         IsDragging = true;
         eventData.Used = true;
     }
@@ -93,8 +105,6 @@ public sealed class ScrollView : Component, IRaycastTarget, IBeginDragHandler, I
 
     protected internal override void Awake()
     {
-        Viewport ??= Node.Find("Viewport") ?? Node;
-        Content ??= Viewport.Find("Content");
         if (Viewport.GetComponent<Mask>() is null) Viewport.AddComponent<Mask>();
     }
 
@@ -125,7 +135,7 @@ public sealed class ScrollView : Component, IRaycastTarget, IBeginDragHandler, I
     /// <summary>How far the content is scrolled from its start (top or left) and how far it can scroll, in world units.</summary>
     private (float Offset, float Range) Measure(bool vertical)
     {
-        if (Content is not { IsDestroyed: false } content || Viewport is null) return (0, 0);
+        if (Content is not { IsDestroyed: false } content) return (0, 0);
         var view = Viewport.WorldRect;
         var rect = content.WorldRect;
         return vertical

@@ -17,8 +17,20 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
     /// <summary>The fill (the child "Fill Area/Fill" or "Fill" unless set) and the handle ("Handle Slide Area/Handle" or "Handle").</summary>
-    public Node? FillRect { get; set; }
-    public Node? HandleRect { get; set; }
+    private Node? _fill;
+    private Node? _handle;
+
+    public Node? FillRect
+    {
+        get => _fill ?? NodeOrNull?.Find("Fill Area/Fill") ?? NodeOrNull?.Find("Fill");
+        set => _fill = value;
+    }
+
+    public Node? HandleRect
+    {
+        get => _handle ?? NodeOrNull?.Find("Handle Slide Area/Handle") ?? NodeOrNull?.Find("Handle");
+        set => _handle = value;
+    }
 
     public bool WholeNumbers { get; set; }
 
@@ -60,12 +72,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData);
 
-    protected internal override void Awake()
-    {
-        FillRect ??= Node.Find("Fill Area/Fill") ?? Node.Find("Fill");
-        HandleRect ??= Node.Find("Handle Slide Area/Handle") ?? Node.Find("Handle");
-        Place();
-    }
+    protected internal override void Awake() => Place();
 
     protected internal override void OnCloned() => OnValueChanged = new UiEvent<float>();
 

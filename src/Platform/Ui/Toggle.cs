@@ -10,8 +10,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
-    /// <summary>The node shown while the toggle is on (the child "Checkmark" unless set).</summary>
-    public Node? Checkmark { get; set; }
+    private Node? _checkmark;
+
+    /// <summary>The node shown while the toggle is on (the child "Background/Checkmark" or "Checkmark" unless set).</summary>
+    public Node? Checkmark
+    {
+        get => _checkmark ?? NodeOrNull?.Find("Background/Checkmark") ?? NodeOrNull?.Find("Checkmark");
+        set => _checkmark = value;
+    }
 
     public bool IsOn
     {
@@ -39,11 +45,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !IsOn;
     }
 
-    protected internal override void Awake()
-    {
-        Checkmark ??= Node.Find("Background/Checkmark") ?? Node.Find("Checkmark");
-        ShowCheckmark();
-    }
+    protected internal override void Awake() => ShowCheckmark();
 
     protected internal override void OnCloned() => OnValueChanged = new UiEvent<bool>();
 

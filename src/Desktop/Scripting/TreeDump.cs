@@ -1,0 +1,82 @@
+using System.Text.Json;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Desktop.Scripting;
+
+/// <summary>
+/// Writes the scene tree as {"nodes":[...]}: every node in tree order with its path, active flags, the text,
+/// sprite, interactable flag, slider value and maximum, toggle state it has (null where it has none) and its
+/// rectangle [x, y, w, h] in window pixels.
+/// </summary>
+public static class TreeDump
+{
+    public static void Write(Scene scene, Func<Node, Rect> windowRect, string path)
+    {
+        using var stream = File.Create(path);
+        Write(scene, windowRect, stream);
+    }
+
+    public static void Write(Scene scene, Func<Node, Rect> windowRect, Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions
+        {
+            Indented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
+        json.WriteStartObject();
+        json.WriteStartArray("nodes");
+        foreach (var child in scene.Root.Children) WriteNode(json, child, windowRect);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteNode(Utf8JsonWriter json, Node node, Func<Node, Rect> windowRect)
+    {
+        json.WriteStartObject();
+        json.WriteString("path", node.Path);
+        json.WriteString("name", node.Name);
+        json.WriteBoolean("active", node.ActiveSelf);
+        json.WriteBoolean("activeInHierarchy", node.ActiveInHierarchy);
+        WriteText(json, "text", TextOf(node));
+        WriteText(json, "sprite", node.GetComponent<Image>()?.Sprite);
+
+        var selectable = node.GetComponent<Selectable>();
+        if (selectable is null) json.WriteNull("interactable");
+        else json.WriteBoolean("interactable", selectable.Interactable);
+
+        var slider = node.GetComponent<Slider>();
+        WriteNumber(json, "value", slider?.Value);
+        WriteNumber(json, "max", slider?.MaxValue);
+
+        var toggle = node.GetComponent<Toggle>();
+        if (toggle is null) json.WriteNull("isOn");
+        else json.WriteBoolean("isOn", toggle.IsOn);
+
+        var rect = windowRect(node);
+        json.WriteStartArray("rect");
+        json.WriteNumberValue(MathF.Round(rect.X, 1));
+        json.WriteNumberValue(MathF.Round(rect.Y, 1));
+        json.WriteNumberValue(MathF.Round(rect.Width, 1));
+        json.WriteNumberValue(MathF.Round(rect.Height, 1));
+        json.WriteEndArray();
+        json.WriteEndObject();
+
+        foreach (var child in node.Children) WriteNode(json, child, windowRect);
+    }
+
+    private static string? TextOf(Node node) =>
+        node.GetComponent<InputField>()?.Text ?? node.GetComponent<Label>()?.Text;
+
+    private static void WriteText(Utf8JsonWriter json, string name, string? value)
+    {
+        if (value is null) json.WriteNull(name);
+        else json.WriteString(name, value);
+    }
+
+    private static void WriteNumber(Utf8JsonWriter json, string name, float? value)
+    {
+        if (value is null) json.WriteNull(name);
+        else json.WriteNumber(name, value.Value);
+    }
+}

@@ -1,0 +1,65 @@
+namespace LifeSim.Desktop.Settings;
+
+/// <summary>
+/// Every build value of the game. Empty texts mean "not configured": the game then plays offline on its
+/// packaged content. Secrets live here and nowhere in code; they are never written to the log.
+/// </summary>
+public sealed class GameSettings
+{
+    public ServerSettings Server { get; set; } = new();
+    public VerificationSettings Verification { get; set; } = new();
+    public SigningSettings Signing { get; set; } = new();
+    public HolidaySettings Holiday { get; set; } = new();
+    public AdSettings Ads { get; set; } = new();
+    public AnalyticsSettings Analytics { get; set; } = new();
+
+    /// <summary>A build without adverts: every rewarded video is granted at once.</summary>
+    public bool NoAdPackage { get; set; }
+
+    /// <summary>The scene variant: empty for the mixed one, or "NewFantasyWorld".</summary>
+    public string Scene { get; set; } = "";
+}
+
+public sealed class ServerSettings
+{
+    public string BaseUrl { get; set; } = "";
+    public string SwitchFileUrl { get; set; } = "";
+}
+
+public sealed class VerificationSettings
+{
+    public string Url { get; set; } = "";
+    public string AccessKey { get; set; } = "";
+    public string AccessSecret { get; set; } = "";
+}
+
+public sealed class SigningSettings
+{
+    public string KeySign { get; set; } = "";
+    public string KeySignGet { get; set; } = "";
+}
+
+public sealed class HolidaySettings
+{
+    public string Url { get; set; } = "";
+}
+
+public sealed class AdSettings
+{
+    public string AppId { get; set; } = "";
+    public string RewardVideoPosId { get; set; } = "";
+    public string StartBannerPosId { get; set; } = "";
+    public string PlayingBannerPosId { get; set; } = "";
+    public string SplashPosId { get; set; } = "";
+    public string InterstitialPosId { get; set; } = "";
+    public string NativePosId { get; set; } = "";
+    public string FullScreenVideoPosId { get; set; } = "";
+    public string LoginGameKey { get; set; } = "";
+}
+
+public sealed class AnalyticsSettings
+{
+    public string AppKey { get; set; } = "";
+    public string ChannelId { get; set; } = "";
+    public string CollectorUrl { get; set; } = "";
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Platform.Tweening;
+
+/// <summary>The tweens the pages use: move, scale, fade, fill, scroll and float. Each belongs to the tweened node.</summary>
+public static class TweenExtensions
+{
+    /// <summary>Moves the node's local position to <paramref name="to"/>.</summary>
+    public static Tween TweenLocalPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(node).Start(node, node, "localPosition", seconds, () =>
+        {
+            var from = node.LocalPosition;
+            return t => node.LocalPosition = Vector2.Lerp(from, to, t);
+        }, timeBase);
+
+    /// <summary>Moves the node's pivot to a world position.</summary>
+    public static Tween TweenWorldPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(node).Start(node, node, "localPosition", seconds, () =>
+        {
+            var from = node.WorldPosition;
+            return t => node.WorldPosition = Vector2.Lerp(from, to, t);
+        }, timeBase);
+
+    public static Tween TweenScale(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(node).Start(node, node, "scale", seconds, () =>
+        {
+            var from = node.Scale;
+            return t => node.Scale = Vector2.Lerp(from, to, t);
+        }, timeBase);
+
+    public static Tween TweenScale(this Node node, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        node.TweenScale(new Vector2(to), seconds, timeBase);
+
+    /// <summary>Fades an image, a label or a canvas group to <paramref name="to"/> alpha.</summary>
+    public static Tween TweenAlpha<T>(this T target, float to, double seconds, TimeBase timeBase = TimeBase.Game)
+        where T : Component, IFadable =>
+        Runner(target.Node).Start(target.Node, target, "alpha", seconds, () =>
+        {
+            var from = target.Alpha;
+            return t => target.Alpha = from + (to - from) * t;
+        }, timeBase);
+
+    public static Tween TweenColor(this Graphic graphic, Color to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(graphic.Node).Start(graphic.Node, graphic, "alpha", seconds, () =>
+        {
+            var from = graphic.Color;
+            return t => graphic.Color = new Color(
+                from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, from.A + (to.A - from.A) * t);
+        }, timeBase);
+
+    public static Tween TweenFill(this Image image, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(image.Node).Start(image.Node, image, "fillAmount", seconds, () =>
+        {
+            var from = image.FillAmount;
+            return t => image.FillAmount = from + (to - from) * t;
+        }, timeBase);
+
+    /// <summary>Scrolls to a vertical normalised position (0 bottom, 1 top).</summary>
+    public static Tween TweenVerticalPosition(this ScrollView view, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(view.Node).Start(view.Node, view, "verticalPosition", seconds, () =>
+        {
+            var from = view.VerticalNormalizedPosition;
+            return t => view.VerticalNormalizedPosition = from + (to - from) * t;
+        }, timeBase);
+
+    public static Tween TweenValue(this Slider slider, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
+        Runner(slider.Node).Start(slider.Node, slider, "value", seconds, () =>
+        {
+            var from = slider.Value;
+            return t => slider.Value = from + (to - from) * t;
+        }, timeBase);
+
+    /// <summary>A float from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="setter"/> (a counter, a custom value).</summary>
+    public static Tween TweenFloat(this Node owner, string key, float from, float to, double seconds, Action<float> setter,
+        TimeBase timeBase = TimeBase.Game) =>
+        Runner(owner).Float(owner, key, from, to, seconds, setter, timeBase);
+
+    /// <summary>Kills the tweens of a node or component; with <paramref name="complete"/> they jump to their ends.</summary>
+    public static void KillTweens(this Node node, bool complete = false) => Runner(node).KillTweensOf(node, complete);
+
+    public static void KillTweens(this Component component, bool complete = false) => Runner(component.Node).KillTweensOf(component, complete);
+
+    private static TweenRunner Runner(Node node) =>
+        node.Scene?.Tweens ?? throw new InvalidOperationException($"'{node}' is not in a scene; add it before tweening it");
+}

@@ -1,0 +1,31 @@
+using LifeSim.Tools.Content;
+
+namespace LifeSim.Tools.Tests.Content;
+
+public class CommittedContentTests
+{
+    private static readonly string Root = ContentCommands.FindRepoRoot(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("no LifeSim.slnx above the test folder");
+
+    [Fact]
+    public void PackagedFilesMatchTheirSources()
+    {
+        var build = ContentBuilder.Build(Root);
+
+        Assert.Empty(build.Errors);
+        Assert.True(build.Outdated(Root).Count == 0,
+            "run `dotnet run --project tools/LifeSim -- build-content` and commit: out of date: " + string.Join(", ", build.Outdated(Root)));
+    }
+
+    [Theory]
+    [InlineData("Xiuxian.dat", 2000001, "XiuXianTalents.dat")]
+    [InlineData("Magic.dat", 1000001, "MohuanTalents.dat")]
+    public void PackagedLibrariesLintWithoutErrors(string library, int world, string talents)
+    {
+        string folder = Path.Combine(Root, ContentBuilder.OutputFolder);
+        var problems = LibraryLint.Check(File.ReadAllText(Path.Combine(folder, library)), world, File.ReadAllText(Path.Combine(folder, talents)));
+
+        Assert.Empty(problems.Where(p => p.Severity == Severity.Error).Select(p => p.ToString()));
+        Assert.Empty(problems.Where(p => p.Where == "years").Select(p => p.ToString()));
+    }
+}

@@ -1,0 +1,40 @@
+namespace LifeSim.Tools.ArtGen;
+
+/// <summary>The command line: which halves to make and where a contact sheet goes.</summary>
+public sealed record ArtGenOptions(bool Images, bool Sounds, string? SheetPath)
+{
+    public static ArtGenOptions Parse(string[] args)
+    {
+        bool images = true, sounds = true;
+        string? sheet = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--only" when i + 1 < args.Length:
+                    images = args[i + 1] == "images";
+                    sounds = args[i + 1] == "sounds";
+                    i++;
+                    break;
+                case "--sheet" when i + 1 < args.Length:
+                    sheet = args[++i];
+                    break;
+                default:
+                    throw new ArgumentException($"unknown argument '{args[i]}'; use --only images|sounds and --sheet FILE.png");
+            }
+        }
+        return new ArtGenOptions(images, sounds, sheet);
+    }
+}
+
+/// <summary>Finds the repository root: the nearest folder above holding LifeSim.slnx.</summary>
+public static class RepositoryRoot
+{
+    public static string Find()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "LifeSim.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("run from inside the repository: LifeSim.slnx not found above the current folder");
+    }
+}

@@ -1,0 +1,115 @@
+namespace LifeSim.Tools.Content;
+
+/// <summary>What a build produces: repository-relative path → full text, and the problems found.</summary>
+public sealed class ContentBuild
+{
+    public SortedDictionary<string, string> Files { get; } = new(StringComparer.Ordinal);
+    public List<string> Errors { get; } = [];
+
+    /// <summary>Paths whose committed text differs from what this build produced.</summary>
+    public List<string> Outdated(string repoRoot) =>
+        [.. Files.Where(f => { var p = Path.Combine(repoRoot, f.Key); return !File.Exists(p) || File.ReadAllText(p) != f.Value; }).Select(f => f.Key)];
+
+    public void Write(string repoRoot)
+    {
+        foreach (var (path, text) in Files)
+        {
+            var full = Path.Combine(repoRoot, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!File.Exists(full) || File.ReadAllText(full) != text) File.WriteAllText(full, text);
+        }
+    }
+}
+
+/// <summary>
+/// Compiles `content/` into the packaged documents under `assets/StreamingAssets/`: per world folder
+/// (one holding a `world.txt`) its library and talent list; from `content/companion/` the gift and talk tables.
+/// </summary>
+public static class ContentBuilder
+{
+    public const string OutputFolder = "assets/StreamingAssets";
+    private static bool IsTalentFile(string path) => Path.GetFileName(path).StartsWith("talents", StringComparison.Ordinal);
+
+    public static ContentBuild Build(string repoRoot)
+    {
+        var build = new ContentBuild();
+        var contentRoot = Path.Combine(repoRoot, "content");
+        foreach (var dir in Directory.GetDirectories(contentRoot).Order(StringComparer.Ordinal))
+            if (File.Exists(Path.Combine(dir, "world.txt")))
+                BuildWorld(repoRoot, dir, build);
+        var companion = Path.Combine(contentRoot, "companion");
+        if (Directory.Exists(companion))
+        {
+            build.Files[$"{OutputFolder}/ItemData.csv"] = CompanionTables.Gifts("content/companion/gifts.txt", Read(Path.Combine(companion, "gifts.txt")), build.Errors);
+            build.Files[$"{OutputFolder}/TalkContent.csv"] = CompanionTables.Talks("content/companion/talks.txt", Read(Path.Combine(companion, "talks.txt")), build.Errors);
+        }
+        return build;
+    }
+
+    private static void BuildWorld(string repoRoot, string dir, ContentBuild build)
+    {
+        string Rel(string path) => Path.GetRelativePath(repoRoot, path).Replace('\\', '/');
+        var errors = build.Errors;
+        var world = WorldSource.Parse(Rel(Path.Combine(dir, "world.txt")), Read(Path.Combine(dir, "world.txt")), errors);
+        var talents = Directory.GetFiles(dir, "talents*.txt").Order(StringComparer.Ordinal)
+            .SelectMany(f => TalentSourceParser.Parse(Rel(f), Read(f), errors)).ToList();
+        TalentSourceParser.CheckUnique(talents, errors);
+
+        var stories = Directory.GetFiles(dir, "*.txt")
+            .Where(f => Path.GetFileName(f) != "world.txt" && !IsTalentFile(f))
+            .Order(StringComparer.Ordinal)
+            .Select(f => (Path: f, Story: StorylineParser.Parse(Rel(f), Read(f), errors)))
+            .ToList();
+        CheckRanges(stories.Select(s => s.Story).ToList(), errors);
+
+        var ids = new Dictionary<string, int>();
+        var ledgers = new List<(Storyline Story, Dictionary<string, int> Ledger)>();
+        foreach (var (path, story) in stories)
+        {
+            var ledgerPath = Path.ChangeExtension(path, ".ids");
+            var ledger = IdLedger.Parse(Rel(ledgerPath), File.Exists(ledgerPath) ? Read(ledgerPath) : "", errors);
+            IdLedger.Assign(story, ledger, errors);
+            build.Files[Rel(ledgerPath)] = IdLedger.Format(ledger);
+            ledgers.Add((story, ledger));
+            foreach (var ev in story.Events)
+                if (!ids.TryAdd(ev.Name, ev.ExplicitId ?? ledger.GetValueOrDefault(ev.Name)))
+                    errors.Add($"{ev.Where}: the event name `{ev.Name}` is used twice in this world");
+        }
+
+        var symbols = new WorldSymbols(world, ids, talents.ToDictionary(t => t.Symbol, t => t.Id));
+        var records = new List<Dictionary<string, string?>> { Root(world) };
+        var usedIds = new Dictionary<int, string> { [world.Id] = "the root record" };
+        foreach (var (story, ledger) in ledgers)
+            foreach (var ev in story.Events)
+            {
+                int id = ev.ExplicitId ?? ledger[ev.Name];
+                if (!usedIds.TryAdd(id, ev.Where))
+                    errors.Add($"{ev.Where}: id {id} is already taken by {usedIds[id]}");
+                records.Add(EventCompiler.Compile(ev, id, story.Author, symbols, errors));
+            }
+
+        build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
+        build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents);
+    }
+
+    /// <summary>The record a life starts from: never drawn (weight 0).</summary>
+    private static Dictionary<string, string?> Root(WorldSource world)
+    {
+        var root = EventCompiler.Defaults(world.Id);
+        root["id"] = world.Id.ToString();
+        root["pid"] = "0";
+        root["weight"] = "0";
+        root["content"] = world.RootText;
+        return root;
+    }
+
+    private static void CheckRanges(List<Storyline> stories, List<string> errors)
+    {
+        for (int i = 0; i < stories.Count; i++)
+            for (int j = i + 1; j < stories.Count; j++)
+                if (stories[i].IdHigh > 0 && stories[j].IdHigh > 0 && stories[i].IdLow <= stories[j].IdHigh && stories[j].IdLow <= stories[i].IdHigh)
+                    errors.Add($"{stories[j].File}: its id range overlaps that of {stories[i].File}");
+    }
+
+    private static string Read(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
+}

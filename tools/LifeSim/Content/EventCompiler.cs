@@ -1,0 +1,196 @@
+using System.Text.RegularExpressions;
+
+namespace LifeSim.Tools.Content;
+
+/// <summary>Turns one source event into a complete library record: every key, defaults filled in.</summary>
+public static partial class EventCompiler
+{
+    [GeneratedRegex(@"^(str|wit|mag|fam|phy|lick|agi|charm)(>=|<=|>|<|=)(-?\d+)$")]
+    private static partial Regex Bound();
+
+    [GeneratedRegex(@"^(str|wit|mag|fam|phy|lick|agi|charm)([+-]\d+)$")]
+    private static partial Regex Change();
+
+    [GeneratedRegex(@"^(\d+)-(\d+)(?:\s+(\d+)%)?$")]
+    private static partial Regex YearRange();
+
+    /// <summary>The record every event starts from.</summary>
+    public static Dictionary<string, string?> Defaults(int worldId)
+    {
+        var r = new Dictionary<string, string?>();
+        foreach (var key in EventKeys.All) r[key] = "";
+        foreach (var key in new[] { "type", "years", "number", "ismain", "site", "issite", "isprofession", "profession", "talent_id", "istalent_id", "picture", "like", "dislike" })
+            r[key] = "0";
+        r["pid"] = worldId.ToString();
+        r["deltalent"] = null;
+        r["weight"] = EventKeys.DefaultWeight;
+        foreach (var a in EventKeys.Attributes)
+        {
+            r["is" + a] = null;
+            r["less" + a] = EventKeys.NoUpperBound;
+        }
+        return r;
+    }
+
+    public static Dictionary<string, string?> Compile(SourceEvent ev, int id, string author, WorldSymbols symbols, List<string> errors)
+    {
+        var r = Defaults(symbols.World.Id);
+        r["id"] = id.ToString();
+        r["author"] = author;
+        r["content"] = string.Join("\n", ev.Text);
+        void Fail(int line, string message) => errors.Add($"{ev.File}:{line} ({ev.Name}): {message}");
+
+        foreach (var (key, value, line) in ev.Fields)
+        {
+            switch (key)
+            {
+                case "years":
+                    if (int.TryParse(value, out int years)) r["years"] = years.ToString();
+                    else Fail(line, "`years:` takes an integer");
+                    break;
+                case "range":
+                    var m = YearRange().Match(value);
+                    if (!m.Success) { Fail(line, "`range:` takes LOW-HIGH and an optional chance, e.g. `20-60 30%`"); break; }
+                    r["branchyears"] = $"{m.Groups[1].Value}-{m.Groups[2].Value}";
+                    r["number"] = m.Groups[3].Success ? m.Groups[3].Value : "100";
+                    if (int.Parse(r["number"]!) > 100) Fail(line, "a chance is at most 100%");
+                    break;
+                case "after":
+                    SetRef(r, "pid", value, symbols, () => Fail(line, $"`after:` names an unknown event `{value}`"));
+                    break;
+                case "end":
+                    var parts = value.Split(' ', 2, StringSplitOptions.TrimEntries);
+                    string? type = parts[0] switch { "death" => "1", "victory" => "2", _ => null };
+                    if (type == null || parts.Length < 2 || parts[1] == "") { Fail(line, "`end:` takes `death TAG` or `victory TAG`"); break; }
+                    r["type"] = type;
+                    r["tag"] = parts[1];
+                    break;
+                case "weight":
+                    if (int.TryParse(value, out int w) && w >= 0) r["weight"] = w.ToString();
+                    else Fail(line, "`weight:` takes a non-negative integer");
+                    break;
+                case "need":
+                    foreach (var token in Tokens(value)) ApplyNeed(r, token, symbols, msg => Fail(line, msg));
+                    break;
+                case "do":
+                    foreach (var token in Tokens(value)) ApplyDo(r, token, symbols, msg => Fail(line, msg));
+                    break;
+                case "jump":
+                    var ids = new List<string>();
+                    foreach (var token in Tokens(value))
+                    {
+                        var target = symbols.Event(token);
+                        if (target == null) Fail(line, $"`jump:` names an unknown event `{token}`");
+                        else ids.Add(target.Value.ToString());
+                    }
+                    r["jump"] = string.Join(",", ids);
+                    break;
+                case "yes":
+                case "no":
+                    r[key] = Choice(value, symbols, msg => Fail(line, msg));
+                    break;
+                case "author": r["author"] = value; break;
+                case "like": r["like"] = value; break;
+                case "dislike": r["dislike"] = value; break;
+                case "picture":
+                    if (int.TryParse(value, out int pic)) r["picture"] = pic.ToString();
+                    else Fail(line, "`picture:` takes an integer");
+                    break;
+            }
+        }
+        ApplyFlags(ev, r, Fail);
+        return r;
+    }
+
+    private static void ApplyFlags(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
+    {
+        if (ev.Flags.Contains("once") && ev.Flags.Contains("silent")) fail(ev.Line, "`once` and `silent` exclude each other");
+        if (ev.Flags.Contains("once")) r["ismain"] = "1";
+        if (ev.Flags.Contains("silent")) r["ismain"] = "2";
+        if (ev.Flags.Contains("companion")) r["picture"] = "1";
+        if (ev.Flags.Contains("shared"))
+        {
+            if (ev.Fields.Any(f => f.Key == "after")) fail(ev.Line, "`shared` and `after:` exclude each other");
+            r["pid"] = "0";
+        }
+    }
+
+    private static IEnumerable<string> Tokens(string value) =>
+        value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+
+    private static void SetRef(Dictionary<string, string?> r, string key, string reference, WorldSymbols symbols, Action fail)
+    {
+        var id = symbols.Event(reference);
+        if (id == null) fail();
+        else r[key] = id.Value.ToString();
+    }
+
+    private static string Choice(string value, WorldSymbols symbols, Action<string> fail)
+    {
+        int arrow = value.LastIndexOf("->", StringComparison.Ordinal);
+        if (arrow < 0) { fail("a choice is `按钮文字 -> @target`"); return ""; }
+        string label = value[..arrow].Trim(), target = value[(arrow + 2)..].Trim();
+        if (label == "" || label.Contains('-')) fail("a choice label is non-empty and holds no `-`");
+        var id = symbols.Event(target);
+        if (id == null) { fail($"the choice names an unknown event `{target}`"); return ""; }
+        return $"{label}-{id}";
+    }
+
+    private static void ApplyNeed(Dictionary<string, string?> r, string token, WorldSymbols symbols, Action<string> fail)
+    {
+        var m = Bound().Match(token);
+        if (m.Success)
+        {
+            string attr = m.Groups[1].Value;
+            int n = int.Parse(m.Groups[3].Value);
+            switch (m.Groups[2].Value)
+            {
+                case ">=": r["is" + attr] = n.ToString(); break;
+                case ">": r["is" + attr] = (n + 1).ToString(); break;
+                case "<": r["less" + attr] = n.ToString(); break;
+                case "<=": r["less" + attr] = (n + 1).ToString(); break;
+                case "=": r["is" + attr] = n.ToString(); r["less" + attr] = (n + 1).ToString(); break;
+            }
+            return;
+        }
+        var (name, value) = Split(token, "=");
+        int? code = name switch
+        {
+            "site" => symbols.Site(value),
+            "rank" => symbols.Rank(value),
+            "talent" => symbols.Talent(value),
+            _ => null,
+        };
+        string? key = name switch { "site" => "site", "rank" => "isprofession", "talent" => "talent_id", _ => null };
+        if (key == null) fail($"unknown condition `{token}` (attribute bounds, site=, rank=, talent=)");
+        else if (code == null) fail($"unknown {name} `{value}`");
+        else r[key] = code.Value.ToString();
+    }
+
+    private static void ApplyDo(Dictionary<string, string?> r, string token, WorldSymbols symbols, Action<string> fail)
+    {
+        var m = Change().Match(token);
+        if (m.Success)
+        {
+            r[m.Groups[1].Value] = int.Parse(m.Groups[2].Value).ToString();
+            return;
+        }
+        (string key, int? code, string what) = token switch
+        {
+            _ when token.StartsWith("talent+=") => ("istalent_id", symbols.Talent(token[8..]), token[8..]),
+            _ when token.StartsWith("talent-=") => ("deltalent", symbols.Talent(token[8..]), token[8..]),
+            _ when token.StartsWith("site=") => ("issite", symbols.Site(token[5..]), token[5..]),
+            _ when token.StartsWith("rank=") => ("profession", symbols.Rank(token[5..]), token[5..]),
+            _ => ("", null, ""),
+        };
+        if (key == "") fail($"unknown effect `{token}` (str+1, mag-2, site=, rank=, talent+=, talent-=)");
+        else if (code == null) fail($"unknown name `{what}` in `{token}`");
+        else r[key] = code.Value.ToString();
+    }
+
+    private static (string, string) Split(string token, string sep)
+    {
+        int i = token.IndexOf(sep, StringComparison.Ordinal);
+        return i < 0 ? (token, "") : (token[..i], token[(i + sep.Length)..]);
+    }
+}

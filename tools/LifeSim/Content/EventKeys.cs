@@ -1,0 +1,36 @@
+namespace LifeSim.Tools.Content;
+
+/// <summary>The keys of a library record, in the order the compiled documents carry them.</summary>
+public static class EventKeys
+{
+    /// <summary>The eight attribute keys of a record; `mag` acts on the life's physique.</summary>
+    public static readonly string[] Attributes = ["str", "wit", "mag", "fam", "phy", "lick", "agi", "charm"];
+
+    /// <summary>Upper bound written when a source sets none: above anything a life can reach.</summary>
+    public const string NoUpperBound = "99999";
+
+    /// <summary>Weight of an event whose source names none.</summary>
+    public const string DefaultWeight = "10";
+
+    /// <summary>Companion talents granted by the friendship system, not by the talent list.</summary>
+    public static readonly int[] CompanionTalents = [89, 90, 91, 94, 95, 96];
+
+    /// <summary>The record whose showing lets the second companion role be unlocked.</summary>
+    public const int CompanionUnlockEvent = 4004444;
+
+    public static IReadOnlyList<string> All { get; } = BuildAll();
+
+    private static string[] BuildAll()
+    {
+        var keys = new List<string>
+        {
+            "id", "pid", "type", "years", "branchyears", "number", "ismain", "jump", "yes", "no",
+            "site", "issite", "isprofession", "profession", "talent_id", "istalent_id", "deltalent",
+        };
+        keys.AddRange(Attributes);
+        keys.AddRange(Attributes.Select(a => "is" + a));
+        keys.AddRange(Attributes.Select(a => "less" + a));
+        keys.AddRange(["weight", "content", "picture", "tag", "author", "like", "dislike"]);
+        return [.. keys];
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text.Json.Nodes;
+
+namespace LifeSim.Tools.Content;
+
+/// <summary>Checks a talent list document and returns the ids it defines.</summary>
+public static class TalentListLint
+{
+    public static HashSet<int> Check(string text, List<LintProblem> problems)
+    {
+        var ids = new HashSet<int>();
+        void Error(string where, string message) => problems.Add(new LintProblem(Severity.Error, where, message));
+        JsonArray? data;
+        try { data = JsonNode.Parse(text)?["data"] as JsonArray; }
+        catch (System.Text.Json.JsonException e) { Error("talents", $"not JSON: {e.Message}"); return ids; }
+        if (data == null) { Error("talents", "no `data` array"); return ids; }
+
+        for (int i = 0; i < data.Count; i++)
+        {
+            if (data[i] is not JsonObject t) { Error($"talents[{i}]", "not an object"); continue; }
+            int? id = JsonValues.Integer(t["id"]);
+            string where = id is int known ? $"talent {known}" : $"talents[{i}]";
+            if (id == null) Error(where, "`id` is not an integer");
+            else if (!ids.Add(id.Value)) Error(where, "the id is used twice");
+            foreach (var key in new[] { "name", "content" })
+                if (JsonValues.Text(t[key]) is not { Length: > 0 }) Error(where, $"`{key}` is missing or empty");
+            int? weight = JsonValues.Integer(t["weight"]);
+            if (weight is not (>= 0 and <= 3)) Error(where, "`weight` (the rarity) must be an integer 0 to 3");
+        }
+        if (data.Count < 10) Error("talents", $"the list holds {data.Count} talents; an offer draws ten distinct ones");
+        return ids;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+
+namespace LifeSim.Tools.Content;
+
+/// <summary>
+/// A world's `world.txt`: its id, the names of its compiled files, the root record's text and the
+/// symbolic names of its places (`site:`) and ranks (`rank:`).
+/// </summary>
+public sealed partial class WorldSource
+{
+    public int Id { get; private set; }
+    public string LibraryFile { get; private set; } = "";
+    public string TalentsFile { get; private set; } = "";
+    public string RootText { get; private set; } = "";
+    public Dictionary<string, int> Sites { get; } = [];
+    public Dictionary<string, int> Ranks { get; } = [];
+
+    [GeneratedRegex(@"^([a-z0-9_]+)\s+(\d+)(?:\s+.*)?$")]
+    private static partial Regex NamedCode();
+
+    public static WorldSource Parse(string file, string text, List<string> errors)
+    {
+        var world = new WorldSource();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int colon = line.IndexOf(':');
+            string where = $"{file}:{i + 1}";
+            if (colon < 0)
+            {
+                errors.Add($"{where}: expected `key: value`");
+                continue;
+            }
+            string key = line[..colon].Trim(), value = line[(colon + 1)..].Trim();
+            switch (key)
+            {
+                case "world":
+                    if (int.TryParse(value, out int id)) world.Id = id;
+                    else errors.Add($"{where}: `world:` takes the world id");
+                    break;
+                case "library": world.LibraryFile = value; break;
+                case "talents": world.TalentsFile = value; break;
+                case "root": world.RootText = value; break;
+                case "site": AddCode(world.Sites, value, where, errors); break;
+                case "rank": AddCode(world.Ranks, value, where, errors); break;
+                default: errors.Add($"{where}: unknown key `{key}`"); break;
+            }
+        }
+        if (world.Id == 0 || world.LibraryFile == "" || world.TalentsFile == "")
+            errors.Add($"{file}: `world:`, `library:` and `talents:` are required");
+        return world;
+    }
+
+    private static void AddCode(Dictionary<string, int> table, string value, string where, List<string> errors)
+    {
+        var m = NamedCode().Match(value);
+        if (!m.Success || !int.TryParse(m.Groups[2].Value, out int code) || code == 0)
+        {
+            errors.Add($"{where}: expected `NAME CODE description`, with a code other than 0");
+            return;
+        }
+        if (!table.TryAdd(m.Groups[1].Value, code))
+            errors.Add($"{where}: `{m.Groups[1].Value}` is defined twice");
+    }
+}
