@@ -1,3 +1,4 @@
+using LifeSim.Platform.Media;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -10,4 +11,6 @@ public sealed class PlatformServices
     public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
 
     public ISpriteCatalog Sprites { get; init; } = SpriteCatalog.Empty;
+
+    public IAudioPlayer Audio { get; init; } = new SilentAudio();
 }
