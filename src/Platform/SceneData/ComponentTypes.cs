@@ -30,6 +30,7 @@ public sealed class ComponentTypes
         Add<StackLayout>("stack", null, ("stretch", nameof(StackLayout.StretchChildren)), ("fit", nameof(LayoutGroup.FitContent)));
         Add<GridLayout>("grid", null, ("cell", nameof(GridLayout.CellSize)), ("fit", nameof(LayoutGroup.FitContent)));
         Add<LayoutIgnore>("layout-ignore");
+        Add<TextFit>("text-fit", null, ("min", nameof(TextFit.MinHeight)));
         Add<AudioSource>("audio", "clip");
         Add<Animator>("animator", null, ("state", nameof(Animator.DefaultState)));
         Add<ParticleSystem>("particles", null, ("color", nameof(ParticleSystem.StartColor)));

@@ -112,8 +112,8 @@ public sealed class Scene
             if (child.ActiveInHierarchy && !child.IsDestroying)
                 ApplyLayout(child);
         foreach (var component in node.Components)
-            if (component is Ui.LayoutGroup { IsActiveAndEnabled: true } layout)
-                Call(layout, static c => ((Ui.LayoutGroup)c).Apply());
+            if (component is Ui.ILayoutElement && component.IsActiveAndEnabled)
+                Call(component, static c => ((Ui.ILayoutElement)c).Apply());
     }
 
     internal void QueueDestroy(Node node) => _pendingNodeDestroys.Add(node);

@@ -23,6 +23,7 @@ public sealed class GameClock
         _origin = clock.Elapsed.Ticks;
     }
 
+    /// <summary>The last frame's snapshot; before the first frame it is frame 0 at time 0 (the first frame is frame 1).</summary>
     public FrameTime Current { get; private set; }
 
     /// <summary>How fast game time runs against real time; 0 stops it. The change counts from the last frame.</summary>
@@ -45,7 +46,7 @@ public sealed class GameClock
         if (!_started)
         {
             _started = true;
-            Current = new FrameTime(0, 0, real, 0, 0, _timeScale);
+            Current = new FrameTime(1, 0, real, 0, 0, _timeScale);
             _anchorReal = real;
             return Current;
         }

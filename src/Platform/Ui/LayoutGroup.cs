@@ -4,14 +4,14 @@ using LifeSim.Platform.SceneTree;
 namespace LifeSim.Platform.Ui;
 
 /// <summary>Places the node's shown children; the scene runs every layout once per frame, children's layouts first.</summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : Component, ILayoutElement
 {
     public Thickness Padding { get; set; }
 
     /// <summary>Grows or shrinks the node along the layout's main axis to hold its children (a list's content).</summary>
     public bool FitContent { get; set; }
 
-    internal abstract void Apply();
+    public abstract void Apply();
 
     protected List<Node> LaidOutChildren()
     {
@@ -61,7 +61,7 @@ public sealed class StackLayout : LayoutGroup
     /// <summary>Stretches every child across the cross axis (full width of a vertical list).</summary>
     public bool StretchChildren { get; set; }
 
-    internal override void Apply()
+    public override void Apply()
     {
         var size = Node.RectSize;
         var vertical = Axis == LayoutAxis.Vertical;
@@ -99,7 +99,7 @@ public sealed class GridLayout : LayoutGroup
     /// <summary>Cells per row; 0 puts as many as fit in the width.</summary>
     public int Columns { get; set; }
 
-    internal override void Apply()
+    public override void Apply()
     {
         var width = Node.RectSize.X - Padding.Left - Padding.Right;
         var columns = Columns > 0 ? Columns : Math.Max(1, (int)((width + Spacing.X) / (CellSize.X + Spacing.X)));

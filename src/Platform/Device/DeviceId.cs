@@ -1,0 +1,23 @@
+using System.Security.Cryptography;
+
+namespace LifeSim.Platform.Device;
+
+/// <summary>The installation's unique id: 32 random hex digits made at first start and kept in the data folder.</summary>
+public static class DeviceId
+{
+    public const string FileName = "device-id.txt";
+
+    public static string LoadOrCreate(string dataFolder, AtomicFileWriter? writer = null)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (File.Exists(path))
+        {
+            var kept = File.ReadAllText(path).Trim();
+            if (kept.Length == 32 && kept.All(char.IsAsciiHexDigit)) return kept;
+        }
+        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        Directory.CreateDirectory(dataFolder);
+        (writer ?? AtomicFileWriter.Default).WriteAllText(path, id);
+        return id;
+    }
+}
