@@ -26,7 +26,7 @@ public class SceneLoaderTests
     public void The_demo_page_loads_with_its_template_copies_and_works_on_the_host()
     {
         var host = new HeadlessHost();
-        host.Root.AddChild(DemoLibrary().Load("DemoPage"));
+        host.Load(DemoLibrary(), "DemoPage");
         host.Frames();
 
         Assert.Equal(new Rect(0, 0, 720, 1280), host.Get("DemoPage").ScreenRect);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LifeSim.Platform.Input;
 using LifeSim.Platform.Rendering;
+using LifeSim.Platform.SceneData;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 
@@ -42,6 +43,11 @@ public sealed class HeadlessHost
     public T Get<T>(string path) where T : class => Scene.Get<T>(path);
 
     public Node? Find(string path) => Scene.Find(path);
+
+    /// <summary>Builds the page or template <paramref name="name"/> from <paramref name="library"/> under the node at
+    /// <paramref name="parentPath"/> (the scene root when null); it wakes at once.</summary>
+    public Node Load(SceneLibrary library, string name, string? parentPath = null) =>
+        (parentPath is null ? Root : Get(parentPath)).AddChild(library.Load(name));
 
     /// <summary>Runs <paramref name="count"/> frames, each one frame interval later.</summary>
     public void Frames(int count = 1)

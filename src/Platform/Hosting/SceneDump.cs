@@ -47,6 +47,7 @@ public static class SceneDump
         writer.WriteEndArray();
         foreach (var component in node.Components)
         {
+            if (component is Selectable selectable) writer.WriteBoolean("interactable", selectable.Interactable);
             switch (component)
             {
                 case Label label:
@@ -57,21 +58,15 @@ public static class SceneDump
                     if (image.Type == ImageType.Filled) writer.WriteNumber("fill", image.FillAmount);
                     break;
                 case Toggle toggle:
-                    writer.WriteBoolean("interactable", toggle.Interactable);
                     writer.WriteBoolean("isOn", toggle.IsOn);
                     break;
                 case Slider slider:
-                    writer.WriteBoolean("interactable", slider.Interactable);
                     writer.WriteNumber("value", slider.Value);
                     writer.WriteNumber("min", slider.MinValue);
                     writer.WriteNumber("max", slider.MaxValue);
                     break;
                 case InputField field:
-                    writer.WriteBoolean("interactable", field.Interactable);
                     writer.WriteString("input", field.Text);
-                    break;
-                case Selectable selectable:
-                    writer.WriteBoolean("interactable", selectable.Interactable);
                     break;
             }
         }

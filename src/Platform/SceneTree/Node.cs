@@ -263,6 +263,21 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>Every <typeparamref name="T"/> on this node and its descendants, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectComponents(found, includeInactive);
+        return found;
+    }
+
+    private void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && Scene is not null) return;
+        into.AddRange(GetComponents<T>());
+        foreach (var child in _children) child.CollectComponents(into, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var node = this; node is not null; node = node.Parent)

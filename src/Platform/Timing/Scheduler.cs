@@ -119,7 +119,7 @@ public sealed class Scheduler
                 try
                 {
                     call.Action();
-                    call.State = WorkState.Completed;
+                    if (call.State == WorkState.Running) call.State = WorkState.Completed;
                 }
                 catch (TargetInvocationException error) when (error.InnerException is not null)
                 {

@@ -10,26 +10,14 @@ public static class TweenExtensions
 {
     /// <summary>Moves the node's local position to <paramref name="to"/>.</summary>
     public static Tween TweenLocalPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(node).Start(node, node, "localPosition", seconds, () =>
-        {
-            var from = node.LocalPosition;
-            return t => node.LocalPosition = Vector2.Lerp(from, to, t);
-        }, timeBase);
+        Vector(node, "localPosition", () => node.LocalPosition, value => node.LocalPosition = value, to, seconds, timeBase);
 
-    /// <summary>Moves the node's pivot to a world position.</summary>
+    /// <summary>Moves the node's pivot to a world position (it replaces a local move, both being the position).</summary>
     public static Tween TweenWorldPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(node).Start(node, node, "localPosition", seconds, () =>
-        {
-            var from = node.WorldPosition;
-            return t => node.WorldPosition = Vector2.Lerp(from, to, t);
-        }, timeBase);
+        Vector(node, "localPosition", () => node.WorldPosition, value => node.WorldPosition = value, to, seconds, timeBase);
 
     public static Tween TweenScale(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(node).Start(node, node, "scale", seconds, () =>
-        {
-            var from = node.Scale;
-            return t => node.Scale = Vector2.Lerp(from, to, t);
-        }, timeBase);
+        Vector(node, "scale", () => node.Scale, value => node.Scale = value, to, seconds, timeBase);
 
     public static Tween TweenScale(this Node node, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         node.TweenScale(new Vector2(to), seconds, timeBase);
@@ -37,11 +25,7 @@ public static class TweenExtensions
     /// <summary>Fades an image, a label or a canvas group to <paramref name="to"/> alpha.</summary>
     public static Tween TweenAlpha<T>(this T target, float to, double seconds, TimeBase timeBase = TimeBase.Game)
         where T : Component, IFadable =>
-        Runner(target.Node).Start(target.Node, target, "alpha", seconds, () =>
-        {
-            var from = target.Alpha;
-            return t => target.Alpha = from + (to - from) * t;
-        }, timeBase);
+        Property(target, "alpha", () => target.Alpha, value => target.Alpha = value, to, seconds, timeBase);
 
     public static Tween TweenColor(this Graphic graphic, Color to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         Runner(graphic.Node).Start(graphic.Node, graphic, "alpha", seconds, () =>
@@ -52,26 +36,15 @@ public static class TweenExtensions
         }, timeBase);
 
     public static Tween TweenFill(this Image image, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(image.Node).Start(image.Node, image, "fillAmount", seconds, () =>
-        {
-            var from = image.FillAmount;
-            return t => image.FillAmount = from + (to - from) * t;
-        }, timeBase);
+        Property(image, "fillAmount", () => image.FillAmount, value => image.FillAmount = value, to, seconds, timeBase);
 
     /// <summary>Scrolls to a vertical normalised position (0 bottom, 1 top).</summary>
     public static Tween TweenVerticalPosition(this ScrollView view, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(view.Node).Start(view.Node, view, "verticalPosition", seconds, () =>
-        {
-            var from = view.VerticalNormalizedPosition;
-            return t => view.VerticalNormalizedPosition = from + (to - from) * t;
-        }, timeBase);
+        Property(view, "verticalPosition", () => view.VerticalNormalizedPosition, value => view.VerticalNormalizedPosition = value,
+            to, seconds, timeBase);
 
     public static Tween TweenValue(this Slider slider, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(slider.Node).Start(slider.Node, slider, "value", seconds, () =>
-        {
-            var from = slider.Value;
-            return t => slider.Value = from + (to - from) * t;
-        }, timeBase);
+        Property(slider, "value", () => slider.Value, value => slider.Value = value, to, seconds, timeBase);
 
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="setter"/> (a counter, a custom value).</summary>
     public static Tween TweenFloat(this Node owner, string key, float from, float to, double seconds, Action<float> setter,
@@ -82,6 +55,22 @@ public static class TweenExtensions
     public static void KillTweens(this Node node, bool complete = false) => Runner(node).KillTweensOf(node, complete);
 
     public static void KillTweens(this Component component, bool complete = false) => Runner(component.Node).KillTweensOf(component, complete);
+
+    private static Tween Vector(Node node, string property, Func<Vector2> get, Action<Vector2> set, Vector2 to, double seconds,
+        TimeBase timeBase) =>
+        Runner(node).Start(node, node, property, seconds, () =>
+        {
+            var from = get();
+            return t => set(Vector2.Lerp(from, to, t));
+        }, timeBase);
+
+    private static Tween Property(Component target, string property, Func<float> get, Action<float> set, float to, double seconds,
+        TimeBase timeBase) =>
+        Runner(target.Node).Start(target.Node, target, property, seconds, () =>
+        {
+            var from = get();
+            return t => set(from + (to - from) * t);
+        }, timeBase);
 
     private static TweenRunner Runner(Node node) =>
         node.Scene?.Tweens ?? throw new InvalidOperationException($"'{node}' is not in a scene; add it before tweening it");
