@@ -20,7 +20,7 @@ namespace LifeSim.Desktop.Window;
 /// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
 /// its draw list, unless nothing on screen changed (then the frame is not painted again).
 /// </summary>
-public sealed class DesktopGame : Game
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public static readonly XColor BarColour = new(10, 9, 20);
 

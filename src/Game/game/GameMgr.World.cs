@@ -1,5 +1,6 @@
 using System.Globalization;
 using LifeSim.Engine;
+using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game;
@@ -75,11 +76,11 @@ public sealed partial class GameMgr
     {
         if (HttpError)
         {
-            _localDataMgr.ReadStreamingAssetsData(WORLDPATH, out _, out string packaged);
+            LocalDataMgr.Instance.ReadStreamingAssetsData(WORLDPATH, out _, out string packaged);
             ThreadAgl.StartThrAgl(packaged);
             return;
         }
-        _gameSystem.xiuXianDataSize = _localDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
+        _gameSystem.xiuXianDataSize = LocalDataMgr.Instance.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
         ThreadAgl.StartThrAgl(WORLDPLAYDATA);
     }
 }

@@ -1,50 +1,42 @@
 using LifeSim.Engine;
 using LifeSim.Game.Storage;
+using LifeSim.Platform;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game;
 
 /// <summary>
-/// The game manager: the current page state, the three persistent records, the content texts of both worlds,
-/// the remote-switch values and the world of the current life.
+/// The game manager: the page objects and the page state, the three persistent records, the content texts of
+/// both worlds, the remote-switch values, the world of the current life and a few screen services.
 /// </summary>
-public sealed partial class GameMgr : IEngineHost, IGameRecords
+public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameEnvironmentUser
 {
     /// <summary>The scene name of the build that plays only the fantasy world.</summary>
     public const string FantasySceneName = "NewFantasyWorld";
 
-    private static GameMgr? _instance;
+    private static GameMgr? Inst;
 
-    private readonly LocalDataMgr _localDataMgr;
-    private readonly ILogger _logger;
+    private ILogger _logger = null!;
 
-    /// <summary>
-    /// On creation: becomes <see cref="Instance"/> and the engine's host, and starts with an all-"0" system record.
-    /// </summary>
-    /// <param name="sceneName">The active scene's name, which tells the build variant.</param>
-    public GameMgr(string sceneName, LocalDataMgr localDataMgr, ILogger logger)
-    {
-        _instance = this;
-        ArithmeticMgr.Host = this;
-        scene = sceneName;
-        _localDataMgr = localDataMgr;
-        _logger = logger;
-        _gameSystem = new GameSystem();
-        ShowBanner = true;
-        _logger.LogInformation("进入完成");
-    }
+    /// <summary>What the game needs beyond the platform's services; given before the manager wakes.</summary>
+    public GameEnvironment Environment { get; set; } = null!;
 
-    public static GameMgr Instance => _instance ?? throw new InvalidOperationException("No game manager has been created.");
+    /// <summary>The platform's services: folders, preferences, device, application, log.</summary>
+    public PlatformServices Services => Scene.Services;
+
+    public static GameMgr Instance => Inst ?? throw new InvalidOperationException("No game manager has been created.");
 
     /// <summary>The active scene's name.</summary>
-    public string scene { get; }
+    public string scene { get; private set; } = "";
 
     /// <summary>Whether this is the fantasy-only build.</summary>
     public bool IsFantasyOnly => scene == FantasySceneName;
 
     public GameStates _gameStates { get; set; }
 
-    public GameSystem _gameSystem { get; set; }
+    public GameSystem _gameSystem { get; set; } = new();
 
     public PlayerSaveData? playerSaveData { get; set; }
 
@@ -79,18 +71,67 @@ public sealed partial class GameMgr : IEngineHost, IGameRecords
     /// <summary>1 when the playing page found no library; the error dialog then returns to loading.</summary>
     public int IsResart { get; set; }
 
+    /// <summary>The playing page that found no library; the error dialog destroys it.</summary>
+    public Node? PlayingObj { get; set; }
+
     /// <summary>Whether the start page may show its banner.</summary>
     public bool ShowBanner { get; set; }
 
+    /// <summary>The build without adverts (rewarded videos grant at once).</summary>
+    public bool NoAdPackage { get; set; }
+
     IFriendshipRecord? IEngineHost.FriendsSaveData => friendsSaveData;
 
-    void IEngineHost.SaveFriendsData(IFriendshipRecord record) => _localDataMgr.SaveFriendsData((FriendsSaveData)record);
+    void IEngineHost.SaveFriendsData(IFriendshipRecord record) => LocalDataMgr.Instance.SaveFriendsData((FriendsSaveData)record);
 
-    /// <summary>First run: the privacy page comes first.</summary>
-    /// <param name="deviceId">The device's unique identifier.</param>
-    public void Start(string deviceId)
+    /// <summary>
+    /// On creation: becomes <see cref="Instance"/> and the engine's host, remembers the scene, loads the privacy
+    /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
+    /// </summary>
+    protected override void Awake()
     {
-        _gameStates = GameStates.Advice;
-        DeviceId = deviceId;
+        Inst = this;
+        ArithmeticMgr.Host = this;
+        _logger = Services.LoggerFactory.CreateLogger("GameMgr");
+        ShowBanner = true;
+        NoAdPackage = Environment.NoAdPackage;
+        scene = Scene.Name;
+        LoadPrivacyTexts();
+        _gameSystem = new GameSystem();
+        ResolvePages();
+        FindScreenServices();
+        _logger.LogInformation("进入完成");
     }
+
+    /// <summary>
+    /// First run: signs in to analytics and shows the privacy page. (The desktop window keeps running in the
+    /// background by itself.)
+    /// </summary>
+    protected override void Start()
+    {
+        Analytics.AnalyticsMgr.Instance.ProfileSignIn(Services.Device.UniqueIdentifier);
+        _gameStates = LifeSim.Game.GameStates.Advice;
+        DeviceId = Services.Device.UniqueIdentifier;
+    }
+
+    protected override void OnEnable()
+    {
+        EventSystems.IsPlayBgm += IOSBgmCtrl;
+        EventSystems.RewardError += RewardErrorCallback;
+    }
+
+    protected override void OnDisable()
+    {
+        EventSystems.IsPlayBgm -= IOSBgmCtrl;
+        EventSystems.RewardError -= RewardErrorCallback;
+    }
+
+    /// <summary>Every frame: the back key, then the page of the current state.</summary>
+    protected override void Update()
+    {
+        OnDoubleClickQuit();
+        GameStates(_gameStates);
+    }
+
+    protected override void OnApplicationQuit() => Analytics.AnalyticsMgr.Instance.ProfileSignOff();
 }

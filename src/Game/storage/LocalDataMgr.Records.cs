@@ -7,13 +7,13 @@ namespace LifeSim.Game.Storage;
 public sealed partial class LocalDataMgr
 {
     private IGameRecords Records =>
-        _records ?? throw new InvalidOperationException($"{nameof(LocalDataMgr)}.{nameof(Start)} has not run yet.");
+        _records ?? throw new InvalidOperationException($"{nameof(LocalDataMgr)}.{nameof(LoadRecords)} has not run yet.");
 
     /// <summary>
-    /// First run, once every manager exists: loads or creates the system, player and friendship records into
-    /// <paramref name="records"/> (which later saves keep up to date), then applies the daily reset.
+    /// Loads or creates the system, player and friendship records into <paramref name="records"/> (which later
+    /// saves keep up to date), then applies the daily reset.
     /// </summary>
-    public void Start(IGameRecords records)
+    public void LoadRecords(IGameRecords records)
     {
         _records = records;
         InitSystemData();

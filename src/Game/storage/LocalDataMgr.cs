@@ -1,4 +1,5 @@
 using LifeSim.Platform;
+using LifeSim.Platform.SceneTree;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.Extensions.Logging;
 
@@ -8,49 +9,46 @@ namespace LifeSim.Game.Storage;
 /// The one keeper of the game's files: the data folder's records and texts, the packaged assets, the token.
 /// Everything it writes is written atomically; a record that cannot be read is kept aside before it is replaced.
 /// </summary>
-public sealed partial class LocalDataMgr
+public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
 {
     private const int PackagedReadChunk = 16 * 1024;
 
     private static LocalDataMgr? _instance;
 
-    private readonly IPreferences _preferences;
-    private readonly TimeProvider _time;
-    private readonly ILogger _logger;
-    private readonly IDataProtector _tokenProtector;
-    private readonly AtomicFileWriter _writer;
+    private IPreferences _preferences = null!;
+    private TimeProvider _time = null!;
+    private ILogger _logger = null!;
+    private IDataProtector _tokenProtector = null!;
+    private AtomicFileWriter _writer = null!;
     private IGameRecords? _records;
 
-    /// <param name="persistentPath">The writable data folder; created when missing.</param>
-    /// <param name="streamingPath">The read-only folder of packaged assets.</param>
-    /// <param name="dataProtection">Protects the token at rest (see <see cref="TokenProtection"/>).</param>
-    /// <param name="writer">Writes the files; tests give one that fails on purpose.</param>
-    public LocalDataMgr(
-        string persistentPath,
-        string streamingPath,
-        IPreferences preferences,
-        TimeProvider time,
-        ILogger logger,
-        IDataProtectionProvider dataProtection,
-        AtomicFileWriter? writer = null)
+    /// <summary>The clock, token protection and file writer of the machine; given before the manager wakes.</summary>
+    public GameEnvironment Environment { private get; set; } = null!;
+
+    /// <summary>On creation: becomes <see cref="Instance"/> and takes both folders, the preferences and the log.</summary>
+    protected override void Awake()
     {
         _instance = this;
-        PERSISTENT_PATH = persistentPath;
-        STEAMING_PATH = streamingPath;
-        _preferences = preferences;
-        _time = time;
-        _logger = logger;
-        _tokenProtector = dataProtection.CreateProtector(TokenProtection.Purpose);
-        _writer = writer ?? AtomicFileWriter.Default;
-        Directory.CreateDirectory(persistentPath);
+        PlatformServices services = Scene.Services;
+        PERSISTENT_PATH = services.Folders.PersistentDataPath;
+        STEAMING_PATH = services.Folders.StreamingAssetsPath;
+        _preferences = services.Preferences;
+        _logger = services.LoggerFactory.CreateLogger("LocalDataMgr");
+        _time = Environment.Time;
+        _tokenProtector = Environment.DataProtection.CreateProtector(TokenProtection.Purpose);
+        _writer = Environment.Writer;
+        Directory.CreateDirectory(PERSISTENT_PATH);
     }
 
-    /// <summary>The manager of the running game: the one created last.</summary>
+    /// <summary>First run, once every manager exists: the records are loaded into the game manager.</summary>
+    protected override void Start() => LoadRecords(GameMgr.Instance);
+
+    /// <summary>The manager of the running game: the one woken last.</summary>
     public static LocalDataMgr Instance => _instance ?? throw new InvalidOperationException("No local data manager has been created.");
 
-    public string PERSISTENT_PATH { get; }
+    public string PERSISTENT_PATH { get; private set; } = "";
 
-    public string STEAMING_PATH { get; }
+    public string STEAMING_PATH { get; private set; } = "";
 
     /// <summary>Progress, 0 to 1, of the packaged-file read in course.</summary>
     public float _steamingProgress { get; private set; }

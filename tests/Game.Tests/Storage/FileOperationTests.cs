@@ -64,7 +64,7 @@ public sealed class FileOperationTests : IDisposable
         string before = File.ReadAllText(_game.DataFile("Player.sav"));
         var failing = new AtomicFileWriter(beforeReplace: _ => throw new IOException("power lost"));
         LocalDataMgr data = _game.CreateLocalData(failing);
-        data.Start(game);
+        data.LoadRecords(game);
         PlayerSaveData heldBefore = game.playerSaveData!;
         PlayerSaveData changed = data.LoadPlayerData()!;
         changed.unExperience = 999;

@@ -1,5 +1,11 @@
+using LifeSim.Game.Analytics;
+using LifeSim.Game.Pages;
 using LifeSim.Game.Storage;
 using LifeSim.Platform;
+using LifeSim.Platform.Device;
+using LifeSim.Platform.Hosting;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.Extensions.Time.Testing;
 
@@ -7,7 +13,8 @@ namespace LifeSim.Game.Tests.Support;
 
 /// <summary>
 /// One installation of the game in a temporary folder, on a fake clock in a UTC+8 zone with no daylight saving.
-/// Each <see cref="Launch"/> is one run of the app: a new local data manager and game manager, started.
+/// Each <see cref="Launch"/> is one run of the app: the managers on a bare root (no pages) in a headless scene,
+/// woken and run for one frame.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -34,20 +41,57 @@ public sealed class GameHarness : IDisposable
 
     public IDataProtectionProvider Protection => _protection ??= TokenProtection.CreateProvider(PersistentPath);
 
+    /// <summary>The headless scene of the last launch.</summary>
+    public HeadlessHost? Host { get; private set; }
+
     /// <summary>The next manager reads the keys from the disk again, as after a restart of the app.</summary>
     public void ForgetKeysInMemory() => _protection = null;
 
     public string DataFile(string name) => Path.Combine(PersistentPath, name);
 
-    public LocalDataMgr CreateLocalData(AtomicFileWriter? writer = null) =>
-        new(PersistentPath, StreamingPath, Preferences, Time, Log, Protection, writer);
+    public PlatformServices Services(string? streamingPath = null, ITextResources? texts = null) => new()
+    {
+        LoggerFactory = new ListLoggerFactory(Log),
+        Preferences = Preferences,
+        Folders = new AppFolders(PersistentPath, streamingPath ?? StreamingPath),
+        TextResources = texts ?? PrivacyTexts(),
+    };
 
-    /// <summary>Starts the app once: both managers created, then the local data manager's first run.</summary>
+    public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
+    {
+        DataProtection = Protection,
+        Time = Time,
+        Writer = writer ?? AtomicFileWriter.Default,
+    };
+
+    /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>
+    public LocalDataMgr CreateLocalData(AtomicFileWriter? writer = null)
+    {
+        var host = new HeadlessHost(Services());
+        var node = new Node("Data");
+        LocalDataMgr data = node.AddComponent<LocalDataMgr>();
+        GameScene.Provide(node, Environment(writer));
+        host.Root.AddChild(node);
+        return data;
+    }
+
+    /// <summary>Starts the app once: the managers created, then their first run.</summary>
     public GameMgr Launch(string sceneName = "Main", AtomicFileWriter? writer = null)
     {
-        LocalDataMgr localData = CreateLocalData(writer);
-        var game = new GameMgr(sceneName, localData, Log);
-        localData.Start(game);
+        Host = new HeadlessHost(Services(), sceneName);
+        var root = new Node("GameRoot");
+        GameMgr game = root.AddComponent<GameMgr>();
+        root.AddComponent<LocalDataMgr>();
+        root.AddComponent<AnalyticsMgr>();
+        Node canvas = root.AddChild(new Node("Canvas"));
+        canvas.AddChild(new Node("QuitText")).AddComponent<Label>();
+        Node error = canvas.AddChild(new Node("ErrorUI"));
+        error.AddComponent<ErrorUI>();
+        error.SetActive(false);
+        game._errorObj = error;
+        GameScene.Provide(root, Environment(writer));
+        Host.Root.AddChild(root);
+        Host.Frames();
         return game;
     }
 
@@ -63,6 +107,14 @@ public sealed class GameHarness : IDisposable
     /// <summary>A moment written as a local time of <see cref="Zone"/>, such as "2026-12-23 10:00".</summary>
     public static DateTimeOffset Local(string localTime) =>
         new(DateTime.Parse(localTime, System.Globalization.CultureInfo.InvariantCulture), Zone.BaseUtcOffset);
+
+    public static MemoryTextResources PrivacyTexts()
+    {
+        var texts = new MemoryTextResources();
+        texts.Texts["dy"] = "隐私政策（简要版）";
+        texts.Texts["mmy"] = "隐私政策";
+        return texts;
+    }
 
     private static FakeTimeProvider NewClock(DateTimeOffset moment)
     {

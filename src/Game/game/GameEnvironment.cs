@@ -1,0 +1,27 @@
+using LifeSim.Platform;
+using Microsoft.AspNetCore.DataProtection;
+
+namespace LifeSim.Game;
+
+/// <summary>
+/// What the game needs beyond the platform's services: the local clock, the token's protection, the file writer,
+/// the launcher of other apps and the build's advert flag. The host builds one and hands it to the scene's
+/// managers before they wake (see <see cref="GameScene"/>).
+/// </summary>
+public sealed class GameEnvironment
+{
+    /// <summary>Protects the token at rest.</summary>
+    public required IDataProtectionProvider DataProtection { get; init; }
+
+    /// <summary>The clock of dates and local hours (the daily reset, the minors' rule).</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Writes the data folder's files; tests give one that fails on purpose.</summary>
+    public AtomicFileWriter Writer { get; init; } = AtomicFileWriter.Default;
+
+    /// <summary>Starts another app by its package name; false when the machine does not have it.</summary>
+    public Func<string, bool> OpenApp { get; init; } = static _ => false;
+
+    /// <summary>The build without adverts: rewarded videos grant at once.</summary>
+    public bool NoAdPackage { get; init; }
+}

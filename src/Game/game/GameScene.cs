@@ -1,0 +1,44 @@
+using LifeSim.Platform.SceneData;
+using LifeSim.Platform.SceneTree;
+
+namespace LifeSim.Game;
+
+/// <summary>
+/// Builds the game's scene: the root file of the variant (the scene's name, "Main" or "NewFantasyWorld") from the
+/// variant's folder, with pages and templates from that folder first and the shared folder after it. The managers
+/// are handed the environment before the tree joins the scene, so they have it when they wake.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The mixed build's scene.</summary>
+    public const string MixedSceneName = "Main";
+
+    public const string SharedFolder = "shared";
+
+    /// <summary>Every component kind a game scene file can name: the platform's and the game's own.</summary>
+    public static ComponentTypes ComponentTypes() => new ComponentTypes().AddAll(typeof(GameScene).Assembly);
+
+    /// <summary>The scene library of a variant under <paramref name="scenesFolder"/> (assets/scenes).</summary>
+    public static SceneLibrary Library(string scenesFolder, string variant) =>
+        new(ComponentTypes(), Path.Combine(scenesFolder, variant), Path.Combine(scenesFolder, SharedFolder));
+
+    /// <summary>Builds the root of <paramref name="scene"/>'s variant and adds it to the scene, which wakes it.</summary>
+    public static Node Load(Scene scene, string scenesFolder, GameEnvironment environment)
+    {
+        string variant = scene.Name == GameMgr.FantasySceneName ? GameMgr.FantasySceneName : MixedSceneName;
+        Node root = Library(scenesFolder, variant).Load(variant);
+        Provide(root, environment);
+        scene.Root.AddChild(root);
+        return root;
+    }
+
+    /// <summary>Hands <paramref name="environment"/> to every component of the tree that takes it.</summary>
+    public static void Provide(Node tree, GameEnvironment environment)
+    {
+        foreach (Component component in tree.Components)
+            if (component is IGameEnvironmentUser user)
+                user.Environment = environment;
+        foreach (Node child in tree.Children)
+            Provide(child, environment);
+    }
+}

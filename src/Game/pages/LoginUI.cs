@@ -1,0 +1,169 @@
+using LifeSim.Game.Ads;
+using LifeSim.Game.Storage;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Tweening;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>
+/// The start page, the hub between lives: start a life, open the experience, friendship and gift-code pages,
+/// switch the sound, read the privacy policy, the user agreement and the age note, join the community group.
+/// Its first start also picks the first world and starts the app-wide services.
+/// </summary>
+public sealed partial class LoginUI : Component
+{
+    private const float ButtonFadeSeconds = 1.5f;
+    private const float OpenNextDelaySeconds = 0.1f;
+    private const double BannerReloadSeconds = 15;
+    private const int BannerTopCentre = 1;
+    private const int BannerGone = 8;
+
+    private Image _button = null!;
+    private Image _strengthen = null!;
+    private Image _friendShip = null!;
+    private Node _friendShipGoldText = null!;
+    private Label _versionObj = null!;
+    private Button _agrBtn = null!;
+    private Button _priBtn = null!;
+    private Button _ageBtn = null!;
+    private Node _closeBgAudio = null!;
+    private Node _opennBgAudio = null!;
+    private Node _other = null!;
+    private Node _otherY = null!;
+    private Node _AgeAppropriateTips = null!;
+    private Node _AgeTips = null!;
+    private Node _cinstell = null!;
+    private Node qq = null!;
+    private Button GiftBtn = null!;
+    private Node GiftCodePage = null!;
+    private string _version = "";
+    private double _bannerLoadedAt;
+
+    /// <summary>The friendship button's two looks: 0 normal, 1 gold.</summary>
+    public string[] friendsBtn { get; set; } = [];
+
+    /// <summary>The friendship page object; none until that page exists.</summary>
+    public Node? friendShip { get; set; }
+
+    /// <summary>Set to 1 when the page is created and each time it is shown.</summary>
+    public int _bgAudioIndex { get; private set; }
+
+    /// <summary>Seconds since the start-page banner was last loaded.</summary>
+    public double delayTime => Time.Time - _bannerLoadedAt;
+
+    private GameMgr Game => GameMgr.Instance;
+
+    /// <summary>"Audio" under the page's parent's parent: the effect sources.</summary>
+    private Node EffectSources => Node.Parent!.Parent!.Get("Audio");
+
+    protected override void Awake()
+    {
+        _bgAudioIndex = 1;
+        _version = Scene.Services.Application.Version;
+        FindObjects();
+        _other.Get<Label>("bg/ScrollView/Viewport/Content/Text").Text = Game.TxtYinSiZhengCeMMY;
+        BindPanels();
+        qq.SetActive(false);
+        _closeBgAudio.SetActive(false);
+        MakeFadingButtonsTransparent();
+    }
+
+    /// <summary>The start sequence, once per run of the app.</summary>
+    protected override void Start()
+    {
+        Game.ChangeWorld();
+        Game.LoadNextData();
+        ShowButtons();
+        ADMgr.Instance.LoadRewardVideo();
+        ADMgr.Instance.LoginGame();
+        Compliance.JudgeHoliday.AddHolidayDic();
+        Game.RoleTalent = Game.friendsSaveData!.friendsList[0].localUnlockTalent;
+        Game.SystemInfoDataFunc();
+    }
+
+    protected override void OnEnable()
+    {
+        _bgAudioIndex = 1;
+        if (Game.IsBanner == "1")
+        {
+            ADMgr.Instance.banner = null;
+            LoadStartBanner();
+        }
+        _versionObj.Text = string.Format("当前版本：v{0}", _version);
+    }
+
+    protected override void Update()
+    {
+        if (Game.IsBanner != "1" || (Game.IsFantasyOnly && !Game.ShowBanner))
+            return;
+        if (delayTime >= BannerReloadSeconds)
+            LoadStartBanner();
+    }
+
+    protected override void OnDisable() => ADMgr.Instance.BannerStates(BannerGone);
+
+    /// <summary>The friendship button shows gold while the second companion waits to be unlocked (mixed build only).</summary>
+    public void ChangeFriendsShipBtnGold()
+    {
+        if (Game.IsFantasyOnly)
+            return;
+        bool gold = Game.friendsSaveData!.friendsList[1].whetherLock == 2;
+        _friendShip.Sprite = friendsBtn[gold ? 1 : 0];
+        _friendShip.SetNativeSize();
+        _friendShipGoldText.SetActive(gold);
+    }
+
+    /// <summary>On to the talent page.</summary>
+    public void OpenNext() => Game._gameStates = GameStates.Talent;
+
+    /// <summary>The verification result: 0 not verified, 1 adult, 2 minor.</summary>
+    public int GetPlayerIsRealName() => Scene.Services.Preferences.GetInt(PreferenceKeys.IsRealName);
+
+    private void FindObjects()
+    {
+        _button = Node.Get<Image>("Access");
+        _strengthen = Node.Get<Image>("Strengthen");
+        _friendShip = Node.Get<Image>("FriendShip");
+        _friendShipGoldText = Node.Get("FriendShip/FriendsShipGoldText");
+        _versionObj = Node.Get<Label>("TextBox/Version");
+        _agrBtn = Node.Get<Button>("TextBox/Ctrl/AgrBtn");
+        _priBtn = Node.Get<Button>("TextBox/Ctrl/PriBtn");
+        _ageBtn = Node.Get<Button>("12+");
+        _closeBgAudio = Node.Get("CloseAudio");
+        _opennBgAudio = Node.Get("OpenAudio");
+        _other = Node.Get("Other");
+        _otherY = Node.Get("OtherY");
+        _AgeAppropriateTips = Node.Get("AgeAppropriateTips");
+        _AgeTips = Node.Get("AgeTips");
+        _cinstell = Node.Get("Submission");
+        qq = Node.Get("TextBox/qq");
+        GiftBtn = Node.Get<Button>("GiftBtn");
+        GiftCodePage = Node.Get("GiftCodeMod");
+    }
+
+    private void BindPanels()
+    {
+        _priBtn.OnClick.AddListener(() => _other.SetActive(true));
+        _agrBtn.OnClick.AddListener(() => _otherY.SetActive(true));
+        foreach (Node panel in new[] { _other, _otherY })
+        {
+            Node shown = panel;
+            panel.Get<Button>("bg/no").OnClick.AddListener(() => shown.SetActive(false));
+            panel.Get<Button>("bg/yes").OnClick.AddListener(() => shown.SetActive(false));
+        }
+        _ageBtn.OnClick.AddListener(() => _AgeAppropriateTips.SetActive(true));
+        _AgeAppropriateTips.Get<Button>("Return").OnClick.AddListener(() => _AgeAppropriateTips.SetActive(false));
+        _AgeTips.Get<Button>("Return").OnClick.AddListener(() => _AgeTips.SetActive(false));
+        GiftBtn.OnClick.AddListener(() => GiftCodePage.SetActive(true));
+    }
+
+    private void LoadStartBanner()
+    {
+        ADMgr.Instance.LoadBanner(ADMgr.Instance.StartBannerPosId, BannerTopCentre);
+        _bannerLoadedAt = Time.Time;
+    }
+
+    private void PlayButtonSound() => EffectSources.Get<AudioSource>("MainBtnAudio").Play();
+}

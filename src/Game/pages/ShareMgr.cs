@@ -1,0 +1,31 @@
+using LifeSim.Platform.SceneTree;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>Opens other apps by their package name, where the machine has them.</summary>
+public sealed class ShareMgr : Component, IGameEnvironmentUser
+{
+    private static ShareMgr? _instance;
+
+    private Func<string, bool> _openApp = null!;
+    private ILogger _logger = null!;
+
+    public GameEnvironment Environment { set => _openApp = value.OpenApp; }
+
+    public static ShareMgr Instance => _instance ?? throw new InvalidOperationException("No share manager has been created.");
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _logger = Scene.Services.LoggerFactory.CreateLogger("ShareMgr");
+    }
+
+    /// <summary>Starts the app <paramref name="pkgName"/>; nothing but a log line when it is not installed.</summary>
+    /// <param name="activity">Unused on the desktop: the game's own window.</param>
+    public void OpenPackage(string pkgName, object? activity = null)
+    {
+        if (!_openApp(pkgName))
+            _logger.LogInformation("未安装此软件：{Package}", pkgName);
+    }
+}

@@ -1,0 +1,77 @@
+using LifeSim.Engine;
+using LifeSim.Game.Compliance;
+using LifeSim.Platform;
+using LifeSim.Platform.Device;
+using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+
+namespace LifeSim.Game.Tests.Support;
+
+/// <summary>
+/// The whole game scene of one variant, built from the repository's scene files, with the packaged content, in a
+/// headless host on a virtual clock. Static game state is reset before and after.
+/// </summary>
+public sealed class SceneHarness : IDisposable
+{
+    public SceneHarness(string sceneName = "Main", DateTimeOffset? localNow = null, Action<GameHarness>? prepare = null)
+    {
+        ResetStatics();
+        EngineRandom.Source = new SystemRandomSource(seed: 11);
+        Install = new GameHarness(localNow ?? GameHarness.Local("2026-12-23 10:00"));
+        prepare?.Invoke(Install);
+        PlatformServices services = Install.Services(RepoAssets.StreamingAssets, new FolderTextResources(RepoAssets.Texts));
+        Services = new PlatformServices
+        {
+            LoggerFactory = services.LoggerFactory,
+            Preferences = services.Preferences,
+            Folders = services.Folders,
+            TextResources = services.TextResources,
+            Audio = Audio,
+            Application = Application.Headless("1.2.0", OpenedLinks),
+        };
+        Host = new HeadlessHost(Services, sceneName);
+        Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment());
+    }
+
+    public GameHarness Install { get; }
+
+    public SilentAudio Audio { get; } = new();
+
+    public List<Uri> OpenedLinks { get; } = [];
+
+    public PlatformServices Services { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Node Root { get; }
+
+    public GameMgr Game => Root.GetComponent<GameMgr>()!;
+
+    public ListLogger Log => Install.Log;
+
+    public bool QuitRequested => Services.Application.QuitRequested;
+
+    /// <summary>Runs frames until the start page is shown (the privacy and loading pages pass on).</summary>
+    public void RunToStartPage()
+    {
+        for (int frame = 0; frame < 600 && Game._gameStates != GameStates.Start; frame++)
+            Host.Frames();
+        Host.Frames(2); // the manager shows the page, then the page's first run
+        Assert.True(Host.Get("GameRoot/Canvas/LoginPage").ActiveSelf, "the start page is shown");
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        Install.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        EventSystems.Reset();
+        JudgeHoliday.Reset();
+        EngineState.Reset();
+        TalentList.Reset();
+    }
+}
