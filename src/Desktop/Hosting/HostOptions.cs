@@ -21,7 +21,7 @@ public sealed record HostOptions
           --scene NAME        the scene variant to play (e.g. NewFantasyWorld)
           --seed N            seed the game's random generator (unseeded by default)
           --settings FILE     a settings file read over the packaged one
-          --script FILE       run the commands of FILE in the window, then quit
+          --script FILE       carry out the commands of FILE in the window (see the README)
           --window WxH        the window's first client size (default 540x960)
           --help              show this text
 

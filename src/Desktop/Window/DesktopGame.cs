@@ -1,8 +1,10 @@
 using LifeSim.Desktop.Audio;
+using LifeSim.Desktop.Demo;
 using LifeSim.Desktop.Graphics;
+using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
 using LifeSim.Desktop.Scripting;
-using LifeSim.Platform;
+using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
 using LifeSim.Platform.Input;
 using LifeSim.Platform.Rendering;
@@ -11,19 +13,17 @@ using LifeSim.Platform.Timing;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using XColor = Microsoft.Xna.Framework.Color;
 
 namespace LifeSim.Desktop.Window;
 
 /// <summary>
 /// The MonoGame window: a resizable, letterboxed view of the 720x1280 canvas (F11 toggles full screen) at 60 frames
 /// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
-/// its draw list, unless nothing on screen changed (then the frame is not painted again).
+/// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
+/// stillness the window ticks at half rate).
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
-    public static readonly XColor BarColour = new(10, 9, 20);
-
     private readonly DesktopGameOptions _options;
     private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger _log;
@@ -32,11 +32,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DrawList _frame = new();
     private readonly FrameChanges _changes = new();
     private readonly SystemClock _clock = new();
+    private readonly IdleThrottle _throttle = new();
+    private readonly DesktopAudio _audio;
     private FrameLoop? _loop;
     private DrawListRenderer? _renderer;
     private TextureCache? _textures;
     private FontLibrary? _fonts;
-    private ScreenCapture? _capture;
+    private WindowCapture? _capture;
     private ScriptRunner? _script;
     private Letterbox _box;
     private bool _mustPaint = true;
@@ -55,56 +57,50 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = IdleThrottle.ActiveStep;
         InactiveSleepTime = TimeSpan.FromMilliseconds(50);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "浮生录";
-        Audio = new DesktopAudio(options.Paths.AssetsDir, loggerFactory.CreateLogger("Audio"));
+        _audio = new DesktopAudio(options.Paths.AssetsDir, loggerFactory.CreateLogger("Audio"));
     }
 
     /// <summary>The process exit code: 0, or the failed script's code.</summary>
     public int ExitCode { get; private set; }
 
-    public Scene Scene => _loop?.Scene ?? throw new InvalidOperationException("The window has not been initialised yet");
-
-    public DesktopAudio Audio { get; }
-
-    public Letterbox Letterbox => _box;
+    private Scene Scene => _loop!.Scene;
 
     protected override void Initialize()
     {
         base.Initialize();
-        Window.ClientSizeChanged += (_, _) => _mustPaint = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
-
-        var services = new PlatformServices
-        {
-            LoggerFactory = _loggerFactory,
-            Sprites = new PngSpriteCatalog(Path.Combine(_options.Paths.AssetsDir, "images")),
-        };
-        var scene = new Scene(services, string.IsNullOrEmpty(_options.Settings.Scene) ? "Main" : _options.Settings.Scene)
-        {
-            ErrorMode = ComponentErrorMode.Log,
-        };
-        _loop = new FrameLoop(scene, _clock);
-        Demo.StartPage.Load(scene, _options.Paths.AssetsDir);
-        if (_options.Script is { } script)
-            _script = new ScriptRunner(script, new WindowScriptDriver(this, _input, _clock));
+        Activated += (_, _) => Scene.NotifyFocus(true);
+        Deactivated += (_, _) => Scene.NotifyFocus(false);
     }
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _options.Paths.AssetsDir, _loggerFactory.CreateLogger("Textures"));
-        _fonts = new FontLibrary(_options.Paths.AssetsDir);
+        var assets = _options.Paths.AssetsDir;
+        _box = CurrentLetterbox();
+        _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
+        _fonts = new FontLibrary(assets);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
-        _capture = new ScreenCapture(GraphicsDevice, _renderer);
+        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box));
+
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture,
+            (_box.WindowWidth, _box.WindowHeight));
+        var variant = _options.Settings.Scene;
+        var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
+        _loop = new FrameLoop(scene, _clock);
+        DesktopDemo.Load(scene, DesktopDemo.Library(assets, variant));
+        if (_options.Script is { } script)
+            _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
     }
 
     protected override void Update(GameTime gameTime)
     {
-        _box = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _box = CurrentLetterbox();
         if (_script is not null && RunScript()) return;
 
         var loop = _loop!;
@@ -113,11 +109,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);
         loop.EndFrame();
-        Audio.Update();
+        _audio.Update();
+        if (loop.Scene.Services.Application.QuitRequested)
+        {
+            Exit();
+            return;
+        }
 
-        var changed = _changes.Changed(_frame);
-        if (!changed && !busy && !_mustPaint) SuppressDraw();
+        var changed = _changes.Changed(_frame) || busy || _mustPaint;
+        var step = _throttle.Step(_clock.Elapsed, changed);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
         base.Update(gameTime);
+        if (changed) return;
+        SuppressDraw();
+        if (step == IdleThrottle.IdleStep) Thread.Sleep(IdleThrottle.IdleRest);
     }
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>
@@ -141,14 +146,27 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(BarColour);
+        GraphicsDevice.Clear(WindowCapture.Background);
         _renderer!.Draw(_frame, _box);
         _mustPaint = false;
         base.Draw(gameTime);
     }
 
-    /// <summary>Writes what the window shows now (the last frame built) as a PNG file.</summary>
-    public void Capture(string path) => _capture!.Save(_frame, _box, BarColour, path);
+    private Letterbox CurrentLetterbox()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    private void OnResized()
+    {
+        _mustPaint = true;
+        if (Scene.Services.Device is DeviceInfo device)
+        {
+            device.ScreenWidth = Window.ClientBounds.Width;
+            device.ScreenHeight = Window.ClientBounds.Height;
+        }
+    }
 
     private void ToggleFullScreen()
     {
@@ -159,7 +177,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        _loop?.Scene.Shutdown();
+        if (_loop is { } loop)
+        {
+            loop.Scene.Shutdown();
+            loop.Scene.Services.Preferences.Save();
+        }
         base.OnExiting(sender, args);
     }
 
@@ -170,7 +192,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _renderer?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();
-            Audio.Dispose();
+            _audio.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -1,13 +1,18 @@
 #!/usr/bin/python3
-"""Draws the pictures of the desktop host's demo page (night sky, moon, glass card, gold button) into
-assets/images/demo/. Run once by hand with Debian's python (python3-pil); the PNGs are committed."""
+"""Makes the pictures and the sound of the desktop host's demo page: night sky, moon, glass card and gold
+button into assets/images/demo/, a soft bell-like click into assets/audio/demo/. Run once by hand with
+Debian's python (python3-pil); the files are committed."""
 import math
 import os
 import random
+import struct
+import wave
 
 from PIL import Image, ImageDraw, ImageFilter
 
-OUT = os.path.join(os.path.dirname(__file__), "../../assets/images/demo")
+ASSETS = os.path.join(os.path.dirname(__file__), "../../assets")
+OUT = os.path.join(ASSETS, "images/demo")
+AUDIO_OUT = os.path.join(ASSETS, "audio/demo")
 NIGHT_TOP, NIGHT_BOTTOM = (0x14, 0x13, 0x26), (0x2A, 0x22, 0x50)
 GOLD, GOLD_DEEP = (0xE8, 0xC3, 0x6A), (0xA8, 0x82, 0x3A)
 
@@ -65,8 +70,25 @@ def rounded_card(size, radius, fill_top, fill_bottom, border, border_width, alph
     return image
 
 
+def click(path, rate=44100, seconds=0.25):
+    """A short struck tone: two partials of A5 and E6 with a fast attack and an exponential decay."""
+    frames = bytearray()
+    for i in range(int(rate * seconds)):
+        t = i / rate
+        envelope = min(1.0, t / 0.004) * math.exp(-t * 18)
+        sample = 0.55 * math.sin(2 * math.pi * 880 * t) + 0.25 * math.sin(2 * math.pi * 1318.5 * t)
+        frames += struct.pack("<h", round(32767 * 0.5 * envelope * sample))
+    with wave.open(path, "wb") as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(rate)
+        out.writeframes(bytes(frames))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
+    os.makedirs(AUDIO_OUT, exist_ok=True)
+    click(os.path.join(AUDIO_OUT, "click.wav"))
     background().save(os.path.join(OUT, "night.png"))
     moon().save(os.path.join(OUT, "moon.png"))
     # Nine-slice sprites: 64x64 with 20-pixel borders.

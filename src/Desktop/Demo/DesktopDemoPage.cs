@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Tweening;
@@ -9,9 +10,9 @@ namespace LifeSim.Desktop.Demo;
 
 /// <summary>
 /// The host's stand-in page until the game's pages arrive: the moon fades in, the list fills one line every
-/// 0.1 seconds, and the button pulses and adds a line when pressed.
+/// 0.1 seconds, and the button clicks, pulses and adds a line when pressed; the bar below fills with the years.
 /// </summary>
-public sealed class DemoPage : Component
+public sealed class DesktopDemoPage : Component
 {
     private static readonly string[] Years =
     [
@@ -21,7 +22,11 @@ public sealed class DemoPage : Component
         "一场暴风雪封住了山路。",
     ];
 
+    private const int LinesToFill = 30;
+
     private Image _moon = null!;
+    private Image _progress = null!;
+    private AudioSource _click = null!;
     private Button _button = null!;
     private Node _content = null!;
     private Node _entry = null!;
@@ -32,6 +37,8 @@ public sealed class DemoPage : Component
     {
         _moon = Node.Get<Image>("Moon");
         _button = Node.Get<Button>("Card/StartButton");
+        _click = Node.Get<AudioSource>("Card/StartButton");
+        _progress = Node.Get<Image>("Progress");
         _count = Node.Get<Label>("Card/Count");
         _content = Node.Get("List/Viewport/Content");
         _entry = Node.Get("List/Viewport/Content/Entry");
@@ -56,6 +63,7 @@ public sealed class DemoPage : Component
 
     private void OnStart()
     {
+        _click.Play();
         var button = _button.Node;
         Scene.Tweens.Float(button, "pulse", 1.12f, 1f, 0.3, s => button.Scale = new Vector2(s))
             .SetEase(Ease.OutBack);
@@ -69,5 +77,7 @@ public sealed class DemoPage : Component
         line.SetActive(true);
         line.Get<Label>("Text").Text = $"{_lines}岁：{text}";
         _count.Text = $"已记录 {_lines} 年";
+        var fill = Math.Min(1f, _lines / (float)LinesToFill);
+        Scene.Tweens.Float(_progress.Node, "fill", _progress.FillAmount, fill, 0.4, f => _progress.FillAmount = f);
     }
 }

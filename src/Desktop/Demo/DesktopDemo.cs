@@ -1,0 +1,23 @@
+using LifeSim.Platform.SceneData;
+using LifeSim.Platform.SceneTree;
+
+namespace LifeSim.Desktop.Demo;
+
+/// <summary>Loads the host's demo page from assets/scenes into the scene.</summary>
+public static class DesktopDemo
+{
+    public const string PageName = "DesktopDemo";
+
+    /// <summary>The scene files: the variant's own folder (when it has one) before the shared ones.</summary>
+    public static SceneLibrary Library(string assetsDir, string variant)
+    {
+        var scenes = Path.Combine(assetsDir, "scenes");
+        var types = new ComponentTypes().AddAll(typeof(DesktopDemo).Assembly);
+        var variantFolder = Path.Combine(scenes, variant);
+        return variant.Length > 0 && Directory.Exists(variantFolder)
+            ? new SceneLibrary(types, variantFolder, scenes)
+            : new SceneLibrary(types, scenes);
+    }
+
+    public static Node Load(Scene scene, SceneLibrary library) => scene.Root.AddChild(library.Load(PageName));
+}

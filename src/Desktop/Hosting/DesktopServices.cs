@@ -1,0 +1,41 @@
+using System.Reflection;
+using LifeSim.Desktop.Audio;
+using LifeSim.Desktop.Graphics;
+using LifeSim.Platform;
+using LifeSim.Platform.Device;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.Net;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Desktop.Hosting;
+
+/// <summary>The platform's services as the desktop provides them: files in the data folder, the packaged assets, real HTTP, sound.</summary>
+public static class DesktopServices
+{
+    /// <summary>Packaged texts ("NAME.txt") live here under the assets folder.</summary>
+    public const string TextsFolder = "texts";
+
+    public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
+        IScreenCapture capture, (int Width, int Height) screen)
+    {
+        var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
+        return new PlatformServices
+        {
+            LoggerFactory = loggers,
+            Sprites = new PngSpriteCatalog(Path.Combine(paths.AssetsDir, "images")),
+            Audio = audio,
+            Preferences = new JsonFilePreferences(paths.DataDir, TimeProvider.System, loggers.CreateLogger("Preferences")),
+            Folders = folders,
+            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()),
+            Device = DeviceInfo.ForThisComputer(DeviceId.LoadOrCreate(paths.DataDir), screen.Width, screen.Height),
+            Application = new Application(Version, Application.SystemBrowser),
+            ScreenCapture = capture,
+            TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
+        };
+    }
+
+    /// <summary>The program's version ("1.0.0" unless the build sets another).</summary>
+    public static string Version =>
+        typeof(DesktopServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "1.0.0";
+}

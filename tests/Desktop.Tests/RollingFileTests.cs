@@ -1,0 +1,44 @@
+using LifeSim.Desktop.Logging;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Desktop.Tests;
+
+public sealed class RollingFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lifesim-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_file_rolls_over_at_its_size_and_keeps_only_the_newest_files()
+    {
+        var path = Path.Combine(_folder, "logs", "game.log");
+        using (var file = new RollingFile(path, maxBytes: 1024, keptFiles: 2))
+            for (var i = 0; i < 100; i++)
+                file.WriteLine($"line {i:D3} " + new string('x', 90));
+
+        var files = Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(["game.1.log", "game.2.log", "game.log"], files);
+        Assert.All(files, f => Assert.InRange(new FileInfo(Path.Combine(_folder, "logs", f!)).Length, 1, 1024));
+        Assert.EndsWith("line 099 " + new string('x', 90), File.ReadAllLines(path)[^1]);
+        var older = File.ReadAllLines(Path.Combine(_folder, "logs", "game.1.log"));
+        Assert.StartsWith("line ", older[0]);
+    }
+
+    [Fact]
+    public void Log_entries_are_written_as_lines_with_time_level_and_category()
+    {
+        var path = Path.Combine(_folder, "game.log");
+        var time = new FixedTime(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        using (var provider = new RollingFileLoggerProvider(new RollingFile(path, 4096, 1), time))
+            provider.CreateLogger("Audio").LogWarning("没有声音设备 {Code}", 7);
+
+        Assert.Equal("2026-01-02 03:04:05.000 warn Audio: 没有声音设备 7", File.ReadAllText(path).TrimEnd());
+    }
+
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}

@@ -1,0 +1,41 @@
+using LifeSim.Desktop.Demo;
+using LifeSim.Desktop.Input;
+using LifeSim.Desktop.Scripting;
+using LifeSim.Desktop.Window;
+using LifeSim.Platform;
+using LifeSim.Platform.Hosting;
+
+namespace LifeSim.Desktop.Tests;
+
+/// <summary>Runs a script on the headless host through the window's own input mapping, one frame per tick, in a 540x960 "window".</summary>
+internal sealed class ScriptHarness
+{
+    public static readonly Letterbox Box = Letterbox.Fit(540, 960);
+
+    private readonly WindowInput _input = new();
+
+    public ScriptHarness(bool withDemo = false)
+    {
+        Host = new HeadlessHost(new PlatformServices());
+        if (withDemo)
+            DesktopDemo.Load(Host.Scene, DesktopDemo.Library(Path.Combine(AppContext.BaseDirectory, "assets"), ""));
+        Host.Frames();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public List<string> Screenshots { get; } = new();
+
+    public ScriptRunner Run(string script, int maxFrames = 2000)
+    {
+        var driver = new InputScriptDriver(Host.Scene, _input, () => Box, Host.Clock, Screenshots.Add);
+        var runner = new ScriptRunner(ScriptParser.Parse(script), driver);
+        for (var frame = 0; runner.Tick() == ScriptState.Running; frame++)
+        {
+            if (frame == maxFrames) throw new TimeoutException("the script did not finish");
+            _input.Poll(Host.Input, Box, windowActive: false);
+            Host.Frames();
+        }
+        return runner;
+    }
+}
