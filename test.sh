@@ -6,7 +6,7 @@ cd "$(dirname "$0")"
 dotnet build LifeSim.slnx -c Release 2>&1 | tail -n 3
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal"
 
-# The window under Xvfb: the demo page must draw (Chinese text included) and the scripted run must end cleanly.
+# The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
 if ! command -v xvfb-run > /dev/null; then
   apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri > /dev/null
 fi
@@ -25,8 +25,8 @@ fi
 png_size=$(od -An -tu1 -j16 -N8 out/a.png | awk '{print ($1*16777216+$2*65536+$3*256+$4) "x" ($5*16777216+$6*65536+$7*256+$8)}')
 png_bytes=$(stat -c %s out/a.png)
 if [ "$png_size" != "540x960" ] || [ "$png_bytes" -lt 50000 ]; then
-  echo "window smoke: out/a.png is $png_size, $png_bytes bytes; expected a 540x960 picture of the demo page" >&2
+  echo "window smoke: out/a.png is $png_size, $png_bytes bytes; expected a 540x960 picture of the start page" >&2
   exit 1
 fi
-grep -q '"path": "DesktopDemo/Title"' out/a.json || { echo "window smoke: out/a.json has no demo page" >&2; exit 1; }
+grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"

@@ -1,9 +1,10 @@
 using LifeSim.Desktop.Audio;
-using LifeSim.Desktop.Demo;
 using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
 using LifeSim.Desktop.Scripting;
+using LifeSim.Game;
+using LifeSim.Game.Storage;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
 using LifeSim.Platform.Input;
@@ -93,7 +94,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var variant = _options.Settings.Scene;
         var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
-        DesktopDemo.Load(scene, DesktopDemo.Library(assets, variant));
+        GameScene.Load(scene, Path.Combine(assets, "scenes"), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
     }
@@ -124,6 +125,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         SuppressDraw();
         if (step == IdleThrottle.IdleStep) Thread.Sleep(IdleThrottle.IdleRest);
     }
+
+    /// <summary>What the game needs beyond the platform's services, as the desktop has it: no other apps to open.</summary>
+    private GameEnvironment GameEnvironment() => new()
+    {
+        DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
+        NoAdPackage = _options.Settings.NoAdPackage,
+    };
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>
     private bool RunScript()
