@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using LifeSim.Desktop.Window;
+using LifeSim.Platform.Media;
 using LifeSim.Platform.Rendering;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
@@ -22,9 +23,11 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     private readonly SpriteBatch _batch = new(device);
     private readonly TextLines _lines = new();
     private readonly RadialFill _radial = new(device);
+    private readonly StandInPainter _standIns = new(textures);
     private Letterbox _box;
 
-    public void Draw(DrawList list, Letterbox box)
+    /// <summary>Paints a frame; <paramref name="time"/> (real seconds) moves the effect stand-ins.</summary>
+    public void Draw(DrawList list, Letterbox box, double time)
     {
         _box = box;
         Rect? clip = null;
@@ -46,6 +49,12 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
                     break;
                 case Label label when label.Text.Length > 0:
                     DrawText(label, command);
+                    break;
+                case SkeletonAnimation skeleton:
+                    _standIns.Skeleton(_batch, skeleton, ToWindow(command.Rect), ToXna(command.Color), time);
+                    break;
+                case ParticleSystem particles:
+                    _standIns.Particles(_batch, particles, ToWindow(command.Rect), ToXna(command.Color), _box.Scale, time);
                     break;
             }
         }
