@@ -43,7 +43,8 @@ public class RenderBench
         _window = new BenchWindow();
         _window.RunOneFrame();
         var device = _window.GraphicsDevice;
-        _renderer = new DrawListRenderer(device, new TextureCache(device, assets, NullLogger.Instance), new FontLibrary(assets));
+        var fonts = new FontLibrary(assets);
+        _renderer = new DrawListRenderer(device, new TextureCache(device, assets, NullLogger.Instance), fonts, new FontTextMeasurer(fonts));
         _target = new RenderTarget2D(device, 540, 960, false, SurfaceFormat.Color, DepthFormat.None);
         _probe = new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
         _probeBatch = new SpriteBatch(device);

@@ -16,12 +16,13 @@ namespace LifeSim.Desktop.Graphics;
 /// Paints the platform's <see cref="DrawList"/> with a sprite batch in window pixels: the canvas is mapped through the
 /// letterbox, so text is rasterised at the size it is seen. Clips become scissor rectangles.
 /// </summary>
-public sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts) : IDisposable
+public sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts, FontTextMeasurer measurer)
+    : IDisposable
 {
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly SpriteBatch _batch = new(device);
-    private readonly TextLines _lines = new();
+    private readonly TextLines _lines = new(measurer);
     private readonly RadialFill _radial = new(device);
     private readonly StandInPainter _standIns = new(textures);
     private Letterbox _box;
@@ -147,7 +148,8 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     {
         var font = fonts.Get(label.FontSize * MathF.Abs(command.Scale.Y) * _box.Scale);
         var window = ToWindow(command.Rect);
-        var lines = _lines.Get(font, label.Text, window.Width, label.WordWrap);
+        var wrapWidth = label.WordWrap ? command.Rect.Width / MathF.Max(1e-3f, MathF.Abs(command.Scale.X)) : 0;
+        var lines = _lines.Get(label.Text, label.FontSize, wrapWidth, font);
         var lineHeight = font.LineHeight * label.LineSpacing;
         var blockHeight = lineHeight * lines.Count;
         var vertical = (int)label.Alignment / 3;

@@ -90,10 +90,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _box = CurrentLetterbox();
         _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
         _fonts = new FontLibrary(assets);
-        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
+        var measurer = new FontTextMeasurer(_fonts);
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
         _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture,
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer,
             (_box.WindowWidth, _box.WindowHeight));
         var variant = _options.Settings.Scene;
         var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
