@@ -13,7 +13,7 @@ public static class SyntheticLibrary
 {
     public const int WorldId = 1000001;
     public const int LastYear = 50;
-    private const int FirstDeathYear = 40;
+    private const int FirstDeathYear = 43;
 
     public static string Create(int records, int seed = 7)
     {

@@ -2,7 +2,9 @@ namespace LifeSim.Engine;
 
 // Event selection: the yearly draw and the follow-up draw, each a chain of filters ending in a draw by weight.
 // Every stage keeps the order of the records it lets through and reads the values of its own keys only,
-// so a malformed value fails at the stage that reads it. The chain is not re-entrant (main thread only).
+// so a malformed value fails at the stage that reads it. The year index and the one-pass condition filter
+// stand in for some stages only when every value they need is well-formed, and then give the same records,
+// in the same order, with the same random draws. The chain is not re-entrant (main thread only).
 public static partial class ArithmeticMgr
 {
     private static readonly List<EventRecord> AfterFather = [];
@@ -14,18 +16,23 @@ public static partial class ArithmeticMgr
     private static readonly List<EventRecord> AfterAtt = [];
     private static readonly List<(EventRecord Record, int Weight)> WeightTable = [];
 
+    /// <summary>
+    /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
+    /// compare with the stages run one by one.
+    /// </summary>
+    internal static bool UseFastPaths { get; set; } = true;
+
     /// <summary>The yearly draw over a library: its world's and the shared events of the current year.</summary>
     public static EventRecord? ExclAllFather(EventLibrary library)
     {
-        var index = library.Document.YearIndexFor(Host.WORLDID);
-        if (index.IsUsable)
+        var worldId = Host.WORLDID;
+        if (UseFastPaths && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
         {
             AfterYears.Clear();
             index.Collect(library, year, EngineRandom.Source, AfterYears);
             return ExclSite(AfterYears);
         }
 
-        var worldId = Host.WORLDID;
         AfterFather.Clear();
         foreach (var (_, record) in library)
         {
@@ -90,6 +97,11 @@ public static partial class ArithmeticMgr
 
     public static EventRecord? ExclSite(List<EventRecord> list)
     {
+        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt))
+        {
+            return ExclWei(AfterAtt);
+        }
+
         AfterSite.Clear();
         foreach (var record in list)
         {
@@ -146,18 +158,6 @@ public static partial class ArithmeticMgr
     private static bool WithinBounds(EventRecord record)
     {
         var values = PlayerMod.Attributes;
-        if (record.Bounds() is { } bounds)
-        {
-            for (var i = 0; i < values.Length; i++)
-            {
-                if (values[i] < bounds[2 * i] || values[i] >= bounds[2 * i + 1])
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-
         for (var i = 0; i < values.Length; i++)
         {
             var lower = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;

@@ -101,6 +101,7 @@ public static partial class ArithmeticMgr
     {
         Unload();
         _host = null;
+        UseFastPaths = true;
         playerChose = false;
         friendsSaveData = null;
     }

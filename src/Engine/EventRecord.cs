@@ -17,8 +17,8 @@ public sealed class EventRecord
     private ulong _intRead;
     private int[]? _jumpIds;
     private (int Lo, int Hi)? _branchRange;
-    private int[]? _bounds;
-    private bool _boundsMalformed;
+    private DrawConditions? _conditions;
+    private bool _conditionsMalformed;
 
     internal EventRecord(int id, JsonElement element)
     {
@@ -59,8 +59,6 @@ public sealed class EventRecord
     /// <summary>The integer value of any key; raises <see cref="LibraryException"/> when it is missing, null or not an integer.</summary>
     public int GetInt(string key) =>
         RecordKeys.TryFind(key, out var known) ? Int(known) : ParseInt(key, TextForm(Lookup(key)));
-
-    public bool HasKey(string key) => _element.TryGetProperty(key, out _);
 
     public override string ToString() => $"event {Id}";
 
@@ -126,29 +124,23 @@ public sealed class EventRecord
     }
 
     /// <summary>
-    /// The eight attribute bounds as pairs (lower, upper) in snapshot order, a null lower bound read as -1;
-    /// null when one of them is malformed, in which case the caller reads them one by one as the rule goes.
+    /// The values of the place, rank, talent and attribute conditions and the weight, parsed at once; null when one of
+    /// those values is malformed, in which case the stages read them one by one as the rules go.
     /// </summary>
-    internal int[]? Bounds()
+    internal DrawConditions? Conditions()
     {
-        if (_bounds is null && !_boundsMalformed)
+        if (_conditions is null && !_conditionsMalformed)
         {
             try
             {
-                var bounds = new int[2 * RecordKeys.LowerBounds.Length];
-                for (var i = 0; i < RecordKeys.LowerBounds.Length; i++)
-                {
-                    bounds[2 * i] = IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
-                    bounds[2 * i + 1] = Int(RecordKeys.UpperBounds[i]);
-                }
-                _bounds = bounds;
+                _conditions = DrawConditions.Read(this);
             }
             catch (LibraryException)
             {
-                _boundsMalformed = true;
+                _conditionsMalformed = true;
             }
         }
-        return _bounds;
+        return _conditions;
     }
 
     /// <summary>The id after the "-" of a choice value (<c>yes</c> or <c>no</c>).</summary>

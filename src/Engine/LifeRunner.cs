@@ -32,11 +32,24 @@ public readonly record struct LifeStep(LifeStepKind Kind, EventRecord? Record = 
 /// </summary>
 public static class LifeRunner
 {
+    /// <summary>
+    /// Silent records taken in a row before the life is judged stuck (a silent event that keeps the year
+    /// would otherwise be drawn forever within one tap).
+    /// </summary>
+    public const int SilentLimit = 10_000;
+
     /// <param name="taken">Told of every record taken from the queue, the silent ones included.</param>
     public static LifeStep Next(Action<EventRecord>? taken = null)
     {
-        while (true)
+        for (var silent = 0; ; silent++)
         {
+            if (silent == SilentLimit)
+            {
+                var last = ArithmeticMgr.atloaddata!;
+                throw new LibraryException($"event {last.Id}: {SilentLimit} silent records in a row, the life does not go on")
+                { RecordId = last.Id, Key = "ismain" };
+            }
+
             ArithmeticMgr.AlgStart();
             if (ArithmeticMgr.randerList.Count == 0)
             {

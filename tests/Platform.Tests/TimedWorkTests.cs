@@ -71,11 +71,13 @@ public class TimedWorkTests
         _host.Loop.TimeScale = 0;
         worker.StartCoroutine(Wait(Timing.Wait.Seconds(0.5), "game"));
         worker.StartCoroutine(Wait(Timing.Wait.RealSeconds(0.5), "real"));
+        _host.Scene.Scheduler.Schedule(worker.Node, 0.75, () => _log.Add("real call"), TimeBase.Real);
+        _host.Scene.Scheduler.Schedule(worker.Node, 0.75, () => _log.Add("game call"));
         _host.Step(1);
-        Assert.Equal(new[] { "real" }, _log);
+        Assert.Equal(new[] { "real", "real call" }, _log);
         _host.Loop.TimeScale = 1;
-        _host.Step(0.5);
-        Assert.Equal(new[] { "real", "game" }, _log);
+        _host.Step(0.75);
+        Assert.Equal(new[] { "real", "real call", "game", "game call" }, _log);
 
         IEnumerator Wait(object wait, string name)
         {

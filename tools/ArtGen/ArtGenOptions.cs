@@ -1,12 +1,12 @@
 namespace LifeSim.Tools.ArtGen;
 
 /// <summary>The command line: which halves to make and where a contact sheet goes.</summary>
-public sealed record ArtGenOptions(bool Images, bool Sounds, string? SheetPath)
+public sealed record ArtGenOptions(bool Images, bool Sounds, string? SheetPath, string? PreviewPath)
 {
     public static ArtGenOptions Parse(string[] args)
     {
         bool images = true, sounds = true;
-        string? sheet = null;
+        string? sheet = null, preview = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -19,11 +19,14 @@ public sealed record ArtGenOptions(bool Images, bool Sounds, string? SheetPath)
                 case "--sheet" when i + 1 < args.Length:
                     sheet = args[++i];
                     break;
+                case "--preview" when i + 1 < args.Length:
+                    preview = args[++i];
+                    break;
                 default:
-                    throw new ArgumentException($"unknown argument '{args[i]}'; use --only images|sounds and --sheet FILE.png");
+                    throw new ArgumentException($"unknown argument '{args[i]}'; use --only images|sounds, --sheet FILE.png and --preview FILE.png");
             }
         }
-        return new ArtGenOptions(images, sounds, sheet);
+        return new ArtGenOptions(images, sounds, sheet, preview);
     }
 }
 

@@ -12,7 +12,7 @@ public readonly record struct Borders(int Left, int Top, int Right, int Bottom)
 
 public sealed record ImageEntry(string Section, string Path, int Width, int Height, string Purpose, Borders? Slice);
 
-public sealed record SoundEntry(string Path, double Seconds, bool Loop, string Purpose);
+public sealed record SoundEntry(string Path, double Seconds, bool Loop, string Purpose, double PeakDb, double RmsDb);
 
 /// <summary>Writes the generated files and remembers each one for the catalogues.</summary>
 public sealed class Catalogue(string imagesRoot, string audioRoot)
@@ -32,7 +32,14 @@ public sealed class Catalogue(string imagesRoot, string audioRoot)
     public void SaveSound(string relativePath, float[] samples, bool loop, string purpose)
     {
         Sound.Wav.WriteMono16(System.IO.Path.Combine(audioRoot, relativePath), samples);
-        _sounds.Add(new SoundEntry(relativePath, samples.Length / (double)Sound.Wav.Rate, loop, purpose));
+        double peak = 0, sum = 0;
+        foreach (var v in samples)
+        {
+            peak = Math.Max(peak, Math.Abs(v));
+            sum += (double)v * v;
+        }
+        _sounds.Add(new SoundEntry(relativePath, samples.Length / (double)Sound.Wav.Rate, loop, purpose,
+            Decibels(peak), Decibels(Math.Sqrt(sum / Math.Max(1, samples.Length)))));
     }
 
     public void WriteImageReadme(IReadOnlyDictionary<string, string> sectionNotes)
@@ -67,14 +74,17 @@ public sealed class Catalogue(string imagesRoot, string audioRoot)
         sb.AppendLine("# Sounds");
         sb.AppendLine();
         sb.AppendLine("Synthesised by `tools/ArtGen` (`dotnet run --project tools/ArtGen`): 44.1 kHz, 16-bit, mono WAV.");
-        sb.AppendLine("Effects peak near -3 dBFS; music loops sit about 15 dB lower, so play both at full volume.");
+        sb.AppendLine("Effects peak at -3 to -7 dBFS; the music loops peak at -14 dBFS with an RMS near -29 dBFS, well under");
+        sb.AppendLine("the effects, so both can be played at full volume. Levels below are measured on the written files.");
         sb.AppendLine("Loops are cut on a bar line and their reverb tail is folded back onto their start, so they repeat without a seam.");
-        sb.AppendLine("Licence: CC0 1.0, see ../images/LICENSE.md.");
+        sb.AppendLine("Licence: CC0 1.0, see LICENSE.md.");
         sb.AppendLine();
-        sb.AppendLine("| file | length | loops | use |");
-        sb.AppendLine("| --- | --- | --- | --- |");
+        sb.AppendLine("| file | length | loops | peak | RMS | use |");
+        sb.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var s in _sounds)
-            sb.AppendLine($"| `{s.Path}` | {s.Seconds:0.00} s | {(s.Loop ? "yes" : "no")} | {s.Purpose} |");
+            sb.AppendLine($"| `{s.Path}` | {s.Seconds:0.00} s | {(s.Loop ? "yes" : "no")} | {s.PeakDb:0.0} dB | {s.RmsDb:0.0} dB | {s.Purpose} |");
         File.WriteAllText(System.IO.Path.Combine(audioRoot, "README.md"), sb.ToString());
     }
+
+    private static double Decibels(double amplitude) => amplitude > 0 ? 20 * Math.Log10(amplitude) : -120;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using LifeSim.Desktop.Window;
+using LifeSim.Platform.Media;
 using LifeSim.Platform.Rendering;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
@@ -15,16 +16,19 @@ namespace LifeSim.Desktop.Graphics;
 /// Paints the platform's <see cref="DrawList"/> with a sprite batch in window pixels: the canvas is mapped through the
 /// letterbox, so text is rasterised at the size it is seen. Clips become scissor rectangles.
 /// </summary>
-public sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts) : IDisposable
+public sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts, FontTextMeasurer measurer)
+    : IDisposable
 {
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly SpriteBatch _batch = new(device);
-    private readonly TextLines _lines = new();
+    private readonly TextLines _lines = new(measurer);
     private readonly RadialFill _radial = new(device);
+    private readonly StandInPainter _standIns = new(textures);
     private Letterbox _box;
 
-    public void Draw(DrawList list, Letterbox box)
+    /// <summary>Paints a frame; <paramref name="time"/> (real seconds) moves the effect stand-ins.</summary>
+    public void Draw(DrawList list, Letterbox box, double time)
     {
         _box = box;
         Rect? clip = null;
@@ -46,6 +50,12 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
                     break;
                 case Label label when label.Text.Length > 0:
                     DrawText(label, command);
+                    break;
+                case SkeletonAnimation skeleton:
+                    _standIns.Skeleton(_batch, skeleton, ToWindow(command.Rect), ToXna(command.Color), time);
+                    break;
+                case ParticleSystem particles:
+                    _standIns.Particles(_batch, particles, ToWindow(command.Rect), ToXna(command.Color), _box.Scale, time);
                     break;
             }
         }
@@ -138,7 +148,8 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     {
         var font = fonts.Get(label.FontSize * MathF.Abs(command.Scale.Y) * _box.Scale);
         var window = ToWindow(command.Rect);
-        var lines = _lines.Get(font, label.Text, window.Width, label.WordWrap);
+        var wrapWidth = label.WordWrap ? command.Rect.Width / MathF.Max(1e-3f, MathF.Abs(command.Scale.X)) : 0;
+        var lines = _lines.Get(label.Text, label.FontSize, wrapWidth, font);
         var lineHeight = font.LineHeight * label.LineSpacing;
         var blockHeight = lineHeight * lines.Count;
         var vertical = (int)label.Alignment / 3;

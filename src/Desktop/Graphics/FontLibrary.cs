@@ -2,7 +2,11 @@ using FontStashSharp;
 
 namespace LifeSim.Desktop.Graphics;
 
-/// <summary>The game's one font (assets/fonts/LifeSimKai-Regular.ttf), its glyphs rasterised on demand at each pixel size used.</summary>
+/// <summary>
+/// The game's one font (assets/fonts/LifeSimKai-Regular.ttf), its glyphs rasterised on demand at each pixel size used.
+/// A size is the em: a hanzi of size 30 is 30 wide, as the pages' font sizes mean (the font library itself
+/// would take the size as the height from ascender to descender).
+/// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const string FontAssetPath = "fonts/LifeSimKai-Regular.ttf";
@@ -13,10 +17,14 @@ public sealed class FontLibrary : IDisposable
     {
         _system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
         _system.AddFont(File.ReadAllBytes(Path.Combine(assetsDir, FontAssetPath)));
+        const float probe = 100f;
+        _emScale = probe / _system.GetFont(probe).MeasureString("一").X;
     }
 
-    /// <summary>The font at a pixel size, rounded to whole pixels so nearby scales share their glyphs.</summary>
-    public SpriteFontBase Get(float pixelSize) => _system.GetFont(MathF.Max(4, MathF.Round(pixelSize)));
+    private readonly float _emScale;
+
+    /// <summary>The font whose em is <paramref name="pixelSize"/>, rounded to whole pixels so nearby scales share their glyphs.</summary>
+    public SpriteFontBase Get(float pixelSize) => _system.GetFont(MathF.Max(4, MathF.Round(pixelSize * _emScale)));
 
     public void Dispose() => _system.Dispose();
 }

@@ -5,7 +5,7 @@ namespace LifeSim.Desktop.Graphics;
 
 /// <summary>
 /// Tells whether a frame's drawing differs from the last one painted: every command with the details of its
-/// image or text. A page that stands still is then not painted again.
+/// image or text. A page that stands still is then not painted again; an effect stand-in on screen always moves.
 /// </summary>
 public sealed class FrameChanges
 {
@@ -20,8 +20,13 @@ public sealed class FrameChanges
     public bool Changed(DrawList list)
     {
         _next.Clear();
-        foreach (var command in list.Commands) _next.Add(Describe(command));
-        var changed = _next.Count != _painted.Count;
+        var changed = false;
+        foreach (var command in list.Commands)
+        {
+            _next.Add(Describe(command));
+            changed |= StandInPainter.Animates(command);
+        }
+        changed |= _next.Count != _painted.Count;
         for (var i = 0; !changed && i < _next.Count; i++)
             changed = !_next[i].Equals(_painted[i]);
         (_painted, _next) = (_next, _painted);

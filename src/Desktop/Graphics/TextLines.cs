@@ -2,21 +2,24 @@ using FontStashSharp;
 
 namespace LifeSim.Desktop.Graphics;
 
-/// <summary>Wrapped lines by (font, text, width), kept while they are drawn: a still page measures nothing.</summary>
-internal sealed class TextLines
+/// <summary>
+/// The lines of a text as drawn: broken in canvas units by the <see cref="FontTextMeasurer"/>, each with its width
+/// at the pixel font it is drawn with. Kept while they are drawn: a still page measures nothing.
+/// </summary>
+internal sealed class TextLines(FontTextMeasurer measurer)
 {
-    private readonly record struct Key(SpriteFontBase Font, string Text, int Width, bool Wrap);
+    private readonly record struct Key(string Text, int FontSize, float WrapWidth, SpriteFontBase DrawFont);
 
     private Dictionary<Key, List<(string Line, float Width)>> _current = new();
     private Dictionary<Key, List<(string Line, float Width)>> _previous = new();
 
-    public List<(string Line, float Width)> Get(SpriteFontBase font, string text, float width, bool wrap)
+    public List<(string Line, float Width)> Get(string text, int fontSize, float wrapWidth, SpriteFontBase drawFont)
     {
-        var key = new Key(font, text, (int)MathF.Ceiling(width), wrap);
+        var key = new Key(text, fontSize, MathF.Round(wrapWidth, 1), drawFont);
         if (_current.TryGetValue(key, out var lines)) return lines;
         if (!_previous.Remove(key, out lines))
-            lines = TextLayout.Wrap(text, key.Width, s => font.MeasureString(s).X, wrap)
-                .Select(line => (line, font.MeasureString(line).X)).ToList();
+            lines = measurer.Lines(text, fontSize, key.WrapWidth)
+                .Select(line => (line, drawFont.MeasureString(line).X)).ToList();
         _current[key] = lines;
         return lines;
     }

@@ -11,9 +11,13 @@ public sealed class TextureCache(GraphicsDevice device, string assetsDir, ILogge
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Texture2D? _white;
+    private Texture2D? _glow;
 
     /// <summary>A 1x1 white texture: plain colour rectangles are drawn with it.</summary>
     public Texture2D White => _white ??= MakeWhite();
+
+    /// <summary>A soft white dot (premultiplied), for sparkles.</summary>
+    public Texture2D Glow => _glow ??= MakeGlow(32);
 
     public Texture2D? Get(string? sprite)
     {
@@ -40,10 +44,27 @@ public sealed class TextureCache(GraphicsDevice device, string assetsDir, ILogge
         return texture;
     }
 
+    private Texture2D MakeGlow(int size)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[size * size];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x + 0.5f) / size * 2 - 1;
+            var dy = (y + 0.5f) / size * 2 - 1;
+            var fade = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
+            pixels[y * size + x] = Microsoft.Xna.Framework.Color.White * (fade * fade);
+        }
+        var texture = new Texture2D(device, size, size);
+        texture.SetData(pixels);
+        return texture;
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values) texture?.Dispose();
         _textures.Clear();
         _white?.Dispose();
+        _glow?.Dispose();
     }
 }

@@ -11,6 +11,7 @@ namespace LifeSim.Desktop.Hosting;
 public static class DesktopProgram
 {
     public const int ExitOk = 0;
+    public const int ExitCrashed = 1;
     public const int ExitUsage = 64;
     public const int ExitScriptFailed = ScriptRunner.ExitFailed;
 
@@ -65,8 +66,16 @@ public static class DesktopProgram
         if (options.Seed is { } seed) EngineRandom.Source = new SystemRandomSource(seed);
         log.LogInformation("Assets {Assets}, data {Data}, scene '{Scene}'", paths.AssetsDir, paths.DataDir, settings.Scene);
 
-        using var window = new DesktopGame(new DesktopGameOptions(paths, settings, options.WindowSize ?? (540, 960), script), loggerFactory);
-        window.Run();
-        return window.ExitCode;
+        try
+        {
+            using var window = new DesktopGame(new DesktopGameOptions(paths, settings, options.WindowSize ?? (540, 960), script), loggerFactory);
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (Exception e)
+        {
+            log.LogCritical(e, "The game stopped");
+            return ExitCrashed;
+        }
     }
 }

@@ -5,6 +5,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.Net;
+using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Desktop.Hosting;
@@ -16,7 +17,7 @@ public static class DesktopServices
     public const string TextsFolder = "texts";
 
     public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
-        IScreenCapture capture, (int Width, int Height) screen)
+        IScreenCapture capture, ITextMeasurer measurer, (int Width, int Height) screen)
     {
         var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
         return new PlatformServices
@@ -31,6 +32,7 @@ public static class DesktopServices
             Application = new Application(Version, Application.SystemBrowser),
             ScreenCapture = capture,
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
+            TextMeasurer = measurer,
         };
     }
 

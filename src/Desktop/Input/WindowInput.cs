@@ -125,7 +125,7 @@ public sealed class WindowInput
                     (keyboard.IsKeyDown(XKeys.LeftControl) || keyboard.IsKeyDown(XKeys.RightControl));
         if (paste && !_pasteHeld)
         {
-            var text = SdlClipboard.GetText();
+            var text = SdlText.GetClipboardText();
             if (!string.IsNullOrEmpty(text)) _typed.Append(text.ReplaceLineEndings(" "));
         }
         _pasteHeld = paste;

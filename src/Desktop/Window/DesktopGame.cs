@@ -11,6 +11,7 @@ using LifeSim.Platform.Input;
 using LifeSim.Platform.Rendering;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -71,6 +72,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private Scene Scene => _loop!.Scene;
 
+    /// <summary>The real time of the frame being painted.</summary>
+    private double PaintTime => _loop?.Time.RealTime ?? 0;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -86,14 +90,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _box = CurrentLetterbox();
         _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
         _fonts = new FontLibrary(assets);
-        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts);
-        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box));
+        var measurer = new FontTextMeasurer(_fonts);
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
+        _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture,
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer,
             (_box.WindowWidth, _box.WindowHeight));
         var variant = _options.Settings.Scene;
         var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
+        scene.Input.FocusChanged += PlaceInputMethod;
         GameScene.Load(scene, Path.Combine(assets, "scenes"), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
@@ -155,9 +161,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(WindowCapture.Background);
-        _renderer!.Draw(_frame, _box);
+        _renderer!.Draw(_frame, _box, PaintTime);
         _mustPaint = false;
         base.Draw(gameTime);
+    }
+
+    private void PlaceInputMethod(InputField? field)
+    {
+        if (field is null) return;
+        var rect = _box.CanvasToWindow(field.Node.ScreenRect);
+        SdlText.SetInputRect((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
     }
 
     private Letterbox CurrentLetterbox()

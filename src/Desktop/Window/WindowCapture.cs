@@ -12,25 +12,25 @@ namespace LifeSim.Desktop.Window;
 /// The game's capture (<see cref="IScreenCapture"/>) gets the canvas without the bars, as a phone's screen would be;
 /// a script's shot gets the whole window.
 /// </summary>
-public sealed class WindowCapture(GraphicsDevice device, DrawListRenderer renderer, Func<(DrawList Frame, Letterbox Box)> current)
+public sealed class WindowCapture(GraphicsDevice device, DrawListRenderer renderer, Func<(DrawList Frame, Letterbox Box, double Time)> current)
     : IScreenCapture
 {
     public static readonly XColor Background = new(10, 9, 20);
 
     public ScreenImage Capture()
     {
-        var (frame, box) = current();
+        var (frame, box, time) = current();
         var left = (int)MathF.Round(box.Offset.X);
         var top = (int)MathF.Round(box.Offset.Y);
         var width = Math.Clamp((int)MathF.Round(Letterbox.CanvasWidth * box.Scale), 1, box.WindowWidth - left);
         var height = Math.Clamp((int)MathF.Round(Letterbox.CanvasHeight * box.Scale), 1, box.WindowHeight - top);
-        return Grab(frame, box, new XRectangle(left, top, width, height));
+        return Grab(frame, box, time, new XRectangle(left, top, width, height));
     }
 
     public ScreenImage CaptureWindow()
     {
-        var (frame, box) = current();
-        return Grab(frame, box, new XRectangle(0, 0, box.WindowWidth, box.WindowHeight));
+        var (frame, box, time) = current();
+        return Grab(frame, box, time, new XRectangle(0, 0, box.WindowWidth, box.WindowHeight));
     }
 
     /// <summary>Writes the whole window as a PNG file (through a temporary file beside it).</summary>
@@ -43,7 +43,7 @@ public sealed class WindowCapture(GraphicsDevice device, DrawListRenderer render
         File.Move(temporary, full, overwrite: true);
     }
 
-    private ScreenImage Grab(DrawList frame, Letterbox box, XRectangle region)
+    private ScreenImage Grab(DrawList frame, Letterbox box, double time, XRectangle region)
     {
         using var target = new RenderTarget2D(device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None);
         var previous = device.GetRenderTargets();
@@ -51,7 +51,7 @@ public sealed class WindowCapture(GraphicsDevice device, DrawListRenderer render
         try
         {
             device.Clear(Background);
-            renderer.Draw(frame, box);
+            renderer.Draw(frame, box, time);
         }
         finally
         {

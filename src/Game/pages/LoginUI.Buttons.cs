@@ -79,30 +79,29 @@ public sealed partial class LoginUI
     /// <summary>The minors' play-time rule; a refused minor sees "AgeTips".</summary>
     private bool PlayPermitted()
     {
-        ILogger log = Scene.Services.LoggerFactory.CreateLogger("LoginUI");
         if (Game.IsRealName != "1")
         {
-            log.LogInformation("未开启实名认证");
+            _log.LogInformation("未开启实名认证");
             return true;
         }
         if (GetPlayerIsRealName() != 2)
         {
-            log.LogInformation("您是成年人");
+            _log.LogInformation("您是成年人");
             return true;
         }
         DateTimeOffset now = Game.Environment.Time.GetLocalNow();
         if (!JudgeHoliday.JudIsGame(now.Year, now.Month, now.Day))
-            return Refuse(log, "由于您是未成年人，并不再游戏时间内");
+            return Refuse("由于您是未成年人，并不再游戏时间内");
         if (now.Hour != PermittedHour)
-            return Refuse(log, "超出规定时间");
-        log.LogInformation("周末晚上8-9点可用玩");
+            return Refuse("超出规定时间");
+        _log.LogInformation("周末晚上8-9点可用玩");
         return true;
     }
 
-    private bool Refuse(ILogger log, string reason)
+    private bool Refuse(string reason)
     {
         _AgeTips.SetActive(true);
-        log.LogInformation("{Reason}", reason);
+        _log.LogInformation("{Reason}", reason);
         return false;
     }
 

@@ -4,6 +4,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
+using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game.Pages;
 
@@ -40,6 +41,7 @@ public sealed partial class LoginUI : Component
     private Node GiftCodePage = null!;
     private string _version = "";
     private double _bannerLoadedAt;
+    private ILogger _log = null!;
 
     /// <summary>The friendship button's two looks: 0 normal, 1 gold.</summary>
     public string[] friendsBtn { get; set; } = [];
@@ -61,6 +63,7 @@ public sealed partial class LoginUI : Component
     protected override void Awake()
     {
         _bgAudioIndex = 1;
+        _log = Scene.Services.LoggerFactory.CreateLogger("LoginUI");
         _version = Scene.Services.Application.Version;
         FindObjects();
         _other.Get<Label>("bg/ScrollView/Viewport/Content/Text").Text = Game.TxtYinSiZhengCeMMY;

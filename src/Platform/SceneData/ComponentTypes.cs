@@ -71,7 +71,7 @@ public sealed class ComponentTypes
 
         public IEnumerable<string> PropertyNames =>
             Type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                .Where(p => p.CanWrite && p.SetMethod!.IsPublic && p.DeclaringType != typeof(Component))
+                .Where(p => p.CanWrite && p.SetMethod!.IsPublic)
                 .Select(p => SceneValues.Kebab(p.Name))
                 .Concat(Aliases.Keys)
                 .Order();

@@ -60,8 +60,6 @@ public static class Glyphs
         return p;
     }
 
-    public static SKPath HouseDoor() => Rect(43, 64, 57, 88);
-
     public static SKPath Gourd()
     {
         var p = new SKPath();
@@ -137,10 +135,36 @@ public static class Glyphs
         return p;
     }
 
-    public static SKPath Rect(float l, float t, float r, float b)
+    /// <summary>Two people, head and shoulders, the one behind a little higher.</summary>
+    public static SKPath People()
     {
         var p = new SKPath();
-        p.AddRect(new SKRect(l, t, r, b));
+        p.AddCircle(38, 36, 13);
+        p.AddCircle(64, 30, 14);
+        p.AddRoundRect(new SKRect(16, 54, 60, 84), 18, 18);
+        p.AddRoundRect(new SKRect(42, 48, 88, 84), 20, 20);
+        return p;
+    }
+
+    /// <summary>A circular arrow: "do it again".</summary>
+    public static SKPath Reset()
+    {
+        var arc = new SKPath();
+        arc.AddArc(new SKRect(20, 20, 80, 80), -60, 290);
+        using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 11, StrokeCap = SKStrokeCap.Round };
+        var p = stroke.GetFillPath(arc);
+        float a = -60 * MathF.PI / 180;
+        float x = 50 + MathF.Cos(a) * 30, y = 50 + MathF.Sin(a) * 30;
+        p.MoveTo(x - 14, y - 12); p.LineTo(x + 14, y - 6); p.LineTo(x - 2, y + 16); p.Close();
+        return p;
+    }
+
+    public static SKPath Triangle(bool up)
+    {
+        var p = new SKPath();
+        if (up) { p.MoveTo(50, 20); p.LineTo(82, 74); p.LineTo(18, 74); }
+        else { p.MoveTo(50, 80); p.LineTo(82, 26); p.LineTo(18, 26); }
+        p.Close();
         return p;
     }
 }

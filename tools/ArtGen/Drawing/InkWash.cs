@@ -59,10 +59,10 @@ public static class InkWash
                 {
                     float d = (y - crest) / ridge.Depth;
                     if (d > 3.5f) break;
-                    float wash = MathF.Exp(-d * 1.6f);
+                    float wash = MathF.Exp(-MathF.Max(0, d - 0.3f) * 1.5f) * (0.8f + 0.2f * MathF.Min(1, d * 6));
                     float dry = 0.6f + 0.6f * brush.Fbm(x / 22f + y / 70f, y / 16f, 4);
                     float edge = 1f + 0.3f * MathF.Exp(-d * 25f);
-                    float cover = MathF.Min(1, (y - crest) + 1);
+                    float cover = Math.Clamp((y - crest + 1) / 2.5f, 0, 1);
                     px.Blend(x, y, ridge.Ink, ridge.Strength * wash * dry * edge * cover);
                 }
             }

@@ -36,7 +36,7 @@ public static class NightSky
                 c.DrawCircle(x, y, size * 2.2f, glow);
             using (var core = Paints.Fill(tint.WithAlpha(alpha)))
                 c.DrawCircle(x, y, size, core);
-            if (size > maxSize * 0.55f) Glint(c, x, y, size * 7, tint.WithAlpha(alpha * 0.8f));
+            if (size > maxSize * 0.7f) Glint(c, x, y, size * 4.5f, tint.WithAlpha(alpha * 0.75f));
         }
     }
 
@@ -60,7 +60,7 @@ public static class NightSky
     public static void Moon(SKCanvas c, int seed, float cx, float cy, float r)
     {
         using (var halo = Paints.Radial(new SKPoint(cx, cy), r * 4.5f,
-                   Palette.Gold.WithAlpha(0.22f), Palette.Violet.WithAlpha(0.08f), SKColors.Transparent))
+                   Palette.Gold.WithAlpha(0.45f), Palette.Gold.WithAlpha(0.16f), Palette.Violet.WithAlpha(0.06f), SKColors.Transparent))
             c.DrawCircle(cx, cy, r * 4.5f, halo);
         using (var disc = Paints.Radial(new SKPoint(cx - r * 0.3f, cy - r * 0.3f), r * 1.3f,
                    SKColor.Parse("#FFF8E6"), SKColor.Parse("#F1DFB4"), SKColor.Parse("#D9C08C")))
@@ -71,7 +71,7 @@ public static class NightSky
         for (int i = 0; i < 9; i++)
         {
             float a = rnd.NextSingle() * MathF.PI * 2, d = rnd.NextSingle() * r * 0.75f, cr = r * (0.07f + rnd.NextSingle() * 0.16f);
-            using var crater = Paints.Fill(SKColor.Parse("#C9AE7A").WithAlpha(0.35f), cr * 0.35f);
+            using var crater = Paints.Fill(SKColor.Parse("#C9AE7A").WithAlpha(0.22f), cr * 0.5f);
             c.DrawCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, cr, crater);
         }
         c.Restore();

@@ -27,8 +27,6 @@ public sealed class Noise(int seed)
         return sum / norm;
     }
 
-    public float At1(float x) => At(x, 0.5f);
-
     private float Lattice(int x, int y)
     {
         uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);

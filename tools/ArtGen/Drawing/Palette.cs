@@ -12,7 +12,6 @@ public static class Palette
     public static readonly SKColor Ink = SKColor.Parse("#2B2622");
     public static readonly SKColor Cinnabar = SKColor.Parse("#B23A2E");
     public static readonly SKColor Jade = SKColor.Parse("#3E7C6B");
-    public static readonly SKColor JadeLight = SKColor.Parse("#8DBFAE");
     public static readonly SKColor Umber = SKColor.Parse("#876435");
 
     // fantasy: night sky

@@ -31,13 +31,6 @@ public sealed class PixelBuffer(int width, int height)
         _b[i] += (c.Blue / 255f - _b[i]) * alpha;
     }
 
-    /// <summary>Multiplies the pixel's brightness (1 keeps it).</summary>
-    public void Scale(int x, int y, float k)
-    {
-        int i = y * Width + x;
-        _r[i] *= k; _g[i] *= k; _b[i] *= k;
-    }
-
     public void Fill(Func<int, int, SKColor> shade)
     {
         for (int y = 0; y < Height; y++)

@@ -20,15 +20,6 @@ public sealed class Surface : IDisposable
     public SKCanvas Canvas { get; }
     public SKRect Bounds => new(0, 0, Width, Height);
 
-    /// <summary>Runs <paramref name="shade"/> for every pixel and writes the opaque colour it returns.</summary>
-    public void ShadeOpaque(Func<int, int, SKColor> shade)
-    {
-        Canvas.Flush();
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                Bitmap.SetPixel(x, y, shade(x, y).WithAlpha(255));
-    }
-
     /// <summary>Draws another surface over this one.</summary>
     public void Draw(Surface other, float x = 0, float y = 0, SKPaint? paint = null)
     {

@@ -11,7 +11,7 @@ public sealed class CultivationImages : IImageSet
     private static readonly SKColor NearInk = SKColor.Parse("#353A36");
 
     public string Section => "cultivation";
-    public string Note => "Ink wash on rice paper. Text on these: ink #2B2622; accents cinnabar #B23A2E and jade #3E7C6B.";
+    public string Note => "Ink wash on rice paper. Text on these: ink #2B2622; accents cinnabar #B23A2E and jade #3E7C6B. Cards and buttons keep a few transparent pixels round their edge for the shadow: the nine-slice borders include them.";
 
     public void Draw(Catalogue cat)
     {
@@ -30,7 +30,7 @@ public sealed class CultivationImages : IImageSet
         using (var s = Frames.PaperCard(600, 560, 2112))
         {
             Ornament(s.Canvas, 600, 560);
-            cat.Save("cultivation/popup_bg.png", s, "result popup background (`_xiuXianSprites`[2]); title near the top, amount in the middle", Borders.All(64));
+            cat.Save("cultivation/popup_bg.png", s, "result popup background (`_xiuXianSprites`[2]) at native size; title above the line, amount in the middle");
         }
         Buttons(cat);
         using (var s = Frames.InkButton(240, 100, Palette.Jade, false, 2130))
@@ -51,6 +51,29 @@ public sealed class CultivationImages : IImageSet
             cat.Save("cultivation/cloud.png", s, "auspicious cloud for the start page's \"Cloud\" layer (tilt)");
         using (var s = Divider())
             cat.Save("cultivation/divider.png", s, "brush-stroke divider line under titles", new Borders(40, 0, 40, 0));
+        using (var s = TitlePlate())
+            cat.Save("cultivation/title_plate.png", s, "page title plate: a hanging scroll laid sideways, title text in ink centred", new Borders(60, 0, 60, 0));
+        using (var s = Frames.PaperCard(96, 80, 2170, radius: 10, margin: 4, fill: SKColor.Parse("#FFFDF8"), borderAlpha: 0.6f, corners: false))
+            cat.Save("cultivation/input.png", s, "text input box (real-name form, gift code)", Borders.All(24));
+        using (var s = Frames.PaperCard(240, 120, 2171, radius: 0, margin: 0, fill: Palette.PaperDark, corners: false))
+            cat.Save("cultivation/status_bar.png", s, "playing page status bar behind the eight attributes (\"Title\")", new Borders(24, 24, 24, 24));
+    }
+
+    private static Surface TitlePlate()
+    {
+        var s = new Surface(480, 96);
+        var c = s.Canvas;
+        using (var paper = Frames.PaperCard(440, 80, 2165, radius: 4, margin: 4, corners: false))
+            c.DrawBitmap(paper.Bitmap, 20, 8);
+        foreach (float x in new[] { 8f, 458f })
+        {
+            using var rod = Paints.Horizontal(new SKRect(x, 0, x + 14, 0), SKColor.Parse("#4A2C18"), SKColor.Parse("#9C6B3E"), SKColor.Parse("#4A2C18"));
+            c.DrawRoundRect(new SKRect(x, 2, x + 14, 94), 5, 5, rod);
+        }
+        using var red = Paints.Stroke(Palette.Cinnabar.WithAlpha(0.8f), 2);
+        c.DrawLine(60, 20, 420, 20, red);
+        c.DrawLine(60, 76, 420, 76, red);
+        return s;
     }
 
     private static Surface Landscape(int seed, float mountainsFrom, float strength, bool sun, bool plum)

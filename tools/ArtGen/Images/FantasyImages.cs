@@ -10,7 +10,7 @@ public sealed class FantasyImages : IImageSet
     private static readonly SKColor Blue = SKColor.Parse("#2E3F7A");
 
     public string Section => "fantasy";
-    public string Note => "Night sky with gold filigree. Text on these: #EDE6D6; accents gold #E8C36A and arcane violet #8C6BD8.";
+    public string Note => "Night sky with gold filigree. Text on these: #EDE6D6; accents gold #E8C36A and arcane violet #8C6BD8. Cards and buttons keep a few transparent pixels round their edge for the glow: the nine-slice borders include them.";
 
     public void Draw(Catalogue cat)
     {
@@ -32,7 +32,7 @@ public sealed class FantasyImages : IImageSet
         using (var s = Frames.GlassCard(600, 560))
         {
             Crest(s.Canvas, 300, 118);
-            cat.Save("fantasy/popup_bg.png", s, "result popup background (`_fantasySprites`[2], and of `Modal_F`)", Borders.All(64));
+            cat.Save("fantasy/popup_bg.png", s, "result popup background (`_fantasySprites`[2], and of `Modal_F`) at native size; title above the crest");
         }
         Buttons(cat);
         using (var s = Frames.GoldButton(240, 100, Palette.Violet, false))
@@ -50,6 +50,12 @@ public sealed class FantasyImages : IImageSet
             cat.Save("fantasy/cloud.png", s, "violet night cloud for the start page's \"Cloud\" layer (tilt)");
         using (var s = Divider())
             cat.Save("fantasy/divider.png", s, "gold divider line with a centre diamond, under titles", new Borders(60, 0, 60, 0));
+        using (var s = TitlePlate())
+            cat.Save("fantasy/title_plate.png", s, "page title plate: dark glass with gold ends, title text in #EDE6D6 centred", new Borders(60, 0, 60, 0));
+        using (var s = Frames.GlassCard(96, 80, radius: 10, margin: 4, tint: SKColor.Parse("#100F22"), corners: false))
+            cat.Save("fantasy/input.png", s, "text input box (real-name form, gift code)", Borders.All(24));
+        using (var s = Frames.GlassCard(240, 120, radius: 0, margin: 0, tint: SKColor.Parse("#16152C"), opacity: 0.92f, corners: false))
+            cat.Save("fantasy/status_bar.png", s, "playing page status bar behind the eight attributes (\"Title\")", new Borders(24, 24, 24, 24));
         using (var s = new Surface(256, 256))
         {
             ArcaneCircle(s.Canvas, 128, 128, 120, Palette.Gold.WithAlpha(0.9f));
@@ -170,6 +176,17 @@ public sealed class FantasyImages : IImageSet
             c.DrawLine(cx + MathF.Cos(a) * r0, cy + MathF.Sin(a) * r0, cx + MathF.Cos(a) * r1, cy + MathF.Sin(a) * r1, thin);
             if (i % 6 == 0) c.DrawCircle(cx + MathF.Cos(a) * r * 0.62f, cy + MathF.Sin(a) * r * 0.62f, r * 0.02f, dot);
         }
+    }
+
+    private static Surface TitlePlate()
+    {
+        var s = new Surface(480, 96);
+        var c = s.Canvas;
+        using (var plate = Frames.GlassCard(440, 80, radius: 40, margin: 6, corners: false))
+            c.DrawBitmap(plate.Bitmap, 20, 8);
+        foreach (float x in new[] { 30f, 450f })
+            NightSky.Glint(c, x, 48, 22, Palette.Gold);
+        return s;
     }
 
     private static void Crest(SKCanvas c, float cx, float cy)

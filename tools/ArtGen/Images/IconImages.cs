@@ -43,6 +43,29 @@ public sealed class IconImages : IImageSet
         using (var s = Stopwatch())
             cat.Save("icons/stopwatch.png", s, "`Stopwatch`: the loading icon of the world transition; spin it about its centre");
 
+        using (var s = Medallion(Glyphs.People(), SKColor.Parse("#3A7FC2"), 88))
+            cat.Save("icons/community.png", s, "\"Submission\": the community-group button");
+        using (var s = Medallion(Glyphs.Flame(), Palette.Violet, 96))
+            cat.Save("icons/soul.png", s, "\"UnderButton/SoulAttBtn\": the soul-talent button");
+        using (var s = Medallion(Glyphs.Reset(), Palette.Jade, 96))
+            cat.Save("icons/reset.png", s, "`noTuImResBtn`: the reset button while a free reset is left");
+        using (var s = Medallion(Glyphs.Reset(), Palette.Jade, 96))
+        {
+            using var mark = VideoBadge();
+            s.Canvas.DrawBitmap(mark.Bitmap, new SKRect(56, 52, 96, 92));
+            cat.Save("icons/reset_video.png", s, "`haveTuImResBtn`: the reset button when the next reset needs a video");
+        }
+        using (var s = Medallion(Glyphs.Triangle(up: true), SKColor.Parse("#C0557A"), 48))
+            cat.Save("icons/like.png", s, "like button of a message's contributor line");
+        using (var s = Medallion(Glyphs.Triangle(up: false), SKColor.Parse("#5A5560"), 48))
+            cat.Save("icons/dislike.png", s, "dislike button of a message's contributor line");
+        using (var s = LevelRing())
+            cat.Save("icons/level_ring.png", s, "ring behind the level number of the experience page (\"Garde\")");
+        foreach (var on in new[] { false, true })
+            using (var s = Checkbox(on))
+                cat.Save($"icons/checkbox_{(on ? "on" : "off")}.png", s, on ? "toggle ticked (privacy consent)" : "toggle not ticked");
+        using (var s = Close())
+            cat.Save("icons/close.png", s, "close button of panels and the gift list (\"Close\")");
         Hearts(cat);
         Bars(cat);
         Effects(cat);
@@ -141,6 +164,61 @@ public sealed class IconImages : IImageSet
             c.DrawLine(92, 36, 66, 64, wave);
         }
         c.Restore();
+        return s;
+    }
+
+    private static Surface LevelRing()
+    {
+        var s = new Surface(160, 160);
+        var c = s.Canvas;
+        using (var glow = Paints.Radial(new SKPoint(80, 80), 80, SKColor.Parse("#9FE8CF").WithAlpha(0.5f), SKColors.Transparent))
+            c.DrawCircle(80, 80, 80, glow);
+        using var jade = new SKPath();
+        jade.AddCircle(80, 80, 62);
+        jade.AddCircle(80, 80, 46);
+        jade.FillType = SKPathFillType.EvenOdd;
+        using (var body = Paints.Radial(new SKPoint(66, 62), 90, SKColor.Parse("#D9F3E5"), SKColor.Parse("#6FB596"), SKColor.Parse("#2F6E5C")))
+            c.DrawPath(jade, body);
+        using (var rim = Paints.Stroke(Palette.Gold, 2.5f))
+        {
+            c.DrawCircle(80, 80, 62, rim);
+            c.DrawCircle(80, 80, 46, rim);
+        }
+        using (var inner = Paints.Fill(SKColor.Parse("#1E2A27").WithAlpha(0.8f)))
+            c.DrawCircle(80, 80, 45, inner);
+        return s;
+    }
+
+    private static Surface Checkbox(bool on)
+    {
+        var s = new Surface(56, 56);
+        var c = s.Canvas;
+        var r = new SKRect(6, 6, 50, 50);
+        using (var body = Paints.Fill(Palette.PaperLight))
+            c.DrawRoundRect(r, 8, 8, body);
+        using (var rim = Paints.Stroke(Palette.Umber, 2.5f))
+            c.DrawRoundRect(r, 8, 8, rim);
+        if (on)
+        {
+            using var tick = Paints.Stroke(Palette.Cinnabar, 6);
+            using var path = new SKPath();
+            path.MoveTo(15, 28); path.LineTo(25, 39); path.LineTo(43, 16);
+            c.DrawPath(path, tick);
+        }
+        return s;
+    }
+
+    private static Surface Close()
+    {
+        var s = new Surface(72, 72);
+        var c = s.Canvas;
+        using (var body = Paints.Fill(SKColor.Parse("#2B2622").WithAlpha(0.7f)))
+            c.DrawCircle(36, 36, 30, body);
+        using (var rim = Paints.Stroke(Palette.Gold, 2))
+            c.DrawCircle(36, 36, 29, rim);
+        using var cross = Paints.Stroke(Palette.PaperLight, 5);
+        c.DrawLine(25, 25, 47, 47, cross);
+        c.DrawLine(47, 25, 25, 47, cross);
         return s;
     }
 
@@ -270,6 +348,19 @@ public sealed class IconImages : IImageSet
             using (var glow = Paints.Radial(new SKPoint(24, 24), 24, SKColors.White, SKColor.Parse("#9FE8CF").WithAlpha(0.85f), SKColor.Parse("#3E7C6B").WithAlpha(0f)))
                 s.Canvas.DrawCircle(24, 24, 24, glow);
             cat.Save("icons/mote.png", s, "flying lingyuan mote: the result popup's `prop` and the experience page's pooled motes");
+        }
+        using (var s = new Surface(128, 24))
+        {
+            using var trail = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 12), new SKPoint(128, 12),
+                    [SKColor.Parse("#9FE8CF").WithAlpha(0f), SKColor.Parse("#CFF5E6").WithAlpha(0.9f)], SKShaderTileMode.Clamp),
+            };
+            using var path = new SKPath();
+            path.MoveTo(0, 12); path.LineTo(116, 4); path.ArcTo(new SKRect(108, 4, 124, 20), -90, 180, false); path.Close();
+            s.Canvas.DrawPath(path, trail);
+            cat.Save("icons/mote_trail.png", s, "the mote's \"Trail\": a tapering streak, bright end at the right, laid behind the flight direction");
         }
         using (var s = new Surface(256, 256))
         {

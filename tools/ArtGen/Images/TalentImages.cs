@@ -38,12 +38,12 @@ public sealed class TalentImages : IImageSet
         for (int i = 0; i < 5; i++)
         {
             using (var s = Frame(mixed[i], 3100 + i))
-                cat.Save($"talent/frame_{i}.png", s, $"`TalentIcon`[{i}] mixed scene: {uses[i]}", Borders.All(40));
+                cat.Save($"talent/frame_{i}.png", s, $"`TalentIcon`[{i}] mixed scene: {uses[i]}", Borders.All(44));
         }
         for (int i = 0; i < 5; i++)
         {
             using (var s = Frame(fantasy[i], 3200 + i))
-                cat.Save($"talent_f/frame_{i}.png", s, $"`TalentIcon`[{i}] \"NewFantasyWorld\" scene: {uses[i]}", Borders.All(40));
+                cat.Save($"talent_f/frame_{i}.png", s, $"`TalentIcon`[{i}] \"NewFantasyWorld\" scene: {uses[i]}", Borders.All(44));
         }
         using (var s = Shine())
             cat.Save("talent/shine.png", s, "shine overlay for rarity 2 and 3: a soft diagonal band, moved left to right across the entry and clipped to it");

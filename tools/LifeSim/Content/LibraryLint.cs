@@ -25,7 +25,7 @@ public static partial class LibraryLint
         var problems = new List<LintProblem>();
         var records = ReadRecords(libraryText, problems);
         if (records == null) return problems;
-        var byId = CheckRecords(records, problems);
+        var byId = CheckRecords(records, worldId, problems);
         CheckLinks(records, byId, worldId, problems);
         CheckRoot(byId, worldId, problems);
         if (talentsText != null) CheckTalents(records, TalentListLint.Check(talentsText, problems), problems);
@@ -48,7 +48,7 @@ public static partial class LibraryLint
         return records;
     }
 
-    private static Dictionary<int, JsonObject> CheckRecords(List<(string Where, JsonObject Record)> records, List<LintProblem> problems)
+    private static Dictionary<int, JsonObject> CheckRecords(List<(string Where, JsonObject Record)> records, int worldId, List<LintProblem> problems)
     {
         var byId = new Dictionary<int, JsonObject>();
         foreach (var (where, r) in records)
@@ -73,6 +73,8 @@ public static partial class LibraryLint
             if (JsonValues.Integer(r["ismain"]) is int main and not (0 or 1 or 2))
                 problems.Add(new(Severity.Warning, where, $"`ismain` {main} is neither 1 (once) nor 2 (silent) and acts as 0"));
             if (JsonValues.Integer(r["weight"]) < 0) Error("`weight` is negative");
+            if ((JsonValues.Text(r["content"]) ?? "") == "" && JsonValues.Integer(r["ismain"]) != 2 && JsonValues.Integer(r["id"]) != worldId)
+                problems.Add(new(Severity.Warning, where, "shown with an empty text"));
             CheckBranchYears(r, Error, m => problems.Add(new(Severity.Warning, where, m)));
             if ((JsonValues.Text(r["author"]) ?? "") != "")
                 foreach (var key in new[] { "like", "dislike" })

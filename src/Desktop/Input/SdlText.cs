@@ -2,13 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace LifeSim.Desktop.Input;
 
-/// <summary>The system clipboard's text through SDL, the library MonoGame's desktop window already runs on.</summary>
-internal static class SdlClipboard
+/// <summary>
+/// The clipboard's text and the input method's place through SDL, the library MonoGame's desktop window
+/// already runs on (MonoGame itself offers neither).
+/// </summary>
+internal static class SdlText
 {
     private const string Library = "SDL2";
 
-    static SdlClipboard() =>
-        NativeLibrary.SetDllImportResolver(typeof(SdlClipboard).Assembly, (name, assembly, path) =>
+    static SdlText() =>
+        NativeLibrary.SetDllImportResolver(typeof(SdlText).Assembly, (name, assembly, path) =>
         {
             if (name != Library) return IntPtr.Zero;
             foreach (var candidate in Candidates())
@@ -18,7 +21,7 @@ internal static class SdlClipboard
         });
 
     /// <summary>The clipboard's text, or null when it holds none or SDL cannot be reached.</summary>
-    public static string? GetText()
+    public static string? GetClipboardText()
     {
         try
         {
@@ -40,6 +43,23 @@ internal static class SdlClipboard
         }
     }
 
+    /// <summary>Tells the input method where the text being typed is (window pixels), so its candidates show beside it.</summary>
+    public static void SetInputRect(int x, int y, int width, int height)
+    {
+        var rect = new SdlRect(x, y, width, height);
+        try
+        {
+            SDL_SetTextInputRect(ref rect);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without SDL there is no input method window to place.
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct SdlRect(int X, int Y, int W, int H);
+
     private static IEnumerable<string> Candidates()
     {
         if (OperatingSystem.IsWindows()) yield return "SDL2.dll";
@@ -56,4 +76,7 @@ internal static class SdlClipboard
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_free(IntPtr memory);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_SetTextInputRect(ref SdlRect rect);
 }

@@ -1,7 +1,7 @@
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Tests.Shell;
+namespace LifeSim.Game.Tests.Scene;
 
 public sealed class SceneVariantTests
 {
@@ -29,7 +29,7 @@ public sealed class SceneVariantTests
     [Theory]
     [InlineData("Main")]
     [InlineData("NewFantasyWorld")]
-    public void ARunPassesThePrivacyAndLoadingPagesOnToTheStartPageWithThePackagedContent(string sceneName)
+    public void ARunPassesThePrivacyAndLoadingPagesOnToTheStartPageWithThePackagedContentLoaded(string sceneName)
     {
         using var game = new SceneHarness(sceneName);
 
@@ -44,5 +44,7 @@ public sealed class SceneVariantTests
         Assert.NotEmpty(game.Game.XiuXianRes);
         Assert.Equal([false, false, true, false, false, false, false], game.Game.GamePage.Select(page => page.ActiveSelf));
         Assert.NotNull(Engine.ArithmeticMgr.atloaddata);
+        Assert.Contains("sfx/LoginAudio", game.Audio.Played);
+        Assert.True(File.Exists(game.Install.DataFile("Config.dat")));
     }
 }

@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using LifeSim.Engine;
+
+namespace LifeSim.Bench;
+
+/// <summary>Loading a library, one step of a life, and a whole life, on synthetic libraries.</summary>
+[MemoryDiagnoser]
+public class EngineBenchmarks
+{
+    private string _text = "";
+    private EventRecord _root = null!;
+
+    [Params(1000, 2000)]
+    public int Records { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _text = SyntheticLibrary.Create(Records);
+        ArithmeticMgr.Host = new BenchHost();
+        EngineRandom.Source = new SystemRandomSource(1);
+        ThreadAgl.StartThrAgl(_text);
+        _root = ArithmeticMgr.atloaddata!;
+        if (!AlgStart())
+        {
+            throw new InvalidOperationException("the synthetic library has no event for the benchmarked year");
+        }
+    }
+
+    [Benchmark]
+    public void LoadLibrary() => ThreadAgl.StartThrAgl(_text);
+
+    /// <summary>One yearly step in the middle of a life (the life's state put back first, so it does not drift).</summary>
+    [Benchmark]
+    public bool AlgStart()
+    {
+        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        ArithmeticMgr.atloaddata = _root;
+        ArithmeticMgr.year = 20;
+        ArithmeticMgr.randerList.Clear();
+        ArithmeticMgr.attributeQueue.Clear();
+        return ArithmeticMgr.AlgStart();
+    }
+
+    /// <summary>A life from a fresh copy of the library to its end, choices answered at random.</summary>
+    [Benchmark]
+    public int WholeLife()
+    {
+        ArithmeticMgr.ReloadLibrary();
+        var spread = AttributeSpread.Random(20);
+        PlayerMod.EnterLife([], 0, spread[0], spread[1], spread[2], spread[3]);
+        var shown = 0;
+        while (true)
+        {
+            var step = LifeRunner.Next();
+            switch (step.Kind)
+            {
+                case LifeStepKind.Shown or LifeStepKind.Unshown:
+                    shown++;
+                    if (step.Record!.IsChoice)
+                    {
+                        ArithmeticMgr.playerChose = EngineRandom.Source.Range(0, 2) == 0;
+                    }
+                    break;
+                default:
+                    return shown + 1;
+            }
+        }
+    }
+
+    private sealed class BenchHost : IEngineHost
+    {
+        public int WORLDID => SyntheticLibrary.WorldId;
+
+        public IFriendshipRecord? FriendsSaveData => null;
+
+        public void SaveFriendsData(IFriendshipRecord record)
+        {
+        }
+    }
+}

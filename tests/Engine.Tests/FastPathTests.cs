@@ -1,0 +1,129 @@
+using System.Text.Json.Nodes;
+using LifeSim.Engine.Tests.Support;
+using static LifeSim.Engine.Tests.Support.TestLibrary;
+
+namespace LifeSim.Engine.Tests;
+
+/// <summary>The year index and the one-pass filter must draw exactly what the stages run one by one draw.</summary>
+public class FastPathTests : EngineTest
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Lives_played_with_and_without_the_fast_paths_are_the_same(int seed)
+    {
+        var library = RandomLibrary(new Random(seed));
+
+        var linear = Play(library, seed, fastPaths: false);
+
+        Assert.Equal(linear, Play(library, seed, fastPaths: true));
+        Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
+    }
+
+    [Fact]
+    public void A_malformed_value_of_the_yearly_stages_is_still_raised_where_the_pass_meets_it()
+    {
+        // Event 3 is a branch event whose chance is malformed: year 0 passes it without reading the chance.
+        // The once-only event 4 of another place has a malformed bound that no stage reads.
+        Load(Event(1), Event(2, new { years = "1" }), Event(3, new { branchyears = "0-5", number = "x" }),
+            Event(4, new { site = "6", lessagi = "" }));
+        Script(0, 0);
+
+        Assert.True(ArithmeticMgr.AlgStart());
+        Assert.Equal(1, ArithmeticMgr.atloaddata!.Id);
+        var error = Assert.Throws<LibraryException>(() => ArithmeticMgr.AlgStart());
+        Assert.Equal("event 3: \"number\" value \"x\" is not an integer", error.Message);
+    }
+
+    private List<string> Play(string library, int seed, bool fastPaths)
+    {
+        var random = new CountingRandom(seed);
+        EngineRandom.Source = random;
+        ArithmeticMgr.UseFastPaths = fastPaths;
+        PlayerMod.site = 0;
+        ThreadAgl.StartThrAgl(library);
+        var trace = new List<string>();
+        for (var life = 0; life < 40; life++)
+        {
+            ArithmeticMgr.ReloadLibrary();
+            PlayerMod.EnterLife([], 0, random.Range(0, 5), 0, 0, 0);
+            for (var step = 0; step < 80; step++)
+            {
+                LifeStep next;
+                try
+                {
+                    next = LifeRunner.Next();
+                }
+                catch (LibraryException e)
+                {
+                    trace.Add(e.Message);
+                    break;
+                }
+                trace.Add($"{next.Kind} {next.Record?.Id} y{ArithmeticMgr.year} d{random.Draws}");
+                if (next.Kind is not LifeStepKind.Shown and not LifeStepKind.Unshown)
+                {
+                    break;
+                }
+                if (next.Record!.IsChoice)
+                {
+                    ArithmeticMgr.playerChose = random.Range(0, 2) == 0;
+                }
+            }
+        }
+        return trace;
+    }
+
+    private static string RandomLibrary(Random random)
+    {
+        var records = new List<JsonObject> { Root() };
+        for (var id = 1; id <= 80; id++)
+        {
+            var years = random.Next(0, 12);
+            var branch = random.Next(4) == 0 ? $"{random.Next(0, 8)}-{random.Next(4, 14)}" : "";
+            var pid = random.Next(5) switch { 0 => "0", 1 => (id - 1).ToString(), 2 => "2000001", _ => World.ToString() };
+            records.Add(Event(id, new
+            {
+                pid,
+                years = years.ToString(),
+                branchyears = branch,
+                number = random.Next(0, 101).ToString(),
+                ismain = random.Next(6) switch { 0 => "1", 1 when pid == (id - 1).ToString() => "2", _ => "0" },
+                jump = random.Next(6) == 0 ? $"{id + 1},{id + 2},{random.Next(200)}" : "",
+                type = years > 10 && branch.Length == 0 && random.Next(2) == 0 ? "1" : "0",
+                str = random.Next(-2, 3).ToString(),
+                isstr = random.Next(3) == 0 ? random.Next(0, 4).ToString() : null,
+                lessstr = random.Next(3, 12).ToString(),
+                site = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
+                issite = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
+                isprofession = random.Next(5) == 0 ? "9" : "0",
+                profession = random.Next(5) == 0 ? "9" : "0",
+                talent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
+                istalent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
+                deltalent = random.Next(6) == 0 ? random.Next(1, 4).ToString() : null,
+                weight = random.Next(-1, 4).ToString(),
+            }));
+        }
+        for (var year = 0; year < 14; year++)
+        {
+            records.Add(Event(100 + year, new { years = year.ToString() }));
+        }
+        records.Add(Event(999, new { years = "14", type = "1" }));
+        return Text([.. records]);
+    }
+
+    private sealed class CountingRandom(int seed) : IRandomSource
+    {
+        private readonly Random _random = new(seed);
+
+        public int Draws { get; private set; }
+
+        public int Range(int minInclusive, int maxExclusive)
+        {
+            Draws++;
+            return maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+        }
+    }
+}

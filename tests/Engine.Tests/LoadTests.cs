@@ -1,0 +1,105 @@
+using LifeSim.Engine.Tests.Support;
+using static LifeSim.Engine.Tests.Support.TestLibrary;
+
+namespace LifeSim.Engine.Tests;
+
+public class LoadTests : EngineTest
+{
+    public static TheoryData<string, string> BrokenLibraries => new()
+    {
+        { "{\"data\": [", "not JSON" },
+        { "[1, 2]", "\"data\" array" },
+        { "{\"items\": []}", "\"data\" array" },
+        { "{\"data\": {}}", "\"data\" array" },
+        { "{\"data\": []}", "root event 1000001" },
+        { Text(Event(5)), "root event 1000001" },
+        { Text(Root(), Event(7), Event(7)), "event 7: \"id\" is repeated" },
+        { Text(Root(), Event(7).Without("id")), "element 1 of \"data\": \"id\" is missing" },
+        { Text(Root(), Event(7, new { id = "seven" })), "\"id\" value \"seven\" is not an integer" },
+        { "{\"data\": [3]}", "element 0 of \"data\" is not an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLibraries))]
+    public void A_failed_load_raises_one_error_and_leaves_no_usable_library(string text, string message)
+    {
+        Load(Event(1));
+        ArithmeticMgr.AlgStart();
+
+        var error = Assert.Throws<LibraryException>(() => ThreadAgl.StartThrAgl(text));
+
+        Assert.Contains(message, error.Message);
+        Assert.Null(ArithmeticMgr.jsonData);
+        Assert.Empty(ArithmeticMgr.data);
+        Assert.Null(ArithmeticMgr.atloaddata);
+        Assert.Empty(ArithmeticMgr.randerList);
+        Assert.Empty(ArithmeticMgr.attributeQueue);
+        Assert.Throws<LibraryException>(() => ArithmeticMgr.AlgStart());
+    }
+
+    [Fact]
+    public void A_load_keeps_document_order_and_starts_a_life_on_the_root()
+    {
+        var friends = new TestFriends(1, 0);
+        Host.FriendsSaveData = friends;
+        Load(Event(30), Event(10), Event(20));
+        ArithmeticMgr.AlgStart();
+        Assert.NotEqual(0, ArithmeticMgr.year);
+
+        ThreadAgl.StartThrAgl(Text(Root(), Event(30), Event(10), Event(20)));
+
+        Assert.NotNull(ArithmeticMgr.jsonData);
+        Assert.Equal([World, 30, 10, 20], ArithmeticMgr.data.Keys);
+        Assert.Equal(World, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(0, ArithmeticMgr.year);
+        Assert.Equal(0, ArithmeticMgr.getNumber);
+        Assert.Empty(ArithmeticMgr.randerList);
+        Assert.Same(friends, ArithmeticMgr.friendsSaveData);
+    }
+
+    [Fact]
+    public void Numbers_and_numeric_strings_read_alike()
+    {
+        Load(Event(1, new { weight = 5, years = 0 }), Event(2, new { weight = "5", years = "0" }));
+
+        Assert.Equal(5, ArithmeticMgr.data[1].GetInt("weight"));
+        Assert.Equal(5, ArithmeticMgr.data[2].GetInt("weight"));
+        Assert.Equal("5", ArithmeticMgr.data[1].GetText("weight"));
+    }
+
+    [Fact]
+    public void A_new_life_on_a_reloaded_library_has_every_record_back_and_keeps_the_place()
+    {
+        Load(Event(1, new { ismain = "1", issite = "3", istalent_id = "8", str = "4" }));
+        LifeRunner.Next();
+        Assert.False(ArithmeticMgr.data.ContainsKey(1));
+
+        ArithmeticMgr.ReloadLibrary();
+        PlayerMod.EnterLife([2], 9, 1, 2, 3, 4);
+
+        Assert.True(ArithmeticMgr.data.ContainsKey(1));
+        Assert.Equal(2, ArithmeticMgr.data.Count);
+        Assert.Equal((0, 0, World), (ArithmeticMgr.year, ArithmeticMgr.getNumber, ArithmeticMgr.atloaddata!.Id));
+        Assert.Equal([2, 9], PlayerMod.talentId);
+        Assert.Equal([1, 2, 3, 4, 0, 0, 0, 0], PlayerMod.Snapshot());
+        Assert.Equal(3, PlayerMod.site);
+    }
+
+    [Fact]
+    public void A_reset_puts_every_piece_of_engine_state_back()
+    {
+        Load(Event(1, new { istalent_id = "9", issite = "4", str = "3" }));
+        ArithmeticMgr.AlgStart();
+        DicProfession.InitXiuXianProfession();
+
+        EngineState.Reset();
+
+        Assert.Null(ArithmeticMgr.jsonData);
+        Assert.Empty(ArithmeticMgr.data);
+        Assert.Equal((0, 0, 0, 0), (ArithmeticMgr.year, ArithmeticMgr.getNumber, PlayerMod.site, PlayerMod.str));
+        Assert.Empty(PlayerMod.talentId);
+        Assert.Empty(ArithmeticMgr.attributeQueue);
+        Assert.Empty(DicProfession.XiuxianProfession);
+        Assert.Throws<InvalidOperationException>(() => ArithmeticMgr.Host);
+    }
+}

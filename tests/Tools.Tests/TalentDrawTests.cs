@@ -1,0 +1,83 @@
+using LifeSim.Engine;
+using LifeSim.Game;
+using static LifeSim.Tools.Tests.Support.Tool;
+
+namespace LifeSim.Tools.Tests;
+
+public class TalentDrawTests : IDisposable
+{
+    private static readonly string Talents = File.ReadAllText(Fixture("talents.json"));
+
+    public TalentDrawTests() => TalentList.Reset();
+
+    public void Dispose()
+    {
+        TalentList.Reset();
+        EngineState.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void Ten_talents_with_distinct_ids_are_appended_in_draw_order_an_offered_id_being_drawn_again()
+    {
+        var random = new Sequence(0, 0, 1, 11, 1, 2, 3, 4, 5, 6, 7, 8);
+        EngineRandom.Source = random;
+
+        ScreenLoaclTalent.ReturnList(Talents);
+
+        // Ids alternate between numbers and numeric strings in the document; both read alike.
+        Assert.Equal([101, 102, 112, 103, 104, 105, 106, 107, 108, 109], TalentList.talentList.Select(t => t.id));
+        Assert.Equal(new TalentData(112, "天赋12", "说明12", 3), TalentList.talentList[2]);
+        Assert.All(random.Bounds, bound => Assert.Equal((0, 12), bound));
+        Assert.Equal(12, random.Bounds.Count);
+    }
+
+    [Fact]
+    public void The_draw_keeps_what_the_list_held_and_offers_none_of_it_again()
+    {
+        EngineRandom.Source = new SystemRandomSource(1);
+        ScreenLoaclTalent.ReturnList(Talents);
+        var first = TalentList.talentList.Select(t => t.id).ToList();
+
+        // Twelve talents, ten offered: two are left, too few for a second draw of ten.
+        Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(Talents));
+        Assert.Equal(first, TalentList.talentList.Select(t => t.id));
+    }
+
+    [Theory]
+    [InlineData("talents-nine.json", "9 talents with distinct ids")]
+    [InlineData("choices.json", "\"name\" is missing")]
+    [InlineData("malformed.json", "\"name\" is missing")]
+    public void A_talent_list_that_cannot_give_ten_talents_raises_a_clear_error(string fixture, string message)
+    {
+        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(File.ReadAllText(Fixture(fixture))));
+
+        Assert.Contains(message, error.Message);
+        Assert.Empty(TalentList.talentList);
+    }
+
+    [Theory]
+    [InlineData("{\"data\": [", "not JSON")]
+    [InlineData("{\"list\": []}", "no \"data\" array")]
+    [InlineData("{\"data\": [{\"id\": \"a\", \"name\": \"\", \"content\": \"\", \"weight\": 0}]}", "\"id\" value \"a\" is not an integer")]
+    [InlineData("{\"data\": [{\"id\": 1, \"name\": \"\", \"content\": \"\", \"weight\": 1.5}]}", "\"weight\" value \"1.5\" is not an integer")]
+    public void A_document_that_is_not_a_talent_list_raises_a_clear_error(string text, string message)
+    {
+        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(text));
+
+        Assert.Contains(message, error.Message);
+    }
+
+    private sealed class Sequence(params int[] values) : IRandomSource
+    {
+        private readonly Queue<int> _values = new(values);
+
+        public List<(int, int)> Bounds { get; } = [];
+
+        public int Range(int minInclusive, int maxExclusive)
+        {
+            Bounds.Add((minInclusive, maxExclusive));
+            return _values.Dequeue();
+        }
+    }
+}
