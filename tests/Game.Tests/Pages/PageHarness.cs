@@ -56,9 +56,6 @@ public sealed class PageHarness : IDisposable
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        // Until the world transition is in the scene folders, the attribute page gets the stand-in of the fixtures.
-        var attributes = root.Get<Game.Pages.AttributeUI>("Canvas/AttributePage");
-        attributes._cutToUi ??= library.Template("CutTo");
         GameScene.Provide(root, new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")) });
         Host.Scene.Root.AddChild(root);
         Host.Frames();
