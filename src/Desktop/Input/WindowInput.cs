@@ -22,7 +22,7 @@ public sealed class WindowInput
     ];
 
     private readonly StringBuilder _typed = new();
-    private readonly HashSet<Key> _heldByDevice = new();
+    private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldByScript = new();
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastPressed;
@@ -107,15 +107,15 @@ public sealed class WindowInput
         foreach (var (device, game) in KeyMap)
         {
             var down = keyboard.IsKeyDown(device) || _heldByScript.Contains(game);
-            if (down == _heldByDevice.Contains(game)) continue;
+            if (down == _held.Contains(game)) continue;
             if (down)
             {
-                _heldByDevice.Add(game);
+                _held.Add(game);
                 input.KeyDown(game);
             }
             else
             {
-                _heldByDevice.Remove(game);
+                _held.Remove(game);
                 input.KeyUp(game);
             }
             busy = true;

@@ -1,0 +1,321 @@
+using System.Collections;
+using LifeSim.Game.Ads;
+using LifeSim.Game.Analytics;
+using LifeSim.Game.Net;
+using LifeSim.Game.Storage;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>
+/// The talent page: ten talents offered, three chosen, refreshes of the offer with a cooldown, and two rewarded
+/// videos (all ten talents; more refreshes).
+/// </summary>
+public sealed class TalentUI : Component
+{
+    /// <summary>Seconds between two refreshes.</summary>
+    public const float RefreshCooldown = 1.5f;
+
+    /// <summary>Seconds between two entries of the list being built.</summary>
+    public const float EntryInterval = 0.1f;
+
+    /// <summary>Refreshes granted once on the first start after install.</summary>
+    public const int FirstInstallRefreshes = 5;
+
+    /// <summary>The highest refresh-reward tier of a day.</summary>
+    public const int LastRewardTier = 10;
+
+    /// <summary>Reward type of <see cref="AdType"/>: all ten talents.</summary>
+    public const int AdAllTalents = 1;
+
+    /// <summary>Reward type of <see cref="AdType"/>: more refreshes.</summary>
+    public const int AdRefreshes = 2;
+
+    private const string ContentPath = "Mask/Canvas/TalentList/Viewport/Content";
+
+    private ILogger _log = null!;
+    private Node _content = null!;
+    private Button _submit = null!;
+    private Button _back = null!;
+    private Button _getTalents = null!;
+    private Button _upDataTalents = null!;
+    private Button _getTalentsCount = null!;
+    private Node _endBtn = null!;
+    private DigitPair _refreshesLeft;
+    private DigitPair _refreshesGranted;
+    private TimedSequence? _building;
+
+    /// <summary>Refreshes left.</summary>
+    public int _upDateAdCount { get; private set; }
+
+    /// <summary>Refresh-reward tier: 1 plus the refresh rewards taken since the last daily reset.</summary>
+    public int _getUpdateAd { get; private set; }
+
+    /// <summary>Refreshes the next refresh reward grants.</summary>
+    public int SelfTalentsUpdateCount { get; private set; }
+
+    /// <summary>The refresh cooldown is over.</summary>
+    public bool _CdFlag { get; private set; }
+
+    /// <summary>Seconds elapsed in the cooldown.</summary>
+    public float _CdValue { get; private set; }
+
+    /// <summary>What the last video was asked for: 1 all talents, 2 refreshes.</summary>
+    public int AdType { get; private set; }
+
+    /// <summary>The entry template.</summary>
+    public Node? BtnClass { get; set; }
+
+    /// <summary>The digit sprites 0-9 of the refresh counts.</summary>
+    public string[] _numImage { get; set; } = [];
+
+    /// <summary>The list content, parent of the entries.</summary>
+    public Node ListContent => _content;
+
+    protected override void Awake()
+    {
+        _log = Scene.Services.LoggerFactory.CreateLogger(nameof(TalentUI));
+        _content = Node.Get(ContentPath);
+        _submit = Node.Get<Button>("Bottom/Submit");
+        _back = Node.Get<Button>(IsFantasyOnly ? "Box/Back" : "Title/Back");
+        _getTalents = Node.Get<Button>("Bottom/GetTalents");
+        _upDataTalents = Node.Get<Button>("Bottom/UpDataTalents");
+        _getTalentsCount = Node.Get<Button>("Bottom/GetTalentsCount");
+        _endBtn = Node.Get("Bottom/EndBtn");
+        _refreshesLeft = DigitPair.Find(_upDataTalents.Node.Get("Box/TextBox_2/Num"));
+        _refreshesGranted = DigitPair.Find(_getTalentsCount.Node.Get("Box/TextBox/Num"));
+
+        _submit.OnClick.AddListener(OnSubmit);
+        _back.OnClick.AddListener(OnBack);
+        _getTalents.OnClick.AddListener(OnGetAllTalents);
+        _upDataTalents.OnClick.AddListener(OnRefresh);
+        _getTalentsCount.OnClick.AddListener(OnGetRefreshes);
+        // The cooldown runs from the page's creation.
+        _CdFlag = false;
+        _CdValue = 0;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_content.ChildCount == 0) BuildList();
+        ReadRefreshCounts();
+        EventSystems.Stimulate += OnAllTalentsReward;
+        EventSystems.Stimulate += OnRefreshesReward;
+        ADMgr.Instance.LoadRewardVideo();
+    }
+
+    protected override void Update()
+    {
+        if (!_CdFlag)
+        {
+            _CdValue += Time.DeltaTime;
+            if (_CdValue > RefreshCooldown) _CdFlag = true;
+        }
+        ADMgr.Instance.BannerStates(BannerVisibility.Gone);
+        _submit.Interactable = TalentList.tempList.Count == TalentObjData.ChoiceCount;
+    }
+
+    protected override void OnDisable()
+    {
+        EventSystems.Stimulate -= OnAllTalentsReward;
+        EventSystems.Stimulate -= OnRefreshesReward;
+        SaveRefreshCounts();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsActiveAndEnabled) SaveRefreshCounts();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (IsActiveAndEnabled) SaveRefreshCounts();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused && IsActiveAndEnabled) ADMgr.Instance.LoadRewardVideo();
+    }
+
+    /// <summary>Removes every entry from the list (the attribute page calls it when a life is entered).</summary>
+    public void ClearUI()
+    {
+        _building?.Cancel();
+        _building = null;
+        foreach (var entry in _content.Children.ToArray()) entry.Destroy();
+    }
+
+    // ---- the list on screen -------------------------------------------------------------------
+
+    /// <summary>Builds the entries of the offer one every 0.1 s, on the game manager's timers so it goes on while the page is hidden.</summary>
+    private void BuildList()
+    {
+        _building?.Cancel();
+        var manager = Node.Parent?.Parent ?? throw new InvalidOperationException($"'{Node}' is not under the game root");
+        _building = Scene.Scheduler.Run(manager, BuildEntries(TalentList.talentList.ToArray()), Lifetime.UntilDestroyed);
+    }
+
+    private IEnumerator BuildEntries(TalentData[] offer)
+    {
+        yield return Wait.Seconds(EntryInterval);
+        foreach (var talent in offer)
+        {
+            if (_content.IsDestroyed) yield break;
+            var entry = CreateEntry(talent);
+            entry.AddComponent(new TalentObjData
+            {
+                Rarity = talent.weight,
+                Lable = talent.name + "(" + talent.content + ")",
+                Id = talent.id,
+                IsOn = false,
+                IsClcik = true,
+            });
+            yield return Wait.Seconds(EntryInterval);
+        }
+    }
+
+    private Node CreateEntry(TalentData talent)
+    {
+        var template = BtnClass ?? throw new InvalidOperationException($"'{Node}' has no entry template (BtnClass)");
+        var entry = template.Clone();
+        entry.Name = "Talent_" + talent.id;
+        _content.AddChild(entry);
+        entry.SetActive(true);
+        entry.AddComponent<TalentScripts>();
+        return entry;
+    }
+
+    // ---- refreshes ----------------------------------------------------------------------------
+
+    private void ReadRefreshCounts()
+    {
+        var record = GameMgr.Instance.playerSaveData;
+        _upDateAdCount = record?.upDateTalentsCount ?? 0;
+        _getUpdateAd = record is { getTalentsCount: not 0 } ? record.getTalentsCount : 1;
+        var preferences = Scene.Services.Preferences;
+        if (preferences.GetInt(PreferenceKeys.FirstInstall) == 1)
+        {
+            _upDateAdCount += FirstInstallRefreshes;
+            preferences.SetInt(PreferenceKeys.FirstInstall, 0);
+            preferences.Save();
+        }
+        if (_upDateAdCount >= 1) ShowRefreshButton();
+        else ShowMoreRefreshesButton();
+    }
+
+    private void SaveRefreshCounts()
+    {
+        var data = LocalDataMgr.Instance;
+        var record = data.LoadPlayerData() ?? GameMgr.Instance.playerSaveData;
+        if (record is null) return;
+        record.upDateTalentsCount = _upDateAdCount;
+        record.getTalentsCount = _getUpdateAd;
+        data.SavePlayerData(record);
+    }
+
+    private void OnRefresh()
+    {
+        if (!_CdFlag) return;
+        TalentList.talentList.Clear();
+        TalentList.tempList.Clear();
+        ScreenLoaclTalent.ReturnList(GameMgr.Instance.res);
+        ClearUI();
+        BuildList();
+        _upDateAdCount--;
+        _refreshesLeft.Show(_upDateAdCount, _numImage);
+        if (_upDateAdCount == 0) ShowMoreRefreshesButton();
+        _CdValue = 0;
+        _CdFlag = false;
+    }
+
+    private void ShowRefreshButton()
+    {
+        _upDataTalents.Node.SetActive(true);
+        _getTalentsCount.Node.SetActive(false);
+        _endBtn.SetActive(false);
+        _refreshesLeft.Show(_upDateAdCount, _numImage);
+    }
+
+    private void ShowMoreRefreshesButton()
+    {
+        _getTalentsCount.Node.SetActive(true);
+        _upDataTalents.Node.SetActive(false);
+        PrepareRefreshReward();
+    }
+
+    private void PrepareRefreshReward()
+    {
+        if (_getUpdateAd > LastRewardTier)
+        {
+            _endBtn.SetActive(true);
+            _upDataTalents.Node.SetActive(false);
+            _getTalentsCount.Node.SetActive(false);
+            return;
+        }
+        _endBtn.SetActive(false);
+        SelfTalentsUpdateCount = 5 * _getUpdateAd + 5;
+        _refreshesGranted.Show(SelfTalentsUpdateCount, _numImage);
+    }
+
+    // ---- rewarded videos ----------------------------------------------------------------------
+
+    private void OnGetAllTalents()
+    {
+        PlaySound("Audio/MainBtnAudio");
+        _log.LogInformation("获取全部天赋激励广告");
+        AdType = AdAllTalents;
+        ADMgr.Instance.ShowRewardVideo();
+    }
+
+    private void OnGetRefreshes()
+    {
+        _log.LogInformation("播放广告获取天赋刷新的次数");
+        AdType = AdRefreshes;
+        ADMgr.Instance.ShowRewardVideo();
+    }
+
+    // May run on the ad SDK's thread: only values change here; the state is applied by the manager's next frame.
+    private void OnAllTalentsReward(bool isOk)
+    {
+        if (!isOk || AdType != AdAllTalents) return;
+        _log.LogInformation("获取全部天赋");
+        AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.AllTalents));
+        GameMgr.Instance.AllList = 1;
+        GameMgr.Instance._gameStates = GameStates.Property;
+    }
+
+    // May run on the ad SDK's thread: the buttons change on the main thread.
+    private void OnRefreshesReward(bool isOk)
+    {
+        if (!isOk || AdType != AdRefreshes) return;
+        _log.LogInformation("获取刷新次数");
+        AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.Refreshes));
+        _upDateAdCount = SelfTalentsUpdateCount;
+        _getUpdateAd++;
+        MainThreadQueue.Execute(ShowRefreshButton);
+    }
+
+    // ---- navigation ---------------------------------------------------------------------------
+
+    private void OnSubmit()
+    {
+        PlaySound("Audio/MainBtnAudio");
+        Invoke(nameof(GoToAttributes), EntryInterval);
+    }
+
+    private void GoToAttributes() => GameMgr.Instance._gameStates = GameStates.Property;
+
+    private void OnBack()
+    {
+        PlaySound("Audio/BackOrTanleAudio");
+        GameMgr.Instance._gameStates = GameStates.Start;
+    }
+
+    private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
+
+    private static bool IsFantasyOnly => GameMgr.Instance.IsFantasyOnly;
+}

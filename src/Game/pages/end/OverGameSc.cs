@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Globalization;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>
+/// The end screen of a life: the victory or death image with the age and the ending's label. As it opens it
+/// saves a picture of the screen, tells the player, and offers to open WeChat or QQ to share it from there.
+/// </summary>
+public sealed class OverGameSc : Component
+{
+    /// <summary>Game seconds from the screen's start to the capture.</summary>
+    public const float CaptureDelay = 0.5f;
+
+    /// <summary>Real seconds from the start to the saved notice, and how long it stays.</summary>
+    public const float NoticeDelay = 0.6f;
+    public const float NoticeTime = 2f;
+
+    public const string SavedNotice = "截图已保存，请点击分享";
+    public const string AgeFormat = "享年\n{0}岁";
+    public const string WeChatPackage = "com.tencent.mm";
+    public const string QQPackage = "com.tencent.mobileqq";
+
+    /// <summary>The ending text's colour in the cultivation world.</summary>
+    public static readonly Color XiuXianTextColor = Color.Parse("#856236");
+
+    // ---- hand-over from the playing page (kept for the rest of the run) ----------------------
+
+    public static bool gameOverJudg { get; private set; }
+    public static bool victoryJudgment { get; private set; }
+    public static int age { get; private set; }
+    public static string overGameContent { get; private set; } = "";
+
+    /// <summary>The playing page hands over an ending when it shows one.</summary>
+    public static void HandOver(bool victory, int years, string tag)
+    {
+        age = years;
+        overGameContent = tag;
+        gameOverJudg = true;
+        victoryJudgment = victory;
+    }
+
+    /// <summary>Forgets the hand-over, as a fresh run has it (tests).</summary>
+    public static void ResetHandOver()
+    {
+        gameOverJudg = false;
+        victoryJudgment = false;
+        age = 0;
+        overGameContent = "";
+    }
+
+    // ---- set in the scene -------------------------------------------------------------------
+
+    /// <summary>QR images by world: fantasy, cultivation.</summary>
+    public string[] QRs { get; set; } = [];
+
+    /// <summary>QR caption images by world: fantasy, cultivation.</summary>
+    public string[] QRtext { get; set; } = [];
+
+    public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
+
+    /// <summary>The Pictures folder the game's sub-folder goes in; the user's own unless set.</summary>
+    public string? PicturesFolder { get; set; }
+
+    /// <summary>The clock the file name is taken from.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The path of the last picture written; null until one is.</summary>
+    public string? SavedPath { get; private set; }
+
+    private ILogger _log = null!;
+    private Node _winImage = null!;
+    private Node _loseImage = null!;
+    private Label _deathAge = null!;
+    private Label _overText = null!;
+    private Node _shareText = null!;
+    private Label _shareLabel = null!;
+    private Image? _qr;
+    private Image? _qrText;
+
+    protected override void Start()
+    {
+        _log = Scene.Services.LoggerFactory.CreateLogger(nameof(OverGameSc));
+        _winImage = Node.Get("OverBg/WinIm");
+        _loseImage = Node.Get("OverBg/LoseIm");
+        _deathAge = Node.Get<Label>("OverBg/LoseIm/DeathAge");
+        _overText = Node.Get<Label>("OverBg/OverText");
+        _shareText = Node.Get("OverBg/ShareText");
+        _shareLabel = Node.Get<Label>("OverBg/ShareText/Text");
+        _qr = Node.Find("OverBg/QR")?.GetComponent<Image>();
+        _qrText = Node.Find("OverBg/QR/QRText")?.GetComponent<Image>();
+        Node.Get<Button>("OverBg/ReturnBtn").OnClick.AddListener(ReturnBack);
+        Node.Get<Button>("OverBg/Box/WechatBtn").OnClick.AddListener(Wechat);
+        Node.Get<Button>("OverBg/Box/QQBtn").OnClick.AddListener(QQShare);
+        StartCoroutine(SavedNoticeSequence());
+        JudgeWorid(GameMgr.Instance.WorldIndex);
+    }
+
+    protected override void Update()
+    {
+        if (gameOverJudg) Judgment();
+    }
+
+    /// <summary>Fills the ending widgets from the hand-over.</summary>
+    public void Judgment()
+    {
+        _winImage.SetActive(victoryJudgment);
+        _loseImage.SetActive(!victoryJudgment);
+        if (!victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormat, age);
+        _overText.Text = overGameContent;
+    }
+
+    /// <summary>The cultivation world's QR images and text colour; the fantasy world keeps the scene's look.</summary>
+    public void JudgeWorid(int woridindex)
+    {
+        if (woridindex != 2) return;
+        if (_qr is not null && QRs.Length > 1) _qr.Sprite = QRs[1];
+        if (_qrText is not null && QRtext.Length > 1) _qrText.Sprite = QRtext[1];
+        _overText.Color = XiuXianTextColor;
+    }
+
+    private IEnumerator SavedNoticeSequence()
+    {
+        Invoke(nameof(ScreenShootOnClick), CaptureDelay);
+        yield return Wait.RealSeconds(NoticeDelay);
+        _shareText.SetActive(true);
+        _shareLabel.Text = SavedNotice;
+        yield return Wait.RealSeconds(NoticeTime);
+        _shareText.SetActive(false);
+    }
+
+    /// <summary>Starts the capture of the screen into the Pictures folder.</summary>
+    public void ScreenShootOnClick()
+    {
+        _log.LogInformation("按钮按下");
+        StartCoroutine(CaptureSequence());
+    }
+
+    private IEnumerator CaptureSequence()
+    {
+        yield return Wait.EndOfFrame;
+        var picture = Scene.Services.ScreenCapture.Capture();
+        yield return Wait.NextFrame;
+        var png = PngEncoder.Encode(picture);
+        var now = Clock.GetLocalNow().DateTime;
+        string path;
+        try
+        {
+            path = Path.Combine(ScreenShotPath(), ScreenshotFile.Name(now));
+            File.WriteAllBytes(path, png);
+            ScanFile(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.LogError("截屏保存失败：{Error}", error.Message);
+            yield break;
+        }
+        SavedPath = path;
+        _log.LogInformation("{Path}", path);
+        yield return Wait.RealSeconds(0.1);
+        _log.LogInformation("截屏协程完毕");
+    }
+
+    /// <summary>The game's picture folder, made when missing.</summary>
+    public string ScreenShotPath()
+    {
+        var folder = Path.Combine(PicturesFolder ?? ScreenshotFile.DefaultPicturesFolder(), ScreenshotFile.FolderName);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>A desktop has no gallery to tell; the picture is simply in the folder.</summary>
+    public void ScanFile(string path) => _log.LogDebug("图片已写入 {Path}", path);
+
+    /// <summary>Back to the playing page's end view.</summary>
+    public void ReturnBack()
+    {
+        Scene.Find(MainBtnAudio)?.GetComponent<AudioSource>()?.Play();
+        Node.Destroy();
+    }
+
+    public void Wechat() => ShareMgr.Instance.OpenPackage(WeChatPackage);
+
+    public void QQShare() => ShareMgr.Instance.OpenPackage(QQPackage);
+}

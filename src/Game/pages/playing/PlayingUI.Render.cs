@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using LifeSim.Engine;
+using LifeSim.Game.Analytics;
+using LifeSim.Game.Net;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using LifeSim.Platform.Tweening;
+using LifeSim.Platform.Ui;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+// Showing records: by type, as messages, and the scrolling list with its trim.
+public sealed partial class PlayingUI
+{
+    /// <summary>More messages than this and the oldest <see cref="TrimCount"/> go.</summary>
+    public const int MaxMessages = 20;
+    public const int TrimCount = 10;
+
+    /// <summary>Seconds after which each trimmed message is destroyed.</summary>
+    public const float TrimDelay = 0.1f;
+
+    /// <summary>Seconds a victory or death figure stays.</summary>
+    public const float FigureTime = 2.5f;
+
+    /// <summary>The scroll view's lower-left offset once a life has ended: room for the end view.</summary>
+    public static readonly Vector2 EndedListOffset = new(50, 150);
+
+    /// <summary>Shows a record by its type: "0" a message, "1" a death, "2" a victory; other types show nothing.</summary>
+    public void RanderList(EventRecord record, int[] snapshot)
+    {
+        var game = GameMgr.Instance;
+        switch (record.Type)
+        {
+            case "0":
+                RenderToData(record, snapshot);
+                return;
+            case "1":
+                _scrollViewNode.OffsetMin = EndedListOffset;
+                _log.LogInformation("玩家死亡，游戏结束");
+                isLive = false;
+                DeathProfession = DicProfession.FindProfessionDic(PlayerMod.isProfession);
+                AnalyticsMgr.Instance.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
+                TalentList.Reset();
+                RenderToData(record, snapshot);
+                ShowEnd(game.HuManLose);
+                OverGameSc.HandOver(victory: false, record.Years, record.Tag);
+                Invoke(nameof(HideLoseFigure), FigureTime);
+                break;
+            case "2":
+                _scrollViewNode.OffsetMin = EndedListOffset;
+                _log.LogInformation("胜利，游戏结束");
+                OverGameSc.HandOver(victory: true, record.Years, record.Tag);
+                TalentList.Reset();
+                RenderToData(record, snapshot);
+                ShowEnd(game.HuManWin);
+                Invoke(nameof(HideWinFigure), FigureTime);
+                break;
+            default:
+                return;
+        }
+
+        StartCoroutine(ScrollToNewest());
+        if (_Modal is { } modal)
+        {
+            modal._titleValue = record.Tag;
+            modal._contentValue = ArithmeticMgr.getNumber.ToString(CultureInfo.InvariantCulture);
+            modal.OpenModal();
+        }
+    }
+
+    private void ShowEnd(Node? figure)
+    {
+        figure?.SetActive(true);
+        _isTouch = false;
+        _endView.SetActive(true);
+    }
+
+    private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);
+
+    private void HideWinFigure() => GameMgr.Instance.HuManWin?.SetActive(false);
+
+    /// <summary>Adds a record's message to the list and puts its snapshot in the status bar.</summary>
+    public void RenderToData(EventRecord record, int[] snapshot)
+    {
+        var game = GameMgr.Instance;
+        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        Node message;
+        if (!record.IsChoice)
+        {
+            message = AddMessage(_msgClass, title, record.Content);
+        }
+        else
+        {
+            _isTouch = false;
+            message = AddMessage(_msgClass_btn, title, record.Content);
+            message.Get<Label>("Ctrl/Yes_Btn/Text").Text = record.YesLabel;
+            message.Get<Label>("Ctrl/No_Btn/Text").Text = record.NoLabel;
+            message.Get<Button>("Ctrl/Yes_Btn").OnClick.AddListener(ClickBtnYes);
+            message.Get<Button>("Ctrl/No_Btn").OnClick.AddListener(ClickBtnNo);
+            _choiceRow = message.Get("Ctrl");
+            _answerText = message.Get("Clicked_Text");
+            _choiceRow.SetActive(true);
+            _answerText.SetActive(false);
+        }
+
+        if (record.Author.Length > 0 && message.GetComponentInChildren<MsgClassBtnCtrl>(includeInactive: true) is { } like)
+        {
+            like._id = record.Id;
+            like.ShowAuthor(string.Format(CultureInfo.InvariantCulture, "来自制作者：{0}", record.Author), record.Dislike, record.Like);
+        }
+
+        for (var i = 0; i < _statusNumbers.Length; i++)
+            _statusNumbers[i].Text = snapshot[i].ToString(CultureInfo.InvariantCulture);
+
+        StartCoroutine(ScrollToNewest());
+
+        var picture = record.Picture;
+        if (!string.IsNullOrEmpty(picture) && picture != "0"
+            && int.TryParse(picture, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cue))
+            BaiLuoZhuFunc(cue, record);
+    }
+
+    private Node AddMessage(Node? template, string title, string content)
+    {
+        if (template is null) throw new InvalidOperationException($"'{Node}' has no message template set");
+        var message = Scene.Instantiate(template, _messageList);
+        message.SetActive(true);
+        message.Get<Label>("Text/Title").Text = title;
+        message.Get<Label>("Text/Content").Text = content;
+        return message;
+    }
+
+    /// <summary>Scrolls to the newest message, then trims the list when it has grown past its bound.</summary>
+    private IEnumerator ScrollToNewest()
+    {
+        yield return Wait.EndOfFrame;
+        _scrollView.TweenVerticalPosition(0, 0.3);
+        yield return Wait.EndOfFrame;
+        var messages = _messageList.Children.Where(m => !m.IsDestroying).ToList();
+        if (messages.Count <= MaxMessages) yield break;
+        foreach (var oldest in messages.Take(TrimCount))
+            oldest.Destroy(TrimDelay);
+    }
+}

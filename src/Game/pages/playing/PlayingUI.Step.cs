@@ -1,0 +1,77 @@
+using LifeSim.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+// One step of the life, and what the page does when there is nothing to play.
+public sealed partial class PlayingUI
+{
+    /// <summary>Title of the error dialog when the engine has no usable library.</summary>
+    public const string NoLibraryTitle = "事件库有更新，请更新事件库";
+
+    /// <summary>Content of that dialog: app version, library version, network, library size in kB.</summary>
+    public const string NoLibraryContent = "当前版本：{0}\n当前事件库：{1}\n当前网络情况：{2}\n当前事件库大小：{3}kb";
+
+    /// <summary>
+    /// One step, shown: the engine's next record (silent records passed over, a once-only record taken out of
+    /// the library once shown) goes to <see cref="RanderList"/>. Without a library the error dialog opens and
+    /// the game restarts from loading when it is confirmed.
+    /// </summary>
+    public void GetData()
+    {
+        if (ArithmeticMgr.jsonData is null || ArithmeticMgr.data.Count == 0)
+        {
+            ReportLibrary();
+            var game = GameMgr.Instance;
+            game.PlayingObj = Node;
+            game.IsResart = 1;
+            TalentList.Reset();
+            return;
+        }
+
+        LifeStep step;
+        try
+        {
+            step = LifeRunner.Next();
+        }
+        catch (LibraryException error)
+        {
+            _log.LogError("事件库有误：{Error}", error.Message);
+            EndUnplayableLife();
+            return;
+        }
+
+        switch (step.Kind)
+        {
+            case LifeStepKind.Over:
+                return;
+            case LifeStepKind.Exhausted:
+                _log.LogError("事件库在第{Year}年没有可抽取的事件", ArithmeticMgr.year);
+                EndUnplayableLife();
+                return;
+            default:
+                _mainData = step.Record!;
+                states = step.Snapshot!;
+                RanderList(_mainData, states);
+                return;
+        }
+    }
+
+    /// <summary>
+    /// A life the library cannot carry on (no event for the year, or a malformed record): the player is told
+    /// in the library dialog and the life is closed as the end button closes it, so the next one can begin.
+    /// </summary>
+    private void EndUnplayableLife()
+    {
+        ReportLibrary();
+        LeaveLife();
+    }
+
+    private void ReportLibrary()
+    {
+        var game = GameMgr.Instance;
+        var content = string.Format(NoLibraryContent,
+            Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
+        game.OpenErrorUI(NoLibraryTitle, content, false);
+    }
+}
