@@ -5,13 +5,13 @@ using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Platform.SceneTree;
 
-/// <summary>What happens when a component's callback throws.</summary>
+/// <summary>What happens when a component's callback or the scene's timed work (a tween, a delayed call, a timed sequence) throws.</summary>
 public enum ComponentErrorMode
 {
     /// <summary>The exception leaves the frame (tests: a fault is loud).</summary>
     Throw,
 
-    /// <summary>The exception is logged and the frame goes on (the window: one broken widget does not stop the game).</summary>
+    /// <summary>The exception is logged with the node named and the frame goes on (the window: one broken widget does not stop the game).</summary>
     Log,
 }
 
@@ -168,38 +168,28 @@ public sealed class Scene
     }
 
     /// <summary>Runs a component callback under the scene's error mode.</summary>
-    internal void Call(Component component, Action<Component> callback)
-    {
-        if (ErrorMode == ComponentErrorMode.Throw)
-        {
-            callback(component);
-            return;
-        }
-        try
-        {
-            callback(component);
-        }
-        catch (Exception error)
-        {
-            _log.LogError(error, "{Component} on '{Node}' failed", component.GetType().Name, component.NodeOrNull);
-        }
-    }
+    internal void Call(Component component, Action<Component> callback) => Call(component.NodeOrNull, component, callback);
 
-    /// <summary>Runs a timed callback (delayed call, sequence step, tween completion) under the scene's error mode.</summary>
-    internal void Call(string what, Action callback)
+    /// <summary>
+    /// Runs <paramref name="callback"/> on <paramref name="work"/> (a component, a tween, a delayed call or a timed
+    /// sequence) under the scene's error mode: in <see cref="ComponentErrorMode.Log"/> a failure is logged with the
+    /// work and its node named, and the frame goes on. Work that must not run again marks itself ended before it throws.
+    /// </summary>
+    internal void Call<T>(Node? node, T work, Action<T> callback) where T : notnull
     {
         if (ErrorMode == ComponentErrorMode.Throw)
         {
-            callback();
+            callback(work);
             return;
         }
         try
         {
-            callback();
+            callback(work);
         }
         catch (Exception error)
         {
-            _log.LogError(error, "{What} failed", what);
+            var what = work is Component ? work.GetType().Name : work.ToString();
+            _log.LogError(error, "{What} on '{Node}' failed", what, node);
         }
     }
 }

@@ -78,4 +78,6 @@ public sealed class DelayedCall : ScheduledWork
     public TimeBase TimeBase { get; }
 
     internal Action Action { get; }
+
+    public override string ToString() => "delayed call " + Name;
 }

@@ -20,7 +20,15 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _dueCalls = new();
     private long _nextOrder;
 
-    internal Scheduler(Scene scene) => _scene = scene;
+    private readonly Action<TimedSequence> _advance;
+    private readonly Action<TimedSequence> _resumeIfReady;
+
+    internal Scheduler(Scene scene)
+    {
+        _scene = scene;
+        _advance = sequence => sequence.Advance(_scene.Time);
+        _resumeIfReady = sequence => sequence.ResumeIfReady(_scene.Time);
+    }
 
     /// <summary>Pending calls and sequences (for tests and diagnostics).</summary>
     public int PendingCount => _work.Count(w => w.IsPending);
@@ -43,7 +51,7 @@ public sealed class Scheduler
             throw new InvalidOperationException(
                 $"A timed sequence cannot start on '{owner}' while it is hidden; show it first or start it with Lifetime.UntilDestroyed on an active owner");
         var sequence = Add(new TimedSequence(owner, component, lifetime, routine));
-        Step(sequence);
+        _scene.Call(owner, sequence, _advance);
         return sequence;
     }
 
@@ -113,29 +121,11 @@ public sealed class Scheduler
         foreach (var call in _dueCalls)
         {
             if (!call.IsPending || call.Component is { IsDestroyed: true }) continue;
-            call.State = WorkState.Running;
-            _scene.Call(call.Name, () =>
-            {
-                try
-                {
-                    call.Action();
-                    if (call.State == WorkState.Running) call.State = WorkState.Completed;
-                }
-                catch (TargetInvocationException error) when (error.InnerException is not null)
-                {
-                    call.State = WorkState.Faulted;
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(error.InnerException).Throw();
-                }
-                catch
-                {
-                    call.State = WorkState.Faulted;
-                    throw;
-                }
-            });
+            _scene.Call(call.Owner, call, RunCall);
         }
         foreach (var work in _snapshot)
-            if (work is TimedSequence { IsPending: true, WaitsForEndOfFrame: false } sequence && sequence.IsReady(now))
-                Step(sequence);
+            if (work is TimedSequence { IsPending: true, WaitsForEndOfFrame: false } sequence)
+                _scene.Call(sequence.Owner, sequence, _resumeIfReady);
         Compact();
     }
 
@@ -145,14 +135,28 @@ public sealed class Scheduler
         TakeSnapshot();
         foreach (var work in _snapshot)
             if (work is TimedSequence { IsPending: true, WaitsForEndOfFrame: true } sequence)
-                Step(sequence);
+                _scene.Call(sequence.Owner, sequence, _advance);
         Compact();
     }
 
-    private void Step(TimedSequence sequence)
+    private static void RunCall(DelayedCall call)
     {
-        var now = _scene.Time;
-        _scene.Call($"timed sequence on '{sequence.Owner}'", () => sequence.Advance(now));
+        call.State = WorkState.Running;
+        try
+        {
+            call.Action();
+            if (call.State == WorkState.Running) call.State = WorkState.Completed;
+        }
+        catch (TargetInvocationException error) when (error.InnerException is not null)
+        {
+            call.State = WorkState.Faulted;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(error.InnerException).Throw();
+        }
+        catch
+        {
+            call.State = WorkState.Faulted;
+            throw;
+        }
     }
 
     private T Add<T>(T work) where T : ScheduledWork

@@ -21,7 +21,7 @@ public sealed class TimedSequence : ScheduledWork
     internal bool WaitsForEndOfFrame => _wait == WaitKind.EndOfFrame;
 
     /// <summary>Whether the wait is over at the update point of <paramref name="now"/>.</summary>
-    internal bool IsReady(in FrameTime now) => _wait switch
+    private bool IsReady(in FrameTime now) => _wait switch
     {
         WaitKind.NextFrame => now.Frame >= _resumeAt,
         WaitKind.Time => now.Now(_timeBase) >= _resumeAt,
@@ -29,6 +29,24 @@ public sealed class TimedSequence : ScheduledWork
         WaitKind.Sequence => !_awaited!.IsPending,
         _ => false,
     };
+
+    /// <summary>At a frame point: runs the iterator on when its wait is over (a wait condition that throws faults it).</summary>
+    internal void ResumeIfReady(in FrameTime now)
+    {
+        bool ready;
+        try
+        {
+            ready = IsReady(now);
+        }
+        catch
+        {
+            State = WorkState.Faulted;
+            throw;
+        }
+        if (ready) Advance(now);
+    }
+
+    public override string ToString() => "timed sequence";
 
     /// <summary>Runs the iterator to its next wait (or its end).</summary>
     internal void Advance(in FrameTime now)

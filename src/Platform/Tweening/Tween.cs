@@ -69,37 +69,48 @@ public sealed class Tween : IWaitCondition
         if (!IsActive) return;
         if (complete)
         {
-            Finish(null);
+            Finish();
             return;
         }
         IsActive = false;
     }
 
-    /// <summary>Applies the value for <paramref name="now"/>; returns false once the tween is over.</summary>
-    internal bool Evaluate(in FrameTime now, Scene scene)
+    public override string ToString() => "tween " + Property;
+
+    /// <summary>Applies the value for <paramref name="now"/>, and completes the tween at its end.</summary>
+    internal void Evaluate(in FrameTime now)
     {
-        if (!IsActive) return false;
+        if (!IsActive) return;
         var time = now.Now(TimeBase);
-        if (time < Start) return true;
-        _apply ??= _begin();
+        if (time < Start) return;
         if (time >= End)
         {
-            Finish(scene);
-            return false;
+            Finish();
+            return;
         }
-        var progress = (float)((double)(time - Start) / (End - Start));
-        _apply(Easing.Apply(Ease, progress));
-        return true;
+        Apply(Easing.Apply(Ease, (float)((double)(time - Start) / (End - Start))));
     }
 
-    private void Finish(Scene? scene)
+    private void Finish()
     {
-        _apply ??= _begin();
-        _apply(1f);
+        Apply(1f);
         IsActive = false;
         IsComplete = true;
-        if (_onComplete is null) return;
-        if (scene is null) _onComplete();
-        else scene.Call($"tween {Property} on '{Owner}' completion", _onComplete);
+        _onComplete?.Invoke();
+    }
+
+    /// <summary>Reads the start value on the first call and sets the value; a tween whose setter throws is killed.</summary>
+    private void Apply(float progress)
+    {
+        try
+        {
+            _apply ??= _begin();
+            _apply(progress);
+        }
+        catch
+        {
+            IsActive = false;
+            throw;
+        }
     }
 }

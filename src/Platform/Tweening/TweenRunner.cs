@@ -10,8 +10,13 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = new();
     private readonly Dictionary<(object Target, string Property), Tween> _byProperty = new();
     private readonly List<Tween> _snapshot = new();
+    private readonly Action<Tween> _evaluate;
 
-    internal TweenRunner(Scene scene) => _scene = scene;
+    internal TweenRunner(Scene scene)
+    {
+        _scene = scene;
+        _evaluate = tween => tween.Evaluate(_scene.Time);
+    }
 
     public int ActiveCount => _tweens.Count(t => t.IsActive);
 
@@ -50,10 +55,11 @@ public sealed class TweenRunner
 
     internal void Run()
     {
-        var now = _scene.Time;
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
-        foreach (var tween in _snapshot) tween.Evaluate(now, _scene);
+        foreach (var tween in _snapshot)
+            if (tween.IsActive)
+                _scene.Call(tween.Owner, tween, _evaluate);
         _tweens.RemoveAll(static t => !t.IsActive);
         foreach (var tween in _snapshot)
             if (!tween.IsActive && _byProperty.TryGetValue((tween.Target, tween.Property), out var current) && current == tween)
