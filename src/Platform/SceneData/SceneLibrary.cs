@@ -3,9 +3,12 @@ using LifeSim.Platform.SceneTree;
 namespace LifeSim.Platform.SceneData;
 
 /// <summary>
-/// The page and template files ("*.scene") of one or more folders, by file name without extension. Folders are
-/// searched in order, so a scene variant's folder given first overrides the shared one; the same name twice
-/// within one folder tree is an error. Every <see cref="Load"/> builds a fresh detached tree.
+/// The page and template files ("*.scene") of an ordered list of folders, by file name without extension.
+/// Each folder given is one layer: its files and those of its subfolders, except a subfolder that is itself
+/// given (it is a layer of its own, at its own place in the list). Where two layers have the same name, the
+/// layer given first wins, so a scene variant's folder given before the shared one overrides a shared file
+/// on purpose; the same name twice within one layer is an error. Every <see cref="Load"/> builds a fresh
+/// detached tree.
 /// </summary>
 public sealed class SceneLibrary
 {
@@ -17,21 +20,16 @@ public sealed class SceneLibrary
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
     private readonly ComponentTypes _types;
 
+    /// <param name="types">The component kinds the files may name.</param>
+    /// <param name="folders">The layers, the overriding ones first (a variant's folder, then the shared one).</param>
     public SceneLibrary(ComponentTypes types, params string[] folders)
     {
         _types = types;
+        var layers = folders.Select(FullPath).ToHashSet(StringComparer.Ordinal);
         foreach (var folder in folders)
         {
             if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The scene folder '{folder}' does not exist");
-            var found = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            {
-                var name = Path.GetFileNameWithoutExtension(file);
-                if (found.TryGetValue(name, out var other))
-                    throw new SceneFormatException(file, 1, $"the name '{name}' is also used by {other}; scene names are unique");
-                found[name] = file;
-            }
-            foreach (var (name, file) in found) _files.TryAdd(name, file);
+            foreach (var (name, file) in LayerFiles(folder, layers)) _files.TryAdd(name, file);
         }
     }
 
@@ -63,6 +61,30 @@ public sealed class SceneLibrary
     /// <summary>Reads scene text (for tests and tools); <paramref name="file"/> names it in errors.</summary>
     public Node LoadText(string file, string text) =>
         new SceneBuilder(_types, TemplateFor).Build(SceneParser.Parse(file, text));
+
+    /// <summary>The files of one layer by name: the folder's own and its subfolders', leaving out the other layers.</summary>
+    private static Dictionary<string, string> LayerFiles(string folder, IReadOnlySet<string> layers)
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in FilesOf(folder, layers).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (found.TryGetValue(name, out var other))
+                throw new SceneFormatException(file, 1,
+                    $"the name '{name}' is also used by {other}; a name is used once within a scene folder and its subfolders " +
+                    "(to override a file, keep the overriding one in a folder of its own and give that folder to the library first)");
+            found[name] = file;
+        }
+        return found;
+    }
+
+    private static IEnumerable<string> FilesOf(string folder, IReadOnlySet<string> layers) =>
+        Directory.EnumerateFiles(folder, "*" + Extension).Concat(
+            Directory.EnumerateDirectories(folder)
+                .Where(sub => !layers.Contains(FullPath(sub)))
+                .SelectMany(sub => FilesOf(sub, layers)));
+
+    private static string FullPath(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     private Node Build(string name, SceneEntry? usedBy)
     {
