@@ -31,8 +31,34 @@ public class SimulateTests
         // Every life takes 10, then 20 or the silent 21, then 11 and 12; the clock says 2 seconds.
         Assert.Equal(
             "{\"lives\":40,\"seconds\":2,\"livesPerSecond\":20,\"stepsPerSecond\":80,\"meanSteps\":4,"
-            + "\"endings\":{\"病故\":40},\"exhausted\":0,\"errors\":0,\"neverShown\":[99]}",
+            + "\"endings\":{\"病故\":40},\"exhausted\":0,\"errors\":0,\"neverShown\":[99],"
+            // The coverage members follow: 20 is shown, the silent 21 is not; no record tests a talent.
+            + "\"meanShown\":3.58,\"deaths\":40,\"victories\":0,\"endingShares\":{\"病故\":1},\"exhaustedShare\":0,"
+            + "\"neverShownShare\":0.166667,\"talentsNeverTested\":[101,102,103,104,105,106,107,108,109,110,111,112],"
+            + "\"talentsNeverMet\":[]}",
             summary.GetRawText());
+    }
+
+    [Fact]
+    public void Coverage_counts_shown_records_endings_by_kind_and_the_talents_no_life_met()
+    {
+        var (_, summary, _) = Simulate("coverage.json", 40, "--talents-file", Fixture("talents.json"), "--seed", "5");
+
+        // Every life shows 10 (which grants talent 105), takes the silent 11 (testing 105) and the unshown type "3"
+        // record 12, shows the choice 13 and ends on its victory 14 or its death 15: five steps, three shown.
+        Assert.Equal(5, summary.GetProperty("meanSteps").GetDouble());
+        Assert.Equal(3, summary.GetProperty("meanShown").GetDouble());
+        var deaths = summary.GetProperty("deaths").GetInt32();
+        var victories = summary.GetProperty("victories").GetInt32();
+        Assert.Equal(40, deaths + victories);
+        var shares = summary.GetProperty("endingShares");
+        Assert.Equal(deaths / 40.0, shares.GetProperty("病故").GetDouble());
+        Assert.Equal(victories / 40.0, shares.GetProperty("飞升").GetDouble());
+        // 20 waits for year 50 and 21 belongs to another world: two of the eight events besides the root.
+        Assert.Equal("[20,21]", summary.GetProperty("neverShown").GetRawText());
+        Assert.Equal(0.25, summary.GetProperty("neverShownShare").GetDouble());
+        Assert.Equal("[103,104,106,107,108,109,110,111,112]", summary.GetProperty("talentsNeverTested").GetRawText());
+        Assert.Equal("[101,102]", summary.GetProperty("talentsNeverMet").GetRawText());
     }
 
     [Fact]
@@ -47,14 +73,15 @@ public class SimulateTests
     }
 
     [Theory]
-    [InlineData("exhausted.json", "exhausted")]
-    [InlineData("malformed.json", "errors")]
-    public void Lives_that_cannot_end_are_counted(string fixture, string counter)
+    [InlineData("exhausted.json", "exhausted", 1)]
+    [InlineData("malformed.json", "errors", 0)]
+    public void Lives_that_cannot_end_are_counted(string fixture, string counter, double exhaustedShare)
     {
         var (code, summary, _) = Simulate(fixture, 6);
 
         Assert.Equal(0, code);
         Assert.Equal(6, summary.GetProperty(counter).GetInt32());
+        Assert.Equal(exhaustedShare, summary.GetProperty("exhaustedShare").GetDouble());
         Assert.Equal("{}", summary.GetProperty("endings").GetRawText());
     }
 

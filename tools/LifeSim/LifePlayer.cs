@@ -10,8 +10,11 @@ public enum LifeEnd
     Error,
 }
 
-/// <summary>How a life ended: the ending record's age and tag for a death or a victory, the fault for an error.</summary>
-public sealed record LifeOutcome(LifeEnd End, int? Age, string? Tag, string? Message, int Steps);
+/// <summary>
+/// How a life ended: the ending record's age and tag for a death or a victory, the fault for an error; the
+/// records it took (silent ones included) and those it showed (the ending one included).
+/// </summary>
+public sealed record LifeOutcome(LifeEnd End, int? Age, string? Tag, string? Message, int Steps, int Shown);
 
 /// <summary>Plays the loaded life to its end, record by record, as the playing page would with its taps.</summary>
 public static class LifePlayer
@@ -25,6 +28,7 @@ public static class LifePlayer
     public static LifeOutcome Play(Func<EventRecord, bool> answer, Action<LifeStep>? shown = null, Action<EventRecord>? taken = null)
     {
         var steps = 0;
+        var shownCount = 0;
         void Count(EventRecord record)
         {
             steps++;
@@ -39,6 +43,7 @@ public static class LifePlayer
                 switch (step.Kind)
                 {
                     case LifeStepKind.Shown:
+                        shownCount++;
                         shown?.Invoke(step);
                         if (step.Record!.IsChoice)
                         {
@@ -47,20 +52,21 @@ public static class LifePlayer
                         break;
                     case LifeStepKind.Death:
                     case LifeStepKind.Victory:
+                        shownCount++;
                         shown?.Invoke(step);
                         var end = step.Kind == LifeStepKind.Death ? LifeEnd.Death : LifeEnd.Victory;
-                        return new LifeOutcome(end, step.Record!.Years, step.Record.Tag, null, steps);
+                        return new LifeOutcome(end, step.Record!.Years, step.Record.Tag, null, steps, shownCount);
                     case LifeStepKind.Exhausted:
-                        return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {ArithmeticMgr.year}", steps);
+                        return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {ArithmeticMgr.year}", steps, shownCount);
                     case LifeStepKind.Over:
-                        return new LifeOutcome(LifeEnd.Error, null, null, "the life starts on a death record", steps);
+                        return new LifeOutcome(LifeEnd.Error, null, null, "the life starts on a death record", steps, shownCount);
                 }
             }
-            return new LifeOutcome(LifeEnd.Error, null, null, $"the life did not end within {StepLimit} records", steps);
+            return new LifeOutcome(LifeEnd.Error, null, null, $"the life did not end within {StepLimit} records", steps, shownCount);
         }
         catch (LibraryException e)
         {
-            return new LifeOutcome(LifeEnd.Error, null, null, e.Message, steps);
+            return new LifeOutcome(LifeEnd.Error, null, null, e.Message, steps, shownCount);
         }
     }
 }

@@ -36,7 +36,7 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException)
         {
-            outcome = new LifeOutcome(LifeEnd.Error, null, null, e.Message, 0);
+            outcome = new LifeOutcome(LifeEnd.Error, null, null, e.Message, 0, 0);
         }
 
         if (outcome.End == LifeEnd.Error)

@@ -34,7 +34,8 @@ public static class SimulateCommand
             return 1;
         }
 
-        var libraryIds = ArithmeticMgr.data.Keys.ToArray();
+        var candidates = ArithmeticMgr.data.Keys.Where(id => id != worldId).ToArray();
+        var talentCoverage = TalentCoverage.Read(ArithmeticMgr.data, talentText);
         var tally = new SimulationTally();
         var started = console.Time.GetTimestamp();
         for (var life = 0; life < lives; life++)
@@ -63,7 +64,7 @@ public static class SimulateCommand
         }
         var seconds = console.Time.GetElapsedTime(started).TotalSeconds;
 
-        tally.Write(console.Out, lives, seconds, libraryIds.Where(id => id != worldId));
+        tally.Write(console.Out, lives, seconds, candidates, talentCoverage);
         return 0;
     }
 }
