@@ -12,6 +12,8 @@ public static class CommandTable
     [
         new("play", PlayCommand.Usage, PlayCommand.Run),
         new("simulate", SimulateCommand.Usage, SimulateCommand.Run),
+        new("build-content", Content.ContentCommands.BuildUsage, Content.ContentCommands.BuildContent),
+        new("lint", Content.ContentCommands.LintUsage, Content.ContentCommands.Lint),
     ];
 
     public static int Run(string[] args, ToolConsole console)

@@ -53,7 +53,6 @@ public static partial class EventCompiler
                     if (!m.Success) { Fail(line, "`range:` takes LOW-HIGH and an optional chance, e.g. `20-60 30%`"); break; }
                     r["branchyears"] = $"{m.Groups[1].Value}-{m.Groups[2].Value}";
                     r["number"] = m.Groups[3].Success ? m.Groups[3].Value : "100";
-                    if (!ev.Fields.Any(f => f.Key == "years")) r["years"] = m.Groups[1].Value;
                     if (int.Parse(r["number"]!) > 100) Fail(line, "a chance is at most 100%");
                     break;
                 case "after":
@@ -100,8 +99,23 @@ public static partial class EventCompiler
             }
         }
         ApplyFlags(ev, r, Fail);
+        DefaultYears(ev, r, Fail);
         return r;
     }
+
+    /// <summary>Age of a ranged event without `years:`: the range's start when it is certain anyway,
+    /// else a year no life reaches, so the event is never a sure candidate at one age.</summary>
+    private static void DefaultYears(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
+    {
+        if (r["branchyears"] == "" || ev.Fields.Any(f => f.Key == "years")) return;
+        bool certain = r["number"] == "100";
+        r["years"] = certain ? r["branchyears"]!.Split('-')[0] : NeverYear;
+        if (!certain && r["type"] != "0")
+            fail(ev.Line, "an ending drawn by chance needs `years:`, the age its end screen shows");
+    }
+
+    /// <summary>A year counter value no life reaches.</summary>
+    public const string NeverYear = "100000";
 
     private static void ApplyFlags(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
     {
