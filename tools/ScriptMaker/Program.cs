@@ -1,9 +1,18 @@
 using System.Globalization;
+using LifeSim.Game.Pages;
 using LifeSim.Tools.ScriptMaker;
 
 // Writes the window scripts that play a whole life in each world. Each script is made by playing that life on the
 // headless game with the same seed the window will use, so the window meets the same events, choices and ending.
 //   scriptmaker [--assets DIR] [--out DIR] [--shots DIR]
+//   scriptmaker --pictures-folder      (prints the folder the end screen saves its pictures in)
+
+if (args is ["--pictures-folder"])
+{
+    // Where the window's end screen saves its pictures, for the checks after a scripted run.
+    Console.WriteLine(Path.Combine(ScreenshotFile.DefaultPicturesFolder(), ScreenshotFile.FolderName));
+    return 0;
+}
 
 var options = Options.Parse(args);
 var plans = new[]
@@ -20,13 +29,16 @@ foreach (var plan in plans)
     game.RunToStartPage();
     var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}");
     recorder.Comment($"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.");
-    recorder.Comment($"Run: LifeSim.Desktop --scene {plan.Scene} --seed {seed} --data-dir <a new folder> --script scripts/{plan.Name}.script");
+    recorder.Comment($"Run it with a new data folder: LifeSim.Desktop {Args(plan, seed)} --data-dir <folder> --script scripts/{plan.Name}.script");
+    recorder.Comment($"args: {Args(plan, seed)}");
     new LifeRun(recorder, game.ScratchFolder).Play(plan.TalentPage);
     var file = Path.Combine(options.Out, plan.Name + ".script");
     File.WriteAllText(file, recorder.Text);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: --scene {plan.Scene} --seed {seed}"));
+    Console.WriteLine($"{file}: {Args(plan, seed)}");
 }
 return 0;
+
+static string Args(ScriptPlan plan, int seed) => string.Create(CultureInfo.InvariantCulture, $"--scene {plan.Scene} --seed {seed}");
 
 // The first seed whose first world on the start page is the plan's.
 int SeedFor(ScriptPlan plan)

@@ -215,4 +215,67 @@ public sealed class PlayingUITests : IDisposable
         Assert.False(page._isTouch);
         Assert.Equal("飞升", _stage.LastContent);
     }
+
+    [Fact]
+    public void A_contributed_record_shows_the_contributor_and_the_counts_also_as_the_first_message()
+    {
+        var library = new LibraryFixture().Year(1000100, 0, "出生", ("author", "青衫客"), ("like", "12"), ("dislike", "3"));
+        _stage.Enter(library);
+        var like = _stage.Messages[0].Get("Like");
+
+        Assert.True(like.ActiveSelf);
+        Assert.Equal("来自制作者：青衫客", like.Get<Label>("ForAuthor/Text").Text);
+        Assert.Equal("12", like.Get<Label>("ForAuthor/Ctrl/Zan/Like/Label").Text);
+        Assert.Equal("3", like.Get<Label>("ForAuthor/Ctrl/Cai/DisLike/Label").Text);
+        _stage.Host.Click(like.Get("Has/Button").Path);
+        Assert.True(like.Get("ForAuthor").ActiveSelf);
+        Assert.False(like.Get("Has").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_companion_cue_keeps_taps_off_for_3_5_s_and_her_figure_shows_for_2_5_s_then_closes_in_1_s()
+    {
+        var library = new LibraryFixture()
+            .Year(1000100, 0, "她来了", ("picture", "1"))
+            .Year(1000101, 1, "一岁");
+        var page = _stage.Enter(library);
+        var head = page.Node.Children.Single(c => c.GetComponent<BaiLuoZhuAnim>() is not null);
+        var companion = head.GetComponent<BaiLuoZhuAnim>()!;
+        var figure = companion.Figure!;
+        Assert.Same(_stage.Host.Get("GameRoot"), figure.Parent);
+        Assert.False(figure.ActiveSelf);
+        Assert.False(page._isTouch);
+
+        _stage.Host.Step(companion.CueTime + 0.05);
+        Assert.True(figure.ActiveSelf);
+        _stage.Host.Step(2.4);
+        Assert.False(figure.IsDestroying || figure.IsDestroyed);
+        _stage.Host.Step(0.2);
+        Assert.Equal("Close", figure.GetComponent<LifeSim.Platform.Media.Animator>()!.State);
+        Assert.False(head.IsDestroyed);
+
+        _stage.Tap(after: 0.15); // 3.4 s after the record: taps are still off
+        Assert.Single(_stage.Messages);
+        _stage.Host.Step(1.2);
+        Assert.True(head.IsDestroyed);
+        Assert.True(figure.IsDestroyed);
+        Assert.True(page._isTouch);
+        _stage.Tap(after: 0);
+        Assert.Equal("一岁", _stage.LastContent);
+    }
+
+    [Fact]
+    public void A_choice_with_the_companion_cue_stays_untouchable_until_answered()
+    {
+        var library = new LibraryFixture()
+            .Year(1000100, 0, "她问你", ("picture", "1"), ("yes", "答应-2000301"), ("no", "拒绝-2000302"))
+            .Add(2000301, pid: 1000100, content: "好")
+            .Add(2000302, pid: 1000100, content: "不");
+        var page = _stage.Enter(library);
+        _stage.Host.Step(5);
+        Assert.False(page._isTouch);
+        page.ClickBtnYes();
+        _stage.Host.Frames(2);
+        Assert.Equal("好", _stage.LastContent);
+    }
 }
