@@ -122,6 +122,7 @@ public sealed class PlayingUITests : IDisposable
         Assert.Equal("英年早逝", page._Modal._titleValue);
         Assert.Equal("2", page._Modal._contentValue);
         Assert.Equal("dujie5", page.DeathProfession);
+        Assert.Contains("统计事件：orb_stage type=dujie5", _stage.Log.Messages);
         Assert.True(OverGameSc.gameOverJudg);
         Assert.False(OverGameSc.victoryJudgment);
         Assert.Equal(1, OverGameSc.age);
@@ -150,6 +151,7 @@ public sealed class PlayingUITests : IDisposable
         var victory = new LibraryFixture().Add(1000100, type: "2", years: 0, extra: [("tag", "飞升")]);
         page = _stage.Enter(victory);
         Assert.True(page.isLive);
+        Assert.Single(_stage.Log.Messages, m => m.Contains("orb_stage"));
         var before = page.delayTime;
         _stage.Host.Step(1);
         Assert.InRange(page.delayTime - before, 0.95f, 1.05f);
@@ -158,15 +160,20 @@ public sealed class PlayingUITests : IDisposable
     [Fact]
     public void A_second_life_gets_a_new_page_copy()
     {
-        var first = _stage.Enter(Years(3));
+        var first = _stage.Enter(Years(3), worldIndex: 2);
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/cultivation");
+        Assert.DoesNotContain(_stage.Audio.Playing, voice => voice.Clip == "music/main_bgm");
         first.EndBtn();
         _stage.Host.Frames(2);
         Assert.True(first.Node.IsDestroyed);
+        Assert.DoesNotContain(_stage.Audio.Playing, voice => voice.Clip == "music/cultivation");
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/main_bgm");
         Assert.Equal(GameStates.Start, _stage.Game._gameStates);
         Assert.Equal(0, _stage.Game.AllList);
 
-        var second = _stage.Enter(Years(3));
+        var second = _stage.Enter(Years(3), worldIndex: 1);
         Assert.NotSame(first, second);
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/fantasy");
         Assert.Single(_stage.Messages);
     }
 
