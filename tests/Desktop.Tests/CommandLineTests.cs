@@ -34,3 +34,28 @@ public sealed class CommandLineTests
         Assert.Contains(message, error.Message);
     }
 }
+
+public sealed class HostPathsTests
+{
+    [Fact]
+    public void The_data_folder_is_the_given_one_or_the_users_own_game_folder()
+    {
+        Assert.Equal(Path.GetFullPath("out/data"), HostPaths.Resolve("out/data").DataDir);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), HostPaths.Resolve(null).AssetsDir);
+        if (!OperatingSystem.IsLinux()) return;
+
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/xdg");
+            Assert.Equal("/srv/xdg/LifeSim", HostPaths.DefaultDataDir());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".local", "share", "LifeSim"), HostPaths.DefaultDataDir());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}

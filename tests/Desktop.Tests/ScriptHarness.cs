@@ -26,6 +26,22 @@ internal sealed class ScriptHarness
 
     public List<string> Screenshots { get; } = new();
 
+    /// <summary>Holds a key down through the window's input for <paramref name="seconds"/>, then lets it go.</summary>
+    public void HoldKey(Platform.Input.Key key, double seconds)
+    {
+        _input.ScriptKey(key, true);
+        var until = Host.Clock.Elapsed + TimeSpan.FromSeconds(seconds);
+        while (Host.Clock.Elapsed < until) Frame();
+        _input.ScriptKey(key, false);
+        Frame();
+    }
+
+    private void Frame()
+    {
+        _input.Poll(Host.Input, Box, windowActive: false, Host.Clock.Elapsed);
+        Host.Frames();
+    }
+
     public ScriptRunner Run(string script, int maxFrames = 2000)
     {
         var driver = new InputScriptDriver(Host.Scene, _input, () => Box, Host.Clock, Screenshots.Add);
@@ -33,8 +49,7 @@ internal sealed class ScriptHarness
         for (var frame = 0; runner.Tick() == ScriptState.Running; frame++)
         {
             if (frame == maxFrames) throw new TimeoutException("the script did not finish");
-            _input.Poll(Host.Input, Box, windowActive: false);
-            Host.Frames();
+            Frame();
         }
         return runner;
     }

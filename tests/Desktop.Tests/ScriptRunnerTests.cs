@@ -84,6 +84,11 @@ public sealed class ScriptRunnerTests : IDisposable
         harness.Run("click Field\ntype 你好 世界\nkey Backspace");
 
         Assert.Equal("你好 世", input.Text);
+
+        // Held for 0.7 s: one press, then a repeat every 0.05 s after the first 0.5 s.
+        harness.Run("type 一二三四五六七八九十");
+        harness.HoldKey(Platform.Input.Key.Backspace, 0.7);
+        Assert.Equal("你好 世一二三四五", input.Text);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
         var source = new XRectangle(0, 0, texture.Width, texture.Height);
         var rect = image.PreserveAspect ? FitAspect(command.Rect, texture.Width, texture.Height) : command.Rect;
         if (image.Type == ImageType.Sliced && !image.Border.IsZero)
-            DrawSliced(texture, rect, image.Border, colour);
+            DrawSliced(texture, rect, image.Border, command.Scale, colour);
         else
             DrawPart(texture, rect, source, colour, image);
     }
@@ -115,16 +115,21 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
         _batch.Draw(texture, ToWindowRectangle(rect), source, colour);
     }
 
-    /// <summary>Nine-slice: corners keep their size (in canvas units, shrunk if the rectangle is smaller), edges stretch one way, the middle both.</summary>
-    private void DrawSliced(Texture2D texture, Rect rect, Thickness border, XColor colour)
+    /// <summary>
+    /// Nine-slice: the corners keep their size (a sprite pixel is a canvas unit, times the node's scale; shrunk when
+    /// the rectangle is smaller), the edges stretch one way, the middle both.
+    /// </summary>
+    private void DrawSliced(Texture2D texture, Rect rect, Thickness border, Vector2 scale, XColor colour)
     {
+        var sx = MathF.Abs(scale.X);
+        var sy = MathF.Abs(scale.Y);
         var shrink = MathF.Min(1f, MathF.Min(
-            rect.Width / MathF.Max(1e-3f, border.Left + border.Right),
-            rect.Height / MathF.Max(1e-3f, border.Top + border.Bottom)));
-        float[] xs = [rect.X, rect.X + border.Left * shrink, rect.Right - border.Right * shrink, rect.Right];
-        float[] ys = [rect.Y, rect.Y + border.Top * shrink, rect.Bottom - border.Bottom * shrink, rect.Bottom];
-        int[] us = [0, (int)border.Left, texture.Width - (int)border.Right, texture.Width];
-        int[] vs = [0, (int)border.Top, texture.Height - (int)border.Bottom, texture.Height];
+            rect.Width / MathF.Max(1e-3f, (border.Left + border.Right) * sx),
+            rect.Height / MathF.Max(1e-3f, (border.Top + border.Bottom) * sy)));
+        Span<float> xs = [rect.X, rect.X + border.Left * sx * shrink, rect.Right - border.Right * sx * shrink, rect.Right];
+        Span<float> ys = [rect.Y, rect.Y + border.Top * sy * shrink, rect.Bottom - border.Bottom * sy * shrink, rect.Bottom];
+        Span<int> us = [0, (int)border.Left, texture.Width - (int)border.Right, texture.Width];
+        Span<int> vs = [0, (int)border.Top, texture.Height - (int)border.Bottom, texture.Height];
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 3; column++)
         {

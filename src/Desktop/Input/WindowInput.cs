@@ -10,7 +10,8 @@ namespace LifeSim.Desktop.Input;
 /// <summary>
 /// Turns the window's mouse, keyboard and text events into the scene's input events once a frame: pointer
 /// moves, presses and releases in canvas units, wheel notches, the game's keys (Escape is the back key) and
-/// typed or pasted text. A script may hold the pointer and keys instead of the physical devices.
+/// typed or pasted text; held editing keys repeat. A script may hold the pointer and keys instead of the
+/// physical devices.
 /// </summary>
 public sealed class WindowInput
 {
@@ -21,8 +22,15 @@ public sealed class WindowInput
         (XKeys.Home, Key.Home), (XKeys.End, Key.End), (XKeys.Space, Key.Space), (XKeys.F11, Key.F11),
     ];
 
+    /// <summary>Editing keys repeat while held, as they do in any text field.</summary>
+    private static readonly HashSet<Key> Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
+
+    public static readonly TimeSpan RepeatDelay = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(0.05);
+
     private readonly StringBuilder _typed = new();
-    private readonly HashSet<Key> _heldByDevice = new();
+    private readonly Dictionary<Key, TimeSpan> _repeatAt = new();
+    private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldByScript = new();
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastPressed;
@@ -48,10 +56,10 @@ public sealed class WindowInput
     }
 
     /// <summary>Queues this frame's events into the scene's input and returns whether anything happened.</summary>
-    public bool Poll(InputDispatcher input, Letterbox box, bool windowActive)
+    public bool Poll(InputDispatcher input, Letterbox box, bool windowActive, TimeSpan now)
     {
         var busy = PollPointer(input, box, windowActive);
-        busy |= PollKeys(input, windowActive);
+        busy |= PollKeys(input, windowActive, now);
         if (_typed.Length > 0)
         {
             input.TextInput(_typed.ToString());
@@ -100,22 +108,28 @@ public sealed class WindowInput
         return busy || pressed;
     }
 
-    private bool PollKeys(InputDispatcher input, bool windowActive)
+    private bool PollKeys(InputDispatcher input, bool windowActive, TimeSpan now)
     {
         var keyboard = windowActive ? Microsoft.Xna.Framework.Input.Keyboard.GetState() : default;
         var busy = false;
         foreach (var (device, game) in KeyMap)
         {
             var down = keyboard.IsKeyDown(device) || _heldByScript.Contains(game);
-            if (down == _heldByDevice.Contains(game)) continue;
+            if (down && _held.Contains(game))
+            {
+                busy |= Repeat(input, game, now);
+                continue;
+            }
+            if (down == _held.Contains(game)) continue;
             if (down)
             {
-                _heldByDevice.Add(game);
+                _held.Add(game);
                 input.KeyDown(game);
+                _repeatAt[game] = now + RepeatDelay;
             }
             else
             {
-                _heldByDevice.Remove(game);
+                _held.Remove(game);
                 input.KeyUp(game);
             }
             busy = true;
@@ -130,5 +144,15 @@ public sealed class WindowInput
         }
         _pasteHeld = paste;
         return busy;
+    }
+
+    /// <summary>A held editing key presses again after the delay, then at every interval.</summary>
+    private bool Repeat(InputDispatcher input, Key key, TimeSpan now)
+    {
+        if (!Repeating.Contains(key) || now < _repeatAt[key]) return false;
+        input.KeyUp(key);
+        input.KeyDown(key);
+        _repeatAt[key] = now + RepeatInterval;
+        return true;
     }
 }

@@ -5,7 +5,7 @@ namespace LifeSim.Desktop.Logging;
 /// <summary>
 /// An append-only text file that rolls over by size: when the next line would pass the limit, "game.log" becomes
 /// "game.1.log", "game.1.log" becomes "game.2.log" and so on, the oldest beyond <see cref="KeptFiles"/> is deleted.
-/// Safe to write from several threads.
+/// Safe to write from several threads; a line that cannot be written is dropped.
 /// </summary>
 public sealed class RollingFile : IDisposable
 {
@@ -33,15 +33,24 @@ public sealed class RollingFile : IDisposable
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         lock (_gate)
         {
-            _stream ??= Open();
-            if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes)
+            try
             {
-                _stream.Dispose();
-                Roll();
-                _stream = Open();
+                _stream ??= Open();
+                if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes)
+                {
+                    _stream.Dispose();
+                    TryRoll();
+                    _stream = Open();
+                }
+                _stream.Write(bytes);
+                _stream.Flush();
             }
-            _stream.Write(bytes);
-            _stream.Flush();
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a locked file loses this line, not the game; the next line opens the file again.
+                _stream?.Dispose();
+                _stream = null;
+            }
         }
     }
 
@@ -50,6 +59,19 @@ public sealed class RollingFile : IDisposable
             $"{Path.GetFileNameWithoutExtension(_path)}.{generation}{Path.GetExtension(_path)}");
 
     private FileStream Open() => new(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    /// <summary>Rolls the files over; when another process holds one of them, goes on writing the current file.</summary>
+    private void TryRoll()
+    {
+        try
+        {
+            Roll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log is never worth stopping the game for; the next line tries again.
+        }
+    }
 
     private void Roll()
     {

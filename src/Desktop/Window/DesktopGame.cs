@@ -111,7 +111,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_script is not null && RunScript()) return;
 
         var loop = _loop!;
-        var busy = _input.Poll(loop.Scene.Input, _box, IsActive);
+        var busy = _input.Poll(loop.Scene.Input, _box, IsActive, _clock.Elapsed);
         loop.Update();
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);

@@ -40,7 +40,8 @@ public sealed partial class LoginUI : Component
     private Button GiftBtn = null!;
     private Node GiftCodePage = null!;
     private string _version = "";
-    private double _bannerLoadedAt;
+    private double _bannerCounted;
+    private double _bannerCountingSince;
     private ILogger _log = null!;
 
     /// <summary>The friendship button's two looks: 0 normal, 1 gold.</summary>
@@ -52,8 +53,8 @@ public sealed partial class LoginUI : Component
     /// <summary>Set to 1 when the page is created and each time it is shown.</summary>
     public int _bgAudioIndex { get; private set; }
 
-    /// <summary>Seconds since the start-page banner was last loaded.</summary>
-    public double delayTime => Time.Time - _bannerLoadedAt;
+    /// <summary>Seconds the page has been shown since the timer last reloaded the banner (kept while hidden).</summary>
+    public double delayTime => _bannerCounted + (Time.Time - _bannerCountingSince);
 
     private GameMgr Game => GameMgr.Instance;
 
@@ -89,6 +90,7 @@ public sealed partial class LoginUI : Component
     protected override void OnEnable()
     {
         _bgAudioIndex = 1;
+        _bannerCountingSince = Time.Time;
         if (Game.IsBanner == "1")
         {
             ADMgr.Instance.banner = null;
@@ -102,10 +104,18 @@ public sealed partial class LoginUI : Component
         if (Game.IsBanner != "1" || (Game.IsFantasyOnly && !Game.ShowBanner))
             return;
         if (delayTime >= BannerReloadSeconds)
+        {
             LoadStartBanner();
+            _bannerCounted = 0;
+            _bannerCountingSince = Time.Time;
+        }
     }
 
-    protected override void OnDisable() => ADMgr.Instance.BannerStates(BannerGone);
+    protected override void OnDisable()
+    {
+        _bannerCounted = delayTime;
+        ADMgr.Instance.BannerStates(BannerGone);
+    }
 
     /// <summary>The friendship button shows gold while the second companion waits to be unlocked (mixed build only).</summary>
     public void ChangeFriendsShipBtnGold()
@@ -162,11 +172,7 @@ public sealed partial class LoginUI : Component
         GiftBtn.OnClick.AddListener(() => GiftCodePage.SetActive(true));
     }
 
-    private void LoadStartBanner()
-    {
-        ADMgr.Instance.LoadBanner(ADMgr.Instance.StartBannerPosId, BannerTopCentre);
-        _bannerLoadedAt = Time.Time;
-    }
+    private static void LoadStartBanner() => ADMgr.Instance.LoadBanner(ADMgr.Instance.StartBannerPosId, BannerTopCentre);
 
     private void PlayButtonSound() => EffectSources.Get<AudioSource>("MainBtnAudio").Play();
 }

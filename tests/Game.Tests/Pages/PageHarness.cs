@@ -24,22 +24,22 @@ public sealed class PageHarness : IDisposable
     private readonly TempFolder _folder = new();
 
     /// <param name="sceneName">"Main" or "NewFantasyWorld".</param>
-    /// <param name="firstInstall">The value of the "firstInstall" preference at start (1 after a fresh install).</param>
-    /// <param name="prepare">Changes the player record before the game starts (it is saved to Player.sav first).</param>
-    public PageHarness(string sceneName = "Main", int firstInstall = 0, Action<PlayerSaveData>? prepare = null, int seed = 7)
+    /// <param name="freshInstall">No Player.sav yet: the game creates the record and marks the first install.</param>
+    /// <param name="prepare">Changes the player record of an earlier install before the game starts.</param>
+    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7)
     {
         EventSystems.Reset();
         TalentList.Reset();
         EngineRandom.Source = new SystemRandomSource(seed);
         Directory.CreateDirectory(_folder.Combine("data"));
         Directory.CreateDirectory(_folder.Combine("streaming"));
-        if (prepare is not null)
+        if (!freshInstall)
         {
             var record = PlayerSaveData.FirstInstall(DateTimeOffset.Now.AddDays(1));
-            prepare(record);
+            prepare?.Invoke(record);
             File.WriteAllText(_folder.Combine("data", Utility.PLAYER_DATA), record.ToJson());
+            Preferences.SetInt(PreferenceKeys.FirstInstall, 0);
         }
-        Preferences.SetInt(PreferenceKeys.FirstInstall, firstInstall);
 
         var services = new PlatformServices
         {
@@ -56,9 +56,6 @@ public sealed class PageHarness : IDisposable
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        // Until the world transition is in the scene folders, the attribute page gets the stand-in of the fixtures.
-        var attributes = root.Get<Game.Pages.AttributeUI>("Canvas/AttributePage");
-        attributes._cutToUi ??= library.Template("CutTo");
         GameScene.Provide(root, new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")) });
         Host.Scene.Root.AddChild(root);
         Host.Frames();

@@ -175,6 +175,11 @@ public sealed class LoginUITests : IDisposable
             _game.Host.Click(Page + close);
             Assert.False(_game.Host.Get(Page + panel).ActiveSelf, panel);
         }
+
+        AfterTheFade();
+        _game.Host.Click(Page + "FriendShip");
+        Assert.True(_game.Host.Get(Page + "FriendShipPage").ActiveSelf);
+        Assert.Contains("sfx/MainBtnAudio", _game.Audio.Played);
     }
 
     [Fact]
@@ -190,7 +195,7 @@ public sealed class LoginUITests : IDisposable
     }
 
     [Fact]
-    public void WithBannersOnTheStartPageLoadsItsBannerAtTheTopEveryFifteenSecondsAndHidesItWhenLeft()
+    public void WithBannersTheStartPageReloadsItsBannerAfterFifteenSecondsShownAndHidesItWhenLeft()
     {
         Open(switches: game => game.IsBanner = "1");
         ADMgr ads = ADMgr.Instance;
@@ -198,13 +203,18 @@ public sealed class LoginUITests : IDisposable
         int loads() => _game.Log.Messages.Count(line => line.StartsWith("横幅：", StringComparison.Ordinal));
         int first = loads();
 
-        _game.Host.Step(14.9);
-        Assert.Equal(first, loads());
-        _game.Host.Step(0.2);
-        Assert.Equal(first + 1, loads());
-
+        _game.Host.Step(10);
         _game.Game._gameStates = GameStates.Talent;
         _game.Host.Frames();
         Assert.Equal(8, ads.BannerVisibility);
+
+        _game.Host.Step(30);
+        _game.Game._gameStates = GameStates.Start;
+        _game.Host.Frames();
+        Assert.Equal(first + 1, loads());
+        _game.Host.Step(4.8);
+        Assert.Equal(first + 1, loads());
+        _game.Host.Step(0.3);
+        Assert.Equal(first + 2, loads());
     }
 }

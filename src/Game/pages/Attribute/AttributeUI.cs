@@ -76,7 +76,7 @@ public sealed class AttributeUI : Component
     {
         var fantasy = IsFantasyOnly;
         var head = fantasy ? "Attribute/TitleBox/" : "Attribute/AttributeBg/CanAttribute/";
-        canAttNumber = Node.Get<Label>(head + (fantasy ? "Im_lift/CanAttT" : "Im_lift/CanAttT"));
+        canAttNumber = Node.Get<Label>(head + "Im_lift/CanAttT");
         distributed = Node.Get<Button>(head + (fantasy ? "RandomAttBtn" : "Im_right/RandomAttBtn"));
         back = Node.Get<Button>(fantasy ? "Box/Back" : "Title/Back");
         enter = Node.Get<Button>("IntoLife/IntoLifeBtn");

@@ -35,7 +35,7 @@ public sealed class ModlUI : Component
     private static readonly Color AmountColour = Color.Parse("#876435");
     private static readonly Color FantasyTitleOutline = Color.Parse("#403e3e");
 
-    private ILogger _log = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+    private ILogger _log = null!;
     private bool _opened;
     private bool _subscribed;
     private bool _paid;

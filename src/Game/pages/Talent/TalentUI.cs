@@ -37,7 +37,7 @@ public sealed class TalentUI : Component
 
     private const string ContentPath = "Mask/Canvas/TalentList/Viewport/Content";
 
-    private ILogger _log = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+    private ILogger _log = null!;
     private Node _content = null!;
     private Button _submit = null!;
     private Button _back = null!;

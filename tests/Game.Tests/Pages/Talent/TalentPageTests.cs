@@ -100,7 +100,8 @@ public sealed class TalentPageTests
     [Fact]
     public void The_first_start_after_install_grants_five_refreshes_once()
     {
-        using var game = new PageHarness(firstInstall: 1);
+        using var game = new PageHarness(freshInstall: true);
+        Assert.Equal(1, game.Preferences.GetInt("firstInstall"));
         game.Show(GameStates.Talent);
         Assert.Equal(5, Page(game)._upDateAdCount);
         Assert.Equal(0, game.Preferences.GetInt("firstInstall"));
