@@ -76,6 +76,7 @@ public sealed partial class PlayingUI
         figure?.SetActive(true);
         _isTouch = false;
         _endView.SetActive(true);
+        Node.Find("Hint")?.SetActive(false);
     }
 
     private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);
