@@ -139,9 +139,13 @@ public sealed class PlayingUITests : IDisposable
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);
         var page = _stage.Enter(death);
         _stage.Game.IsBanner = "1";
-        ADMgr.Instance.BannerStates(0);
-        _stage.Host.Frames();
-        Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            ADMgr.Instance.LoadBanner("banner", 0);
+            Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+            _stage.Host.Frames();
+            Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+        }
         var frozen = page.delayTime;
         _stage.Host.Step(1);
         Assert.Equal(frozen, page.delayTime);
@@ -155,6 +159,12 @@ public sealed class PlayingUITests : IDisposable
         var before = page.delayTime;
         _stage.Host.Step(1);
         Assert.InRange(page.delayTime - before, 0.95f, 1.05f);
+
+        _stage.Game.IsBanner = "1";
+        ADMgr.Instance.CloseBanner();
+        _stage.Host.Step(14.1);
+        Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+        Assert.InRange(page.delayTime, 0f, 0.5f);
     }
 
     [Fact]
