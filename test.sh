@@ -30,3 +30,29 @@ if [ "$png_size" != "540x960" ] || [ "$png_bytes" -lt 50000 ]; then
 fi
 grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"
+
+# Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
+# on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
+# the start page again, with a screenshot of every page on the way and the end screen's picture saved.
+dotnet run --project tools/ScriptMaker -c Release --no-build -- --out out/scripts --shots out/shots
+pictures="$(dotnet run --project tools/ScriptMaker -c Release --no-build -- --pictures-folder)"
+for script in out/scripts/*.script; do
+  name=$(basename "$script" .script)
+  args=$(sed -n 's/^# args: //p' "$script")
+  rm -rf "out/lives/$name" "out/shots/$name"
+  touch "out/life-$name.start"
+  status=0
+  # shellcheck disable=SC2086
+  xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- $args --data-dir "out/lives/$name" --script "$script" \
+    > "out/life-$name.log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    tail -n 40 "out/life-$name.log"
+    echo "life $name: the scripted run exited with $status" >&2
+    exit 1
+  fi
+  last_shot=$(sed -n 's/^shot //p' "$script" | tail -n 1)
+  [ -s "$last_shot" ] || { echo "life $name: no $last_shot; the run did not come back to the start page" >&2; exit 1; }
+  find "$pictures" -name '*Quellin.jpg' -newer "out/life-$name.start" 2>/dev/null | grep -q . \
+    || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
+  echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
+done

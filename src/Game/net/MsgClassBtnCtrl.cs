@@ -9,7 +9,7 @@ namespace LifeSim.Game.Net;
 /// </summary>
 public sealed class MsgClassBtnCtrl : Component
 {
-    private Node _has = null!;
+    private Node? _has;
     private Node _author = null!;
     private Label _authorText = null!;
     private Label _likeNum = null!;
@@ -18,8 +18,12 @@ public sealed class MsgClassBtnCtrl : Component
     /// <summary>The event's id.</summary>
     public int _id { get; set; }
 
-    protected override void Awake()
+    protected override void Awake() => FindParts();
+
+    // The page may fill the control before the control has woken (a message added while the page itself wakes).
+    private void FindParts()
     {
+        if (_has is not null) return;
         _has = Node.Get("Has");
         _author = Node.Get("ForAuthor");
         _authorText = _author.Get<Label>("Text");
@@ -31,18 +35,19 @@ public sealed class MsgClassBtnCtrl : Component
     /// <summary>Shows the control with the contributor's line and the counts, collapsed.</summary>
     public void ShowAuthor(string authorLine, string dislike, string like)
     {
+        FindParts();
         Node.SetActive(true);
         _authorText.Text = authorLine;
         _disLikeNum.Text = dislike;
         _likeNum.Text = like;
-        _has.SetActive(true);
+        _has!.SetActive(true);
         _author.SetActive(false);
     }
 
     /// <summary>Opens the contributor's line.</summary>
     public void ClickDropDown()
     {
-        _has.SetActive(false);
+        _has!.SetActive(false);
         _author.SetActive(true);
     }
 }

@@ -122,6 +122,7 @@ public sealed class PlayingUITests : IDisposable
         Assert.Equal("英年早逝", page._Modal._titleValue);
         Assert.Equal("2", page._Modal._contentValue);
         Assert.Equal("dujie5", page.DeathProfession);
+        Assert.Contains("统计事件：orb_stage type=dujie5", _stage.Log.Messages);
         Assert.True(OverGameSc.gameOverJudg);
         Assert.False(OverGameSc.victoryJudgment);
         Assert.Equal(1, OverGameSc.age);
@@ -138,9 +139,13 @@ public sealed class PlayingUITests : IDisposable
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);
         var page = _stage.Enter(death);
         _stage.Game.IsBanner = "1";
-        ADMgr.Instance.BannerStates(0);
-        _stage.Host.Frames();
-        Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            ADMgr.Instance.LoadBanner("banner", 0);
+            Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+            _stage.Host.Frames();
+            Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+        }
         var frozen = page.delayTime;
         _stage.Host.Step(1);
         Assert.Equal(frozen, page.delayTime);
@@ -150,23 +155,35 @@ public sealed class PlayingUITests : IDisposable
         var victory = new LibraryFixture().Add(1000100, type: "2", years: 0, extra: [("tag", "飞升")]);
         page = _stage.Enter(victory);
         Assert.True(page.isLive);
+        Assert.Single(_stage.Log.Messages, m => m.Contains("orb_stage"));
         var before = page.delayTime;
         _stage.Host.Step(1);
         Assert.InRange(page.delayTime - before, 0.95f, 1.05f);
+
+        _stage.Game.IsBanner = "1";
+        ADMgr.Instance.CloseBanner();
+        _stage.Host.Step(14.1);
+        Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+        Assert.InRange(page.delayTime, 0f, 0.5f);
     }
 
     [Fact]
     public void A_second_life_gets_a_new_page_copy()
     {
-        var first = _stage.Enter(Years(3));
+        var first = _stage.Enter(Years(3), worldIndex: 2);
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/cultivation");
+        Assert.DoesNotContain(_stage.Audio.Playing, voice => voice.Clip == "music/main_bgm");
         first.EndBtn();
         _stage.Host.Frames(2);
         Assert.True(first.Node.IsDestroyed);
+        Assert.DoesNotContain(_stage.Audio.Playing, voice => voice.Clip == "music/cultivation");
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/main_bgm");
         Assert.Equal(GameStates.Start, _stage.Game._gameStates);
         Assert.Equal(0, _stage.Game.AllList);
 
-        var second = _stage.Enter(Years(3));
+        var second = _stage.Enter(Years(3), worldIndex: 1);
         Assert.NotSame(first, second);
+        Assert.Contains(_stage.Audio.Playing, voice => voice.Clip == "music/fantasy");
         Assert.Single(_stage.Messages);
     }
 
@@ -214,5 +231,68 @@ public sealed class PlayingUITests : IDisposable
         _stage.Tap(after: 4);
         Assert.False(page._isTouch);
         Assert.Equal("飞升", _stage.LastContent);
+    }
+
+    [Fact]
+    public void A_contributed_record_shows_the_contributor_and_the_counts_also_as_the_first_message()
+    {
+        var library = new LibraryFixture().Year(1000100, 0, "出生", ("author", "青衫客"), ("like", "12"), ("dislike", "3"));
+        _stage.Enter(library);
+        var like = _stage.Messages[0].Get("Like");
+
+        Assert.True(like.ActiveSelf);
+        Assert.Equal("来自制作者：青衫客", like.Get<Label>("ForAuthor/Text").Text);
+        Assert.Equal("12", like.Get<Label>("ForAuthor/Ctrl/Zan/Like/Label").Text);
+        Assert.Equal("3", like.Get<Label>("ForAuthor/Ctrl/Cai/DisLike/Label").Text);
+        _stage.Host.Click(like.Get("Has/Button").Path);
+        Assert.True(like.Get("ForAuthor").ActiveSelf);
+        Assert.False(like.Get("Has").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_companion_cue_keeps_taps_off_for_3_5_s_and_her_figure_shows_for_2_5_s_then_closes_in_1_s()
+    {
+        var library = new LibraryFixture()
+            .Year(1000100, 0, "她来了", ("picture", "1"))
+            .Year(1000101, 1, "一岁");
+        var page = _stage.Enter(library);
+        var head = page.Node.Children.Single(c => c.GetComponent<BaiLuoZhuAnim>() is not null);
+        var companion = head.GetComponent<BaiLuoZhuAnim>()!;
+        var figure = companion.Figure!;
+        Assert.Same(_stage.Host.Get("GameRoot"), figure.Parent);
+        Assert.False(figure.ActiveSelf);
+        Assert.False(page._isTouch);
+
+        _stage.Host.Step(companion.CueTime + 0.05);
+        Assert.True(figure.ActiveSelf);
+        _stage.Host.Step(2.4);
+        Assert.False(figure.IsDestroying || figure.IsDestroyed);
+        _stage.Host.Step(0.2);
+        Assert.Equal("Close", figure.GetComponent<LifeSim.Platform.Media.Animator>()!.State);
+        Assert.False(head.IsDestroyed);
+
+        _stage.Tap(after: 0.15); // 3.4 s after the record: taps are still off
+        Assert.Single(_stage.Messages);
+        _stage.Host.Step(1.2);
+        Assert.True(head.IsDestroyed);
+        Assert.True(figure.IsDestroyed);
+        Assert.True(page._isTouch);
+        _stage.Tap(after: 0);
+        Assert.Equal("一岁", _stage.LastContent);
+    }
+
+    [Fact]
+    public void A_choice_with_the_companion_cue_stays_untouchable_until_answered()
+    {
+        var library = new LibraryFixture()
+            .Year(1000100, 0, "她问你", ("picture", "1"), ("yes", "答应-2000301"), ("no", "拒绝-2000302"))
+            .Add(2000301, pid: 1000100, content: "好")
+            .Add(2000302, pid: 1000100, content: "不");
+        var page = _stage.Enter(library);
+        _stage.Host.Step(5);
+        Assert.False(page._isTouch);
+        page.ClickBtnYes();
+        _stage.Host.Frames(2);
+        Assert.Equal("好", _stage.LastContent);
     }
 }

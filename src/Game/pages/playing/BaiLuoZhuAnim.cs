@@ -21,7 +21,7 @@ public sealed class BaiLuoZhuAnim : Component
     public Node? baiLuozhu { get; set; }
 
     /// <summary>Where the figure stands, in canvas units from the canvas's lower-left corner.</summary>
-    public Vector2 FigurePosition { get; set; } = new(540, 330);
+    public Vector2 FigurePosition { get; set; } = new(400, 300);
 
     /// <summary>Seconds from creation to the head animation's cue.</summary>
     public float CueTime { get; set; } = 0.6f;

@@ -76,6 +76,7 @@ public sealed partial class PlayingUI
         figure?.SetActive(true);
         _isTouch = false;
         _endView.SetActive(true);
+        Node.Find("Hint")?.SetActive(false);
     }
 
     private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);
@@ -128,7 +129,9 @@ public sealed partial class PlayingUI
         if (template is null) throw new InvalidOperationException($"'{Node}' has no message template set");
         var message = Scene.Instantiate(template, _messageList);
         message.SetActive(true);
-        message.Get<Label>("Text/Title").Text = title;
+        var titleLabel = message.Get<Label>("Text/Title");
+        titleLabel.Text = title;
+        titleLabel.Node.SetActive(title.Length > 0);
         message.Get<Label>("Text/Content").Text = content;
         return message;
     }

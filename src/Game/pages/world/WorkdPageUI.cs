@@ -8,9 +8,6 @@ public sealed class WorkdPageUI : Component
     /// <summary>Paths (from this page) of the playing page templates: fantasy first, then cultivation.</summary>
     public string[] World { get; set; } = [];
 
-    /// <summary>The playing page made last.</summary>
-    public Node? Current { get; private set; }
-
     protected override void OnEnable() => CreateWorld();
 
     /// <summary>Adds a fresh copy of the world's playing page; another world number adds nothing.</summary>
@@ -19,7 +16,6 @@ public sealed class WorkdPageUI : Component
         var index = GameMgr.Instance.WorldIndex - 1;
         if (index < 0 || index > 1 || index >= World.Length) return;
         var template = Node.Get(World[index]);
-        Current = Scene.Instantiate(template, Node);
-        Current.SetActive(true);
+        Scene.Instantiate(template, Node).SetActive(true);
     }
 }

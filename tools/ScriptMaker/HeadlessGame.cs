@@ -1,0 +1,51 @@
+using LifeSim.Engine;
+using LifeSim.Game;
+using LifeSim.Game.Storage;
+using LifeSim.Platform;
+using LifeSim.Platform.Device;
+using LifeSim.Platform.Hosting;
+
+namespace LifeSim.Tools.ScriptMaker;
+
+/// <summary>The game with its packaged assets on the headless host, from a fresh data folder and a seeded generator.</summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("lifesim-scriptmaker").FullName;
+
+    public HeadlessGame(string assetsFolder, string sceneName, int seed)
+    {
+        EventSystems.Reset();
+        TalentList.Reset();
+        EngineState.Reset();
+        EngineRandom.Source = new SystemRandomSource(seed);
+        var services = new PlatformServices
+        {
+            Folders = new AppFolders(_dataFolder, Path.Combine(assetsFolder, "StreamingAssets")),
+            TextResources = new FolderTextResources(Path.Combine(assetsFolder, "texts")),
+        };
+        Host = new HeadlessHost(services, sceneName);
+        var environment = new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_dataFolder) };
+        GameScene.Load(Host.Scene, Path.Combine(assetsFolder, "scenes"), environment);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>A folder of this run for what the game would put in the user's folders.</summary>
+    public string ScratchFolder => _dataFolder;
+
+    public GameMgr Game => GameMgr.Instance;
+
+    /// <summary>Runs frames until the start page has drawn the first world; false when it never came.</summary>
+    public bool RunToStartPage()
+    {
+        for (var frame = 0; frame < 600 && Game._gameStates != GameStates.Start; frame++) Host.Frames();
+        Host.Frames(2);
+        return Game._gameStates == GameStates.Start;
+    }
+
+    public void Dispose()
+    {
+        Host.Scene.Shutdown();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+}
