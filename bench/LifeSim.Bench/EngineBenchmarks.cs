@@ -21,7 +21,6 @@ public class EngineBenchmarks
         EngineRandom.Source = new SystemRandomSource(1);
         ThreadAgl.StartThrAgl(_text);
         _root = ArithmeticMgr.atloaddata!;
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         if (!AlgStart())
         {
             throw new InvalidOperationException("the synthetic library has no event for the benchmarked year");
@@ -31,10 +30,11 @@ public class EngineBenchmarks
     [Benchmark]
     public void LoadLibrary() => ThreadAgl.StartThrAgl(_text);
 
-    /// <summary>One yearly step in the middle of a life.</summary>
+    /// <summary>One yearly step in the middle of a life (the life's state put back first, so it does not drift).</summary>
     [Benchmark]
     public bool AlgStart()
     {
+        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         ArithmeticMgr.atloaddata = _root;
         ArithmeticMgr.year = 20;
         ArithmeticMgr.randerList.Clear();

@@ -2,7 +2,9 @@ namespace LifeSim.Engine;
 
 // Event selection: the yearly draw and the follow-up draw, each a chain of filters ending in a draw by weight.
 // Every stage keeps the order of the records it lets through and reads the values of its own keys only,
-// so a malformed value fails at the stage that reads it. The chain is not re-entrant (main thread only).
+// so a malformed value fails at the stage that reads it. The year index and the one-pass condition filter
+// stand in for some stages only when every value they need is well-formed, and then give the same records,
+// in the same order, with the same random draws. The chain is not re-entrant (main thread only).
 public static partial class ArithmeticMgr
 {
     private static readonly List<EventRecord> AfterFather = [];

@@ -68,17 +68,21 @@ public class LoadTests : EngineTest
     }
 
     [Fact]
-    public void A_reload_brings_back_removed_records_and_starts_a_new_life()
+    public void A_new_life_on_a_reloaded_library_has_every_record_back_and_keeps_the_place()
     {
-        Load(Event(1, new { ismain = "1" }));
-        ArithmeticMgr.AlgStart();
-        ArithmeticMgr.data.Remove(1);
+        Load(Event(1, new { ismain = "1", issite = "3", istalent_id = "8", str = "4" }));
+        LifeRunner.Next();
+        Assert.False(ArithmeticMgr.data.ContainsKey(1));
 
         ArithmeticMgr.ReloadLibrary();
+        PlayerMod.EnterLife([2], 9, 1, 2, 3, 4);
 
         Assert.True(ArithmeticMgr.data.ContainsKey(1));
         Assert.Equal(2, ArithmeticMgr.data.Count);
         Assert.Equal((0, 0, World), (ArithmeticMgr.year, ArithmeticMgr.getNumber, ArithmeticMgr.atloaddata!.Id));
+        Assert.Equal([2, 9], PlayerMod.talentId);
+        Assert.Equal([1, 2, 3, 4, 0, 0, 0, 0], PlayerMod.Snapshot());
+        Assert.Equal(3, PlayerMod.site);
     }
 
     [Fact]

@@ -72,4 +72,18 @@ public class RecordValueTests : EngineTest
 
         Assert.Equal("event 5: \"jump\" value \"\" is not an integer", error.Message);
     }
+
+    [Theory]
+    [InlineData("留下-20", "离开-21", true, "留下", "离开")]
+    [InlineData("", "", false, "", "")]
+    [InlineData("好-3", "", false, "好", "")]
+    public void A_choice_shows_the_labels_before_the_dash(string yes, string no, bool isChoice, string yesLabel, string noLabel)
+    {
+        Load(Event(5, new { yes, no, picture = "1" }));
+        var record = ArithmeticMgr.data[5];
+
+        Assert.Equal((isChoice, yesLabel, noLabel), (record.IsChoice, record.YesLabel, record.NoLabel));
+        Assert.Equal("1", record.Picture);
+        Assert.Null(ArithmeticMgr.data[World].Picture);
+    }
 }

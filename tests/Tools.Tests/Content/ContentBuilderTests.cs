@@ -130,6 +130,17 @@ public sealed class ContentBuilderTests : IDisposable
     }
 
     [Fact]
+    public void CompiledFilesStayInThePackagedFolder()
+    {
+        Write("content/test/world.txt", World.Replace("library: Test.dat", "library: ../../outside.dat"));
+
+        var build = ContentBuilder.Build(_root);
+
+        Assert.Contains(build.Errors, e => e.Contains("without folders"));
+        Assert.DoesNotContain(build.Files.Keys, k => k.Contains(".."));
+    }
+
+    [Fact]
     public void NamesAndIdsAreUniqueAcrossTheWorldsFiles()
     {
         Write("content/test/more.txt", "ids: 3010005-3010020\n== start\ntext: 重名\n== other #3010000\ntext: 撞号");

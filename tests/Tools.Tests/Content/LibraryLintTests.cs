@@ -111,4 +111,38 @@ public class LibraryLintTests
         Assert.Contains("warning years: years 21-30: no world event every life can draw there; a life may find no event", warnings);
         Assert.Contains(warnings, w => w.StartsWith("warning 2000012: `pid` 2000099"));
     }
+
+    [Fact]
+    public void AFillerShownOncePerLifeDoesNotCoverItsYears()
+    {
+        var data = ValidLibrary();
+        ((JsonObject)data[1]!)["ismain"] = "1";
+
+        Assert.Contains(Lint(data), p => p.Where == "years" && p.Message.StartsWith("years 0-99999"));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void TheLintCommandExitsWithOneOnAnError(bool broken, int exitCode)
+    {
+        var data = ValidLibrary();
+        if (broken) ((JsonObject)data[2]!)["weight"] = "heavy";
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, new JsonObject { ["data"] = data }.ToJsonString());
+            var output = new StringWriter();
+            var args = CommandArgs.Parse(["--library", file, "--world", World.ToString()]);
+
+            int code = ContentCommands.Lint(args, new ToolConsole(output, TextWriter.Null, TimeProvider.System));
+
+            Assert.Equal(exitCode, code);
+            Assert.Contains($"lint: {exitCode} errors", output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

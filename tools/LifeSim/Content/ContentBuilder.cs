@@ -88,8 +88,8 @@ public static class ContentBuilder
                 records.Add(EventCompiler.Compile(ev, id, story.Author, symbols, errors));
             }
 
-        build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
-        build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents);
+        if (world.LibraryFile != "") build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
+        if (world.TalentsFile != "") build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents);
     }
 
     /// <summary>The record a life starts from: never drawn (weight 0).</summary>

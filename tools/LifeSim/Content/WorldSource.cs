@@ -40,8 +40,8 @@ public sealed partial class WorldSource
                     if (int.TryParse(value, out int id)) world.Id = id;
                     else errors.Add($"{where}: `world:` takes the world id");
                     break;
-                case "library": world.LibraryFile = value; break;
-                case "talents": world.TalentsFile = value; break;
+                case "library": world.LibraryFile = PlainFileName(value, where, errors); break;
+                case "talents": world.TalentsFile = PlainFileName(value, where, errors); break;
                 case "root": world.RootText = value; break;
                 case "site": AddCode(world.Sites, value, where, errors); break;
                 case "rank": AddCode(world.Ranks, value, where, errors); break;
@@ -51,6 +51,14 @@ public sealed partial class WorldSource
         if (world.Id == 0 || world.LibraryFile == "" || world.TalentsFile == "")
             errors.Add($"{file}: `world:`, `library:` and `talents:` are required");
         return world;
+    }
+
+    /// <summary>Compiled files land in the packaged folder only: a bare file name, no folders.</summary>
+    private static string PlainFileName(string value, string where, List<string> errors)
+    {
+        if (value != "" && value == Path.GetFileName(value) && value != ".." && value.IndexOfAny(['/', '\\']) < 0) return value;
+        errors.Add($"{where}: a compiled file is named without folders, e.g. Xiuxian.dat");
+        return "";
     }
 
     private static void AddCode(Dictionary<string, int> table, string value, string where, List<string> errors)

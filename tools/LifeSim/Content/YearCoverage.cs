@@ -5,7 +5,8 @@ namespace LifeSim.Tools.Content;
 /// <summary>
 /// Finds year counter values at which the yearly draw might come up empty: years without a world
 /// event that every life can draw there (no condition, weight above 0, certain in that year).
-/// Ends of life are not fillers; shared events are not either, since they do not move the counter.
+/// Ends of life are not fillers; shared events are not either, since they do not move the counter;
+/// nor are events shown once per life, since a long life can use them up.
 /// </summary>
 public static class YearCoverage
 {
@@ -19,8 +20,9 @@ public static class YearCoverage
             if (pid != worldId && pid != 0) continue;
             int years = JsonValues.Integer(r["years"]) ?? 0;
             var range = Range(r);
-            last = Math.Max(last, Math.Max(years, range?.Hi ?? 0));
-            if (pid != worldId || JsonValues.Text(r["type"]) != "0" || !IsFiller(r)) continue;
+            if (years < int.Parse(EventCompiler.NeverYear)) last = Math.Max(last, years);
+            last = Math.Max(last, range?.Hi ?? 0);
+            if (pid != worldId || JsonValues.Text(r["type"]) != "0" || JsonValues.Integer(r["ismain"]) == 1 || !IsFiller(r)) continue;
             covered.Add((years, years));
             if (range != null && JsonValues.Integer(r["number"]) == 100) covered.Add(range.Value);
         }

@@ -10,7 +10,7 @@ public static class ScreenLoaclTalent
     public const int OfferSize = 10;
 
     // The document last parsed, kept so drawing again from the same text does not parse it again.
-    private static (string Text, TalentData[] Talents)? _lastParsed;
+    private static (string Text, TalentData[] Talents, HashSet<int> Ids)? _lastParsed;
 
     /// <summary>
     /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
@@ -20,9 +20,10 @@ public static class ScreenLoaclTalent
     /// </summary>
     public static void ReturnList(string text)
     {
-        var talents = ParseOnce(text);
+        var (talents, ids) = ParseOnce(text);
         var offered = TalentList.talentList;
-        var available = talents.Select(t => t.id).Distinct().Count(id => !offered.Exists(t => t.id == id));
+        var taken = offered.Select(t => t.id).ToHashSet();
+        var available = ids.Count - taken.Count(ids.Contains);
         if (available < OfferSize)
         {
             throw new TalentListException(
@@ -33,7 +34,7 @@ public static class ScreenLoaclTalent
         while (appended < OfferSize)
         {
             var talent = talents[EngineRandom.Source.Range(0, talents.Length)];
-            if (!offered.Exists(t => t.id == talent.id))
+            if (taken.Add(talent.id))
             {
                 offered.Add(talent);
                 appended++;
@@ -41,15 +42,15 @@ public static class ScreenLoaclTalent
         }
     }
 
-    private static TalentData[] ParseOnce(string text)
+    private static (TalentData[] Talents, HashSet<int> Ids) ParseOnce(string text)
     {
-        if (_lastParsed is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+        if (_lastParsed is not { } last || !string.Equals(last.Text, text, StringComparison.Ordinal))
         {
-            return last.Talents;
+            var talents = Parse(text);
+            last = (text, talents, talents.Select(t => t.id).ToHashSet());
+            _lastParsed = last;
         }
-        var talents = Parse(text);
-        _lastParsed = (text, talents);
-        return talents;
+        return (last.Talents, last.Ids);
     }
 
     private static TalentData[] Parse(string text)
