@@ -28,4 +28,15 @@ public class CommittedContentTests
         Assert.Empty(problems.Where(p => p.Severity == Severity.Error).Select(p => p.ToString()));
         Assert.Empty(problems.Where(p => p.Where == "years").Select(p => p.ToString()));
     }
+
+    [Fact]
+    public void EveryGiftLineHasItsPictureAndNoPictureIsLeftOver()
+    {
+        int gifts = File.ReadAllLines(Path.Combine(Root, ContentBuilder.OutputFolder, "ItemData.csv")).Length - 1;
+        string folder = Path.Combine(Root, "assets", "images", "gifts");
+
+        Assert.Equal(gifts, Directory.GetFiles(folder, "gift_*.png").Length);
+        for (int n = 0; n < gifts; n++)
+            Assert.Single(Directory.GetFiles(folder, $"gift_{n}_*.png"));
+    }
 }

@@ -128,21 +128,60 @@ public class LibraryLintTests
     {
         var data = ValidLibrary();
         if (broken) ((JsonObject)data[2]!)["weight"] = "heavy";
-        string file = Path.GetTempFileName();
+
+        var (code, output) = RunLint(new JsonObject { ["data"] = data }.ToJsonString());
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains($"lint: {exitCode} errors", output);
+    }
+
+    [Theory]
+    [InlineData("library", "", "error library: not JSON")]
+    [InlineData("library", "[]", "error library: the top level is an array, not an object")]
+    [InlineData("library", "null", "error library: the top level is null, not an object")]
+    [InlineData("library", "{\"list\":[]}", "error library: `data` is missing, not an array")]
+    [InlineData("library", "{\"data\":{}}", "error library: `data` is an object, not an array")]
+    [InlineData("library", "{\"data\":[7]}", "error data[0]: a number, not an object")]
+    [InlineData("library", "{\"data\":[{\"id\":\"5\",\"id\":\"6\"}]}", "error library: not JSON: Duplicate property 'id'")]
+    [InlineData("library", "{\"data\":[{\"id\":[1]}]}", "error data[0]: `id` is neither a string nor a number")]
+    [InlineData("talents", "[]", "error talents: the top level is an array, not an object")]
+    [InlineData("talents", "\"说明\"", "error talents: the top level is a string, not an object")]
+    [InlineData("talents", "{\"data\":", "error talents: not JSON")]
+    [InlineData("talents", "{\"data\":true}", "error talents: `data` is a boolean, not an array")]
+    [InlineData("talents", "{\"data\":[[]]}", "error talents[0]: an array, not an object")]
+    [InlineData("talents", "{\"data\":[{\"id\":{},\"name\":\"甲\",\"content\":\"说明\",\"weight\":0}]}", "error talents[0]: `id` is not an integer")]
+    [InlineData("talents", "{\"data\":[{\"id\":1,\"name\":[\"甲\"],\"content\":\"说明\",\"weight\":0}]}", "error talent 1: `name` is an array, not a text")]
+    [InlineData("talents", "{\"data\":[{\"id\":1,\"name\":\"甲\",\"content\":null,\"weight\":0}]}", "error talent 1: `content` is missing or null")]
+    [InlineData("talents", "{\"data\":[{\"id\":1,\"name\":\"甲\",\"content\":\"说明\",\"weight\":false}]}", "error talent 1: `weight` (the rarity) must be")]
+    public void AnUnusableDocumentIsALintErrorNotACrash(string document, string text, string message)
+    {
+        string library = new JsonObject { ["data"] = ValidLibrary() }.ToJsonString();
+
+        var (code, output) = document == "library" ? RunLint(text) : RunLint(library, text);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, output);
+    }
+
+    private static (int Code, string Output) RunLint(string library, string? talents = null)
+    {
+        string libraryFile = Path.GetTempFileName(), talentsFile = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(file, new JsonObject { ["data"] = data }.ToJsonString());
+            File.WriteAllText(libraryFile, library);
+            File.WriteAllText(talentsFile, talents ?? "");
             var output = new StringWriter();
-            var args = CommandArgs.Parse(["--library", file, "--world", World.ToString()]);
+            string[] options = talents == null ? [] : ["--talents-file", talentsFile];
+            var args = CommandArgs.Parse(["--library", libraryFile, "--world", World.ToString(), .. options]);
 
             int code = ContentCommands.Lint(args, new ToolConsole(output, TextWriter.Null, TimeProvider.System));
 
-            Assert.Equal(exitCode, code);
-            Assert.Contains($"lint: {exitCode} errors", output.ToString());
+            return (code, output.ToString());
         }
         finally
         {
-            File.Delete(file);
+            File.Delete(libraryFile);
+            File.Delete(talentsFile);
         }
     }
 }

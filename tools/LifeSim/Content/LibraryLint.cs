@@ -35,15 +35,12 @@ public static partial class LibraryLint
 
     private static List<(string Where, JsonObject Record)>? ReadRecords(string text, List<LintProblem> problems)
     {
-        JsonArray? data;
-        try { data = JsonNode.Parse(text)?["data"] as JsonArray; }
-        catch (System.Text.Json.JsonException e) { problems.Add(new(Severity.Error, "library", $"not JSON: {e.Message}")); return null; }
-        if (data == null) { problems.Add(new(Severity.Error, "library", "no `data` array")); return null; }
+        if (LintDocument.DataArray(text, "library", problems) is not JsonArray data) return null;
         var records = new List<(string, JsonObject)>();
         for (int i = 0; i < data.Count; i++)
         {
             if (data[i] is JsonObject o) records.Add((JsonValues.Integer(o["id"])?.ToString() ?? $"data[{i}]", o));
-            else problems.Add(new(Severity.Error, $"data[{i}]", "not an object"));
+            else problems.Add(new(Severity.Error, $"data[{i}]", $"{LintDocument.KindOf(data[i])}, not an object"));
         }
         return records;
     }

@@ -9,20 +9,21 @@ public static class TalentListLint
     {
         var ids = new HashSet<int>();
         void Error(string where, string message) => problems.Add(new LintProblem(Severity.Error, where, message));
-        JsonArray? data;
-        try { data = JsonNode.Parse(text)?["data"] as JsonArray; }
-        catch (System.Text.Json.JsonException e) { Error("talents", $"not JSON: {e.Message}"); return ids; }
-        if (data == null) { Error("talents", "no `data` array"); return ids; }
+        if (LintDocument.DataArray(text, "talents", problems) is not JsonArray data) return ids;
 
         for (int i = 0; i < data.Count; i++)
         {
-            if (data[i] is not JsonObject t) { Error($"talents[{i}]", "not an object"); continue; }
+            if (data[i] is not JsonObject t) { Error($"talents[{i}]", $"{LintDocument.KindOf(data[i])}, not an object"); continue; }
             int? id = JsonValues.Integer(t["id"]);
             string where = id is int known ? $"talent {known}" : $"talents[{i}]";
             if (id == null) Error(where, "`id` is not an integer");
             else if (!ids.Add(id.Value)) Error(where, "the id is used twice");
             foreach (var key in new[] { "name", "content" })
-                if (JsonValues.Text(t[key]) is not { Length: > 0 }) Error(where, $"`{key}` is missing or empty");
+            {
+                if (t[key] == null) Error(where, $"`{key}` is missing or null");
+                else if (JsonValues.Text(t[key]) is not string value) Error(where, $"`{key}` is {LintDocument.KindOf(t[key])}, not a text");
+                else if (value == "") Error(where, $"`{key}` is empty");
+            }
             int? weight = JsonValues.Integer(t["weight"]);
             if (weight is not (>= 0 and <= 3)) Error(where, "`weight` (the rarity) must be an integer 0 to 3");
         }
