@@ -24,7 +24,7 @@ public static class SyntheticLibrary
             json.WriteStartObject();
             json.WriteStartArray("data");
             var writer = new RecordWriter(json);
-            writer.Write(new Spec(WorldId) { Years = -1, Weight = 0 });
+            writer.Write(new EventDraft(WorldId) { Years = -1, Weight = 0 });
 
             var eventsPerYear = Math.Max(4, records / 80);
             var nextId = 2_000;
@@ -33,52 +33,52 @@ public static class SyntheticLibrary
                 for (var e = 0; e < eventsPerYear && writer.Count < records; e++)
                 {
                     var id = nextId++;
-                    var spec = new Spec(id) { Years = year, Weight = 1 + random.Next(4), Str = random.Next(-1, 3).ToString() };
+                    var draft = new EventDraft(id) { Years = year, Weight = 1 + random.Next(4), Str = random.Next(-1, 3).ToString() };
                     if (e == 0 && year % 2 == 0)
                     {
                         var yesId = nextId++;
                         var noId = nextId++;
-                        writer.Write(spec with { Yes = $"好-{yesId}", No = $"不-{noId}" });
-                        writer.Write(new Spec(yesId) { Pid = id, Weight = 1, Wit = "2" });
-                        writer.Write(new Spec(noId) { Pid = id, Weight = 1, Charm = "1", IsMain = 2 });
+                        writer.Write(draft with { Yes = $"好-{yesId}", No = $"不-{noId}" });
+                        writer.Write(new EventDraft(yesId) { Pid = id, Weight = 1, Wit = "2" });
+                        writer.Write(new EventDraft(noId) { Pid = id, Weight = 1, Charm = "1", IsMain = 2 });
                         continue;
                     }
                     if (e == 1 || e == 2)
                     {
                         var first = nextId++;
                         var second = nextId++;
-                        writer.Write(spec with { Jump = $"{first},{second}" });
-                        writer.Write(new Spec(first) { Pid = id, Weight = 2, IsTalent = "301" });
-                        writer.Write(new Spec(second) { Pid = id, Weight = 1, IsMain = e == 2 ? 2 : 0, LessWit = 30 });
+                        writer.Write(draft with { Jump = $"{first},{second}" });
+                        writer.Write(new EventDraft(first) { Pid = id, Weight = 2, IsTalent = "301" });
+                        writer.Write(new EventDraft(second) { Pid = id, Weight = 1, IsMain = e == 2 ? 2 : 0, LessWit = 30 });
                         continue;
                     }
                     if (e == 3)
                     {
-                        spec = spec with { TalentId = "301", Weight = 3 };
+                        draft = draft with { TalentId = "301", Weight = 3 };
                     }
                     if (e == 4)
                     {
-                        spec = spec with { IsStr = 3 };
+                        draft = draft with { IsStr = 3 };
                     }
-                    writer.Write(spec);
+                    writer.Write(draft);
                 }
                 if (year % 2 == 1)
                 {
-                    writer.Write(new Spec(nextId++) { Pid = 0, Years = year, Weight = 2, IsMain = 1 });
+                    writer.Write(new EventDraft(nextId++) { Pid = 0, Years = year, Weight = 2, IsMain = 1 });
                 }
                 if (year % 5 == 0)
                 {
-                    writer.Write(new Spec(nextId++) { Years = -1, Weight = 1, BranchYears = $"{year}-{year + 4}", Number = 30 });
+                    writer.Write(new EventDraft(nextId++) { Years = -1, Weight = 1, BranchYears = $"{year}-{year + 4}", Number = 30 });
                 }
                 if (year >= FirstDeathYear)
                 {
-                    writer.Write(new Spec(nextId++) { Years = year, Weight = 1 + 2 * (year - FirstDeathYear), Type = "1", Tag = "寿终" });
+                    writer.Write(new EventDraft(nextId++) { Years = year, Weight = 1 + 2 * (year - FirstDeathYear), Type = "1", Tag = "寿终" });
                 }
             }
-            writer.Write(new Spec(nextId++) { Years = LastYear, Weight = 1, Type = "1", Tag = "天年" });
+            writer.Write(new EventDraft(nextId++) { Years = LastYear, Weight = 1, Type = "1", Tag = "天年" });
             while (writer.Count < records)
             {
-                writer.Write(new Spec(nextId++) { Pid = 1, Weight = 1 });
+                writer.Write(new EventDraft(nextId++) { Pid = 1, Weight = 1 });
             }
             json.WriteEndArray();
             json.WriteEndObject();
@@ -86,7 +86,7 @@ public static class SyntheticLibrary
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private sealed record Spec(int Id)
+    private sealed record EventDraft(int Id)
     {
         public int Pid { get; init; } = WorldId;
         public string Type { get; init; } = "0";
@@ -114,33 +114,33 @@ public static class SyntheticLibrary
 
         public int Count { get; private set; }
 
-        public void Write(Spec spec)
+        public void Write(EventDraft draft)
         {
             json.WriteStartObject();
-            json.WriteString("id", spec.Id.ToString());
-            json.WriteString("pid", spec.Pid.ToString());
-            json.WriteString("type", spec.Type);
-            json.WriteString("years", spec.Years.ToString());
-            json.WriteString("branchyears", spec.BranchYears);
-            json.WriteString("number", spec.Number.ToString());
-            json.WriteString("ismain", spec.IsMain.ToString());
-            json.WriteString("jump", spec.Jump);
-            json.WriteString("yes", spec.Yes);
-            json.WriteString("no", spec.No);
+            json.WriteString("id", draft.Id.ToString());
+            json.WriteString("pid", draft.Pid.ToString());
+            json.WriteString("type", draft.Type);
+            json.WriteString("years", draft.Years.ToString());
+            json.WriteString("branchyears", draft.BranchYears);
+            json.WriteString("number", draft.Number.ToString());
+            json.WriteString("ismain", draft.IsMain.ToString());
+            json.WriteString("jump", draft.Jump);
+            json.WriteString("yes", draft.Yes);
+            json.WriteString("no", draft.No);
             foreach (var key in new[] { "site", "issite", "isprofession", "profession" })
             {
                 json.WriteString(key, "0");
             }
-            json.WriteString("talent_id", spec.TalentId);
-            json.WriteString("istalent_id", spec.IsTalent);
+            json.WriteString("talent_id", draft.TalentId);
+            json.WriteString("istalent_id", draft.IsTalent);
             json.WriteNull("deltalent");
             foreach (var key in Attributes)
             {
-                json.WriteString(key, key switch { "str" => spec.Str, "wit" => spec.Wit, "charm" => spec.Charm, _ => "" });
+                json.WriteString(key, key switch { "str" => draft.Str, "wit" => draft.Wit, "charm" => draft.Charm, _ => "" });
             }
             foreach (var key in Attributes)
             {
-                if (key == "str" && spec.IsStr is int lower)
+                if (key == "str" && draft.IsStr is int lower)
                 {
                     json.WriteString("is" + key, lower.ToString());
                 }
@@ -151,12 +151,12 @@ public static class SyntheticLibrary
             }
             foreach (var key in Attributes)
             {
-                json.WriteString("less" + key, (key == "wit" ? spec.LessWit : 1000).ToString());
+                json.WriteString("less" + key, (key == "wit" ? draft.LessWit : 1000).ToString());
             }
-            json.WriteString("weight", spec.Weight.ToString());
-            json.WriteString("content", $"第{spec.Id}件事。");
+            json.WriteString("weight", draft.Weight.ToString());
+            json.WriteString("content", $"第{draft.Id}件事。");
             json.WriteNull("picture");
-            json.WriteString("tag", spec.Tag);
+            json.WriteString("tag", draft.Tag);
             json.WriteString("author", "");
             json.WriteString("like", "0");
             json.WriteString("dislike", "0");
