@@ -1,4 +1,4 @@
-using LifeSim.Desktop.Demo;
+using LifeSim.Desktop.Tests.Fixtures;
 using LifeSim.Desktop.Input;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Desktop.Window;
@@ -18,7 +18,7 @@ internal sealed class ScriptHarness
     {
         Host = new HeadlessHost(new PlatformServices());
         if (withDemo)
-            DesktopDemo.Load(Host.Scene, DesktopDemo.Library(Path.Combine(AppContext.BaseDirectory, "assets"), ""));
+            DesktopDemo.Load(Host.Scene, DesktopDemo.Library(Path.Combine(AppContext.BaseDirectory, "assets")));
         Host.Frames();
     }
 

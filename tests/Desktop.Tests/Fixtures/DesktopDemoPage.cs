@@ -6,10 +6,10 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Desktop.Demo;
+namespace LifeSim.Desktop.Tests.Fixtures;
 
 /// <summary>
-/// The host's stand-in page until the game's pages arrive: the moon fades in, the list fills one line every
+/// A small page for the script tests: the moon fades in, the list fills one line every
 /// 0.1 seconds, and the button clicks, pulses and adds a line when pressed; the bar below fills with the years.
 /// </summary>
 public sealed class DesktopDemoPage : Component
