@@ -1,4 +1,5 @@
 using System.Numerics;
+using LifeSim.Platform.Hosting;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Desktop.Scripting;
@@ -119,7 +120,7 @@ public sealed class ScriptRunner
                 _driver.Screenshot(PrepareFile(shot.File));
                 break;
             case DumpCommand dump:
-                TreeDump.Write(_driver.Scene, _driver.WindowRect, PrepareFile(dump.File));
+                SceneDump.Write(_driver.Scene, _driver.WindowRect, PrepareFile(dump.File));
                 break;
             case QuitCommand:
                 ExitCode = ExitOk;
