@@ -7,8 +7,13 @@ dotnet build LifeSim.slnx -c Release 2>&1 | tail -n 3
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal"
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
-if ! command -v xvfb-run > /dev/null; then
-  apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri > /dev/null
+# On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
+missing=()
+for package in xvfb xauth libgl1 libgl1-mesa-dri; do
+  dpkg-query -W -f='${Status}' "$package" 2> /dev/null | grep -q 'install ok installed' || missing+=("$package")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" > /dev/null
 fi
 mkdir -p out
 rm -f out/a.png out/a.json
