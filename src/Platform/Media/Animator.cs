@@ -18,8 +18,6 @@ public sealed class Animator : Component
     /// <summary>Raised with the state name when <see cref="Play"/> changes state, and with "name=value" when a bool changes.</summary>
     public event Action<string>? Changed;
 
-    public IReadOnlyDictionary<string, bool> Bools => _bools;
-
     public void SetBool(string name, bool value)
     {
         if (_bools.TryGetValue(name, out var old) && old == value) return;

@@ -25,8 +25,6 @@ public sealed class SkeletonAnimation : Component, IDrawnComponent
         return entry;
     }
 
-    public TrackEntry? GetCurrent(int track) => _tracks.TryGetValue(track, out var entry) ? entry : null;
-
     protected internal override void Awake()
     {
         if (Animation is not null && !_tracks.ContainsKey(0)) SetAnimation(0, Animation, loop: true);

@@ -54,10 +54,6 @@ public sealed class SceneLibrary
         return template;
     }
 
-    /// <summary>Reads one file outside the library (its templates still come from the library).</summary>
-    public Node LoadFile(string path) =>
-        new SceneBuilder(_types, TemplateFor).Build(SceneParser.Parse(path, File.ReadAllText(path)));
-
     /// <summary>Reads scene text (for tests and tools); <paramref name="file"/> names it in errors.</summary>
     public Node LoadText(string file, string text) =>
         new SceneBuilder(_types, TemplateFor).Build(SceneParser.Parse(file, text));

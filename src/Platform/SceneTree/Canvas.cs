@@ -17,7 +17,4 @@ public static class Canvas
     public const float Width = 720f;
     public const float Height = 1280f;
     public static readonly Vector2 Size = new(Width, Height);
-
-    public static Vector2 ScreenToWorld(Vector2 screen) => new(screen.X, Height - screen.Y);
-    public static Vector2 WorldToScreen(Vector2 world) => new(world.X, Height - world.Y);
 }

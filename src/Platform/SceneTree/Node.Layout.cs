@@ -96,9 +96,6 @@ public sealed partial class Node
         return (world - p.Pivot) / NonZero(p.Scale);
     }
 
-    /// <summary>A screen point (pointer position) relative to this node's pivot, in its unscaled units.</summary>
-    public Vector2 ScreenPointToLocal(Vector2 screen) => InverseTransformPoint(Canvas.ScreenToWorld(screen));
-
     internal NodePlacement Placement
     {
         get

@@ -20,6 +20,4 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var bottom = Math.Min(Bottom, other.Bottom);
         return new Rect(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
-
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

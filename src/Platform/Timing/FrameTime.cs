@@ -15,9 +15,6 @@ public readonly record struct FrameTime(long Frame, long GameTicks, long RealTic
     /// <summary>Game seconds since the previous frame.</summary>
     public float DeltaTime => (float)Ticks.ToSeconds(GameDeltaTicks);
 
-    /// <summary>Real seconds since the previous frame.</summary>
-    public float UnscaledDeltaTime => (float)Ticks.ToSeconds(RealDeltaTicks);
-
     public long Now(TimeBase timeBase) => timeBase == TimeBase.Game ? GameTicks : RealTicks;
 }
 

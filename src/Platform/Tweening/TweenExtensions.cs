@@ -12,10 +12,6 @@ public static class TweenExtensions
     public static Tween TweenLocalPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         Vector(node, "localPosition", () => node.LocalPosition, value => node.LocalPosition = value, to, seconds, timeBase);
 
-    /// <summary>Moves the node's pivot to a world position (it replaces a local move, both being the position).</summary>
-    public static Tween TweenWorldPosition(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Vector(node, "localPosition", () => node.WorldPosition, value => node.WorldPosition = value, to, seconds, timeBase);
-
     public static Tween TweenScale(this Node node, Vector2 to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         Vector(node, "scale", () => node.Scale, value => node.Scale = value, to, seconds, timeBase);
 
@@ -27,14 +23,6 @@ public static class TweenExtensions
         where T : Component, IFadable =>
         Property(target, "alpha", () => target.Alpha, value => target.Alpha = value, to, seconds, timeBase);
 
-    public static Tween TweenColor(this Graphic graphic, Color to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Runner(graphic.Node).Start(graphic.Node, graphic, "alpha", seconds, () =>
-        {
-            var from = graphic.Color;
-            return t => graphic.Color = new Color(
-                from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, from.A + (to.A - from.A) * t);
-        }, timeBase);
-
     public static Tween TweenFill(this Image image, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         Property(image, "fillAmount", () => image.FillAmount, value => image.FillAmount = value, to, seconds, timeBase);
 
@@ -42,9 +30,6 @@ public static class TweenExtensions
     public static Tween TweenVerticalPosition(this ScrollView view, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
         Property(view, "verticalPosition", () => view.VerticalNormalizedPosition, value => view.VerticalNormalizedPosition = value,
             to, seconds, timeBase);
-
-    public static Tween TweenValue(this Slider slider, float to, double seconds, TimeBase timeBase = TimeBase.Game) =>
-        Property(slider, "value", () => slider.Value, value => slider.Value = value, to, seconds, timeBase);
 
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="setter"/> (a counter, a custom value).</summary>
     public static Tween TweenFloat(this Node owner, string key, float from, float to, double seconds, Action<float> setter,
