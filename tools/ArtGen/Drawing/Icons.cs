@@ -18,4 +18,20 @@ public static class Icons
         using var fill = Paints.Fill(colour);
         c.DrawPath(tri, fill);
     }
+
+    /// <summary>The mark of an 88x88 round button, centred on (44, 44): '&lt;' back, '-' minus, '+' plus.</summary>
+    public static void RoundButtonSign(SKCanvas c, char sign, SKPaint pen)
+    {
+        if (sign == '<')
+        {
+            using var path = new SKPath();
+            path.MoveTo(50, 28); path.LineTo(34, 44); path.LineTo(50, 60);
+            c.DrawPath(path, pen);
+        }
+        else
+        {
+            c.DrawLine(30, 44, 58, 44, pen);
+            if (sign == '+') c.DrawLine(44, 30, 44, 58, pen);
+        }
+    }
 }

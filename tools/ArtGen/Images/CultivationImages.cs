@@ -157,17 +157,7 @@ public sealed class CultivationImages : IImageSet
             c.DrawCircle(44, 44, 36, body);
         Frames.BrushBorder(c, new SKRect(8, 8, 80, 80), 36, sign, Palette.Ink.WithAlpha(0.9f), 3);
         using var ink = Paints.Stroke(sign == '+' ? Palette.Cinnabar : Palette.Ink, 6);
-        if (sign == '<')
-        {
-            using var path = new SKPath();
-            path.MoveTo(50, 28); path.LineTo(34, 44); path.LineTo(50, 60);
-            c.DrawPath(path, ink);
-        }
-        else
-        {
-            c.DrawLine(30, 44, 58, 44, ink);
-            if (sign == '+') c.DrawLine(44, 30, 44, 58, ink);
-        }
+        Icons.RoundButtonSign(c, sign, ink);
         return s;
     }
 

@@ -136,17 +136,7 @@ public sealed class FantasyImages : IImageSet
         using (var fine = Paints.Stroke(Palette.Gold.WithAlpha(0.4f), 1))
             c.DrawCircle(44, 44, 30, fine);
         using var gold = Paints.Stroke(Palette.Gold, 5.5f);
-        if (sign == '<')
-        {
-            using var path = new SKPath();
-            path.MoveTo(50, 28); path.LineTo(34, 44); path.LineTo(50, 60);
-            c.DrawPath(path, gold);
-        }
-        else
-        {
-            c.DrawLine(30, 44, 58, 44, gold);
-            if (sign == '+') c.DrawLine(44, 30, 44, 58, gold);
-        }
+        Icons.RoundButtonSign(c, sign, gold);
         return s;
     }
 
