@@ -129,6 +129,36 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Contains(errors, e => e.Contains(message) && e.StartsWith("content/test/story.txt:"));
     }
 
+    [Theory]
+    [InlineData("need: talent=lucky talent=bailuozhu1", "talent_id", "`talent=lucky` and `talent=bailuozhu1`")]
+    [InlineData("do: talent+=lucky\ndo: talent+=bailuozhu1", "istalent_id", "`talent+=lucky` and `talent+=bailuozhu1`")]
+    [InlineData("do: talent-=lucky talent-=bailuozhu1", "deltalent", "`talent-=lucky` and `talent-=bailuozhu1`")]
+    [InlineData("need: str>=3 str>4", "isstr", "`str>=3` and `str>4`")]
+    [InlineData("need: str<8 str=5", "lessstr", "`str<8` and `str=5`")]
+    [InlineData("do: site=home\ndo: site=home", "issite", "`site=home` and `site=home`")]
+    [InlineData("years: 3", "years", "`years:` and `years:`")]
+    [InlineData("jump: @start", "jump", "`jump:` and `jump:`")]
+    [InlineData("picture: 2", "picture", "`picture:` and `companion`")]
+    public void AKeyGivenTwoValuesInOneBlockIsASourceError(string lines, string key, string both)
+    {
+        Write("content/test/story.txt", Story.Replace("text: 后续", lines + "\ntext: 后续"));
+
+        var errors = ContentBuilder.Build(_root).Errors;
+
+        var error = Assert.Single(errors);
+        Assert.StartsWith("content/test/story.txt:", error);
+        Assert.Contains("(next)", error);
+        Assert.Contains($"`{key}` gets two values in one block ({both})", error);
+    }
+
+    [Fact]
+    public void DifferentKeysOnRepeatedLinesAreFine()
+    {
+        Write("content/test/story.txt", Story.Replace("text: 后续", "need: str>=3\nneed: str<8 talent=lucky\ndo: talent+=lucky\ndo: talent-=bailuozhu1\ntext: 后续"));
+
+        Assert.Empty(ContentBuilder.Build(_root).Errors);
+    }
+
     [Fact]
     public void CompiledFilesStayInThePackagedFolder()
     {

@@ -39,41 +39,46 @@ public static partial class EventCompiler
         r["author"] = author;
         r["content"] = string.Join("\n", ev.Text);
         void Fail(int line, string message) => errors.Add($"{ev.File}:{line} ({ev.Name}): {message}");
+        var draft = new Draft(r, Fail);
 
         foreach (var (key, value, line) in ev.Fields)
         {
+            void Set(string recordKey, string? v, string source) => draft.Set(recordKey, v, source, line);
             switch (key)
             {
                 case "years":
-                    if (int.TryParse(value, out int years)) r["years"] = years.ToString();
+                    if (int.TryParse(value, out int years)) Set("years", years.ToString(), "years:");
                     else Fail(line, "`years:` takes an integer");
                     break;
                 case "range":
                     var m = YearRange().Match(value);
                     if (!m.Success) { Fail(line, "`range:` takes LOW-HIGH and an optional chance, e.g. `20-60 30%`"); break; }
-                    r["branchyears"] = $"{m.Groups[1].Value}-{m.Groups[2].Value}";
-                    r["number"] = m.Groups[3].Success ? m.Groups[3].Value : "100";
-                    if (int.Parse(r["number"]!) > 100) Fail(line, "a chance is at most 100%");
+                    string chance = m.Groups[3].Success ? m.Groups[3].Value : "100";
+                    Set("branchyears", $"{m.Groups[1].Value}-{m.Groups[2].Value}", "range:");
+                    Set("number", chance, "range:");
+                    if (int.Parse(chance) > 100) Fail(line, "a chance is at most 100%");
                     break;
                 case "after":
-                    SetRef(r, "pid", value, symbols, () => Fail(line, $"`after:` names an unknown event `{value}`"));
+                    var parent = symbols.Event(value);
+                    if (parent == null) Fail(line, $"`after:` names an unknown event `{value}`");
+                    else Set("pid", parent.Value.ToString(), "after:");
                     break;
                 case "end":
                     var parts = value.Split(' ', 2, StringSplitOptions.TrimEntries);
                     string? type = parts[0] switch { "death" => "1", "victory" => "2", _ => null };
                     if (type == null || parts.Length < 2 || parts[1] == "") { Fail(line, "`end:` takes `death TAG` or `victory TAG`"); break; }
-                    r["type"] = type;
-                    r["tag"] = parts[1];
+                    Set("type", type, "end:");
+                    Set("tag", parts[1], "end:");
                     break;
                 case "weight":
-                    if (int.TryParse(value, out int w) && w >= 0) r["weight"] = w.ToString();
+                    if (int.TryParse(value, out int w) && w >= 0) Set("weight", w.ToString(), "weight:");
                     else Fail(line, "`weight:` takes a non-negative integer");
                     break;
                 case "need":
-                    foreach (var token in Tokens(value)) ApplyNeed(r, token, symbols, msg => Fail(line, msg));
+                    foreach (var token in Tokens(value)) ApplyNeed(token, symbols, Set, msg => Fail(line, msg));
                     break;
                 case "do":
-                    foreach (var token in Tokens(value)) ApplyDo(r, token, symbols, msg => Fail(line, msg));
+                    foreach (var token in Tokens(value)) ApplyDo(token, symbols, Set, msg => Fail(line, msg));
                     break;
                 case "jump":
                     var ids = new List<string>();
@@ -83,25 +88,50 @@ public static partial class EventCompiler
                         if (target == null) Fail(line, $"`jump:` names an unknown event `{token}`");
                         else ids.Add(target.Value.ToString());
                     }
-                    r["jump"] = string.Join(",", ids);
+                    Set("jump", string.Join(",", ids), "jump:");
                     break;
                 case "yes":
                 case "no":
-                    r[key] = Choice(value, symbols, msg => Fail(line, msg));
+                    Set(key, Choice(value, symbols, msg => Fail(line, msg)), key + ":");
                     break;
-                case "author": r["author"] = value; break;
-                case "like": r["like"] = value; break;
-                case "dislike": r["dislike"] = value; break;
+                case "author":
+                case "like":
+                case "dislike":
+                    Set(key, value, key + ":");
+                    break;
                 case "picture":
-                    if (int.TryParse(value, out int pic)) r["picture"] = pic.ToString();
+                    if (int.TryParse(value, out int pic)) Set("picture", pic.ToString(), "picture:");
                     else Fail(line, "`picture:` takes an integer");
                     break;
             }
         }
-        ApplyFlags(ev, r, Fail);
+        ApplyFlags(ev, r, draft, Fail);
         DefaultYears(ev, r, Fail);
         return r;
     }
+
+    /// <summary>
+    /// The record being compiled. A record holds one value per key, so a block that gives a key two
+    /// values (two `talent=` in `need:`, two `talent+=`, two `years:` …) is a source error rather
+    /// than a silent last-one-wins.
+    /// </summary>
+    private sealed class Draft(Dictionary<string, string?> record, Action<int, string> fail)
+    {
+        private readonly Dictionary<string, string> _writtenBy = [];
+
+        public void Set(string key, string? value, string source, int line)
+        {
+            if (_writtenBy.TryGetValue(key, out var first))
+            {
+                fail(line, $"`{key}` gets two values in one block (`{first}` and `{source}`); a record holds one value per key, so move one into a follow-up event");
+                return;
+            }
+            _writtenBy[key] = source;
+            record[key] = value;
+        }
+    }
+
+    private delegate void Setter(string recordKey, string? value, string source);
 
     /// <summary>Age of a ranged event without `years:`: the range's start when it is certain anyway,
     /// else a year no life reaches, so the event is never a sure candidate at one age.</summary>
@@ -117,12 +147,12 @@ public static partial class EventCompiler
     /// <summary>A year counter value no life reaches.</summary>
     public const string NeverYear = "100000";
 
-    private static void ApplyFlags(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
+    private static void ApplyFlags(SourceEvent ev, Dictionary<string, string?> r, Draft draft, Action<int, string> fail)
     {
         if (ev.Flags.Contains("once") && ev.Flags.Contains("silent")) fail(ev.Line, "`once` and `silent` exclude each other");
         if (ev.Flags.Contains("once")) r["ismain"] = "1";
         if (ev.Flags.Contains("silent")) r["ismain"] = "2";
-        if (ev.Flags.Contains("companion")) r["picture"] = "1";
+        if (ev.Flags.Contains("companion")) draft.Set("picture", "1", "companion", ev.Line);
         if (ev.Flags.Contains("shared"))
         {
             if (ev.Fields.Any(f => f.Key == "after")) fail(ev.Line, "`shared` and `after:` exclude each other");
@@ -132,13 +162,6 @@ public static partial class EventCompiler
 
     private static IEnumerable<string> Tokens(string value) =>
         value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-
-    private static void SetRef(Dictionary<string, string?> r, string key, string reference, WorldSymbols symbols, Action fail)
-    {
-        var id = symbols.Event(reference);
-        if (id == null) fail();
-        else r[key] = id.Value.ToString();
-    }
 
     private static string Choice(string value, WorldSymbols symbols, Action<string> fail)
     {
@@ -151,7 +174,7 @@ public static partial class EventCompiler
         return $"{label}-{id}";
     }
 
-    private static void ApplyNeed(Dictionary<string, string?> r, string token, WorldSymbols symbols, Action<string> fail)
+    private static void ApplyNeed(string token, WorldSymbols symbols, Setter set, Action<string> fail)
     {
         var m = Bound().Match(token);
         if (m.Success)
@@ -160,11 +183,11 @@ public static partial class EventCompiler
             int n = int.Parse(m.Groups[3].Value);
             switch (m.Groups[2].Value)
             {
-                case ">=": r["is" + attr] = n.ToString(); break;
-                case ">": r["is" + attr] = (n + 1).ToString(); break;
-                case "<": r["less" + attr] = n.ToString(); break;
-                case "<=": r["less" + attr] = (n + 1).ToString(); break;
-                case "=": r["is" + attr] = n.ToString(); r["less" + attr] = (n + 1).ToString(); break;
+                case ">=": set("is" + attr, n.ToString(), token); break;
+                case ">": set("is" + attr, (n + 1).ToString(), token); break;
+                case "<": set("less" + attr, n.ToString(), token); break;
+                case "<=": set("less" + attr, (n + 1).ToString(), token); break;
+                case "=": set("is" + attr, n.ToString(), token); set("less" + attr, (n + 1).ToString(), token); break;
             }
             return;
         }
@@ -179,15 +202,15 @@ public static partial class EventCompiler
         string? key = name switch { "site" => "site", "rank" => "isprofession", "talent" => "talent_id", _ => null };
         if (key == null) fail($"unknown condition `{token}` (attribute bounds, site=, rank=, talent=)");
         else if (code == null) fail($"unknown {name} `{value}`");
-        else r[key] = code.Value.ToString();
+        else set(key, code.Value.ToString(), token);
     }
 
-    private static void ApplyDo(Dictionary<string, string?> r, string token, WorldSymbols symbols, Action<string> fail)
+    private static void ApplyDo(string token, WorldSymbols symbols, Setter set, Action<string> fail)
     {
         var m = Change().Match(token);
         if (m.Success)
         {
-            r[m.Groups[1].Value] = int.Parse(m.Groups[2].Value).ToString();
+            set(m.Groups[1].Value, int.Parse(m.Groups[2].Value).ToString(), token);
             return;
         }
         (string key, int? code, string what) = token switch
@@ -200,7 +223,7 @@ public static partial class EventCompiler
         };
         if (key == "") fail($"unknown effect `{token}` (str+1, mag-2, site=, rank=, talent+=, talent-=)");
         else if (code == null) fail($"unknown name `{what}` in `{token}`");
-        else r[key] = code.Value.ToString();
+        else set(key, code.Value.ToString(), token);
     }
 
     private static (string, string) Split(string token, string sep)
