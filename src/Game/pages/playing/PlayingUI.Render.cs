@@ -28,9 +28,7 @@ public sealed partial class PlayingUI
     /// <summary>The scroll view's lower-left offset once a life has ended: room for the end view.</summary>
     public static readonly Vector2 EndedListOffset = new(50, 150);
 
-    /// <summary>Shows a record by its type: "0" a message, "1" a death, "2" a victory; other types show nothing.
-    /// An ending hands the age the life reached to the end screen: an ending with a range of years comes in any
-    /// year of it, so its own first year is not the age the player saw.</summary>
+    /// <summary>Shows a record by its type: "0" a message, "1" a death, "2" a victory; other types show nothing.</summary>
     public void RanderList(EventRecord record, int[] snapshot)
     {
         var game = GameMgr.Instance;
@@ -48,13 +46,13 @@ public sealed partial class PlayingUI
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
-                OverGameSc.HandOver(victory: false, PlayerMod.atYear, record.Tag);
+                OverGameSc.HandOver(victory: false, EndingAge(record), record.Tag);
                 Invoke(nameof(HideLoseFigure), FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("胜利，游戏结束");
-                OverGameSc.HandOver(victory: true, PlayerMod.atYear, record.Tag);
+                OverGameSc.HandOver(victory: true, EndingAge(record), record.Tag);
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
@@ -72,6 +70,11 @@ public sealed partial class PlayingUI
             modal.OpenModal();
         }
     }
+
+    /// <summary>The age the end screen shows: a yearly ending shows the age in its own title (one with a range of
+    /// years comes in any year of it, so its first year is not the age the player saw); a follow-up keeps its years.</summary>
+    private static int EndingAge(EventRecord record) =>
+        record.Pid == GameMgr.Instance.WORLDID ? PlayerMod.atYear : record.Years;
 
     private void ShowEnd(Node? figure)
     {
