@@ -134,6 +134,22 @@ public sealed class PlayingUITests : IDisposable
     }
 
     [Fact]
+    public void An_ending_drawn_later_in_its_range_of_years_hands_the_age_reached_to_the_end_screen()
+    {
+        // The death's own year is never reached; its range lets it come at 2, where nothing else is on offer.
+        var library = Years(2).Add(1000190, type: "1", years: 40, content: "寿终",
+            extra: [("tag", "寿终正寝"), ("branchyears", "2-9"), ("number", "100")]);
+        var page = _stage.Enter(library);
+        _stage.Tap();
+        _stage.Tap();
+
+        Assert.False(page.isLive);
+        Assert.Equal("2岁：", _stage.LastTitle);
+        Assert.Equal(2, OverGameSc.age);
+        Assert.Equal("寿终正寝", OverGameSc.overGameContent);
+    }
+
+    [Fact]
     public void After_a_death_the_banner_is_hidden_every_frame_and_after_a_victory_the_timer_keeps_running()
     {
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);

@@ -35,11 +35,15 @@ public sealed class TalentUI : Component
     /// <summary>Reward type of <see cref="AdType"/>: more refreshes.</summary>
     public const int AdRefreshes = 2;
 
+    /// <summary>How faint the confirm button stands until three talents are chosen, so it does not look ready.</summary>
+    public const float SubmitWaitingAlpha = 0.5f;
+
     private const string ContentPath = "Mask/Canvas/TalentList/Viewport/Content";
 
     private ILogger _log = null!;
     private Node _content = null!;
     private Button _submit = null!;
+    private CanvasGroup? _submitLook;
     private Button _back = null!;
     private Button _getTalents = null!;
     private Button _upDataTalents = null!;
@@ -81,6 +85,7 @@ public sealed class TalentUI : Component
         _log = Scene.Services.LoggerFactory.CreateLogger(nameof(TalentUI));
         _content = Node.Get(ContentPath);
         _submit = Node.Get<Button>("Bottom/Submit");
+        _submitLook = _submit.Node.GetComponent<CanvasGroup>();
         _back = Node.Get<Button>(IsFantasyOnly ? "Box/Back" : "Title/Back");
         _getTalents = Node.Get<Button>("Bottom/GetTalents");
         _upDataTalents = Node.Get<Button>("Bottom/UpDataTalents");
@@ -117,6 +122,7 @@ public sealed class TalentUI : Component
         }
         ADMgr.Instance.BannerStates(BannerVisibility.Gone);
         _submit.Interactable = TalentList.tempList.Count == TalentObjData.ChoiceCount;
+        if (_submitLook is not null) _submitLook.Alpha = _submit.Interactable ? 1f : SubmitWaitingAlpha;
     }
 
     protected override void OnDisable()

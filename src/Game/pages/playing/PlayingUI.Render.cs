@@ -46,13 +46,13 @@ public sealed partial class PlayingUI
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
-                OverGameSc.HandOver(victory: false, record.Years, record.Tag);
+                OverGameSc.HandOver(victory: false, EndingAge(record), record.Tag);
                 Invoke(nameof(HideLoseFigure), FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("胜利，游戏结束");
-                OverGameSc.HandOver(victory: true, record.Years, record.Tag);
+                OverGameSc.HandOver(victory: true, EndingAge(record), record.Tag);
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
@@ -70,6 +70,11 @@ public sealed partial class PlayingUI
             modal.OpenModal();
         }
     }
+
+    /// <summary>The age the end screen shows: a yearly ending shows the age in its own title (one with a range of
+    /// years comes in any year of it, so its first year is not the age the player saw); a follow-up keeps its years.</summary>
+    private static int EndingAge(EventRecord record) =>
+        record.Pid == GameMgr.Instance.WORLDID ? PlayerMod.atYear : record.Years;
 
     private void ShowEnd(Node? figure)
     {

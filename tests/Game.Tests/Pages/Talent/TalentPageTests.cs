@@ -26,10 +26,14 @@ public sealed class TalentPageTests
         ShowBuilt(game);
         Assert.Equal(10, game.Get(game.TalentPagePath + Content).ChildCount);
         var submit = game.Get<Button>(game.TalentPagePath + "/Bottom/Submit");
+        var submitLook = game.Get<CanvasGroup>(game.TalentPagePath + "/Bottom/Submit");
+        Assert.Equal(TalentUI.SubmitWaitingAlpha, submitLook.Alpha);
 
         for (var i = 0; i < 3; i++) game.Host.Click(EntryPath(game, i));
         Assert.Equal(TalentList.talentList.Take(3).Select(t => t.id), TalentList.tempList.Select(t => t.Id));
+        game.Host.Frames();
         Assert.True(submit.Interactable);
+        Assert.Equal(1f, submitLook.Alpha);
 
         game.Audio.Played.Clear();
         game.Host.Click(EntryPath(game, 3));
@@ -43,7 +47,9 @@ public sealed class TalentPageTests
 
         game.Host.Click(EntryPath(game, 1));
         Assert.Equal(TalentList.talentList.Where((_, i) => i is 0 or 2).Select(t => t.id), TalentList.tempList.Select(t => t.Id));
+        game.Host.Frames();
         Assert.False(submit.Interactable);
+        Assert.Equal(TalentUI.SubmitWaitingAlpha, submitLook.Alpha);
     }
 
     [Fact]
