@@ -6,7 +6,10 @@ using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Pages;
 
-/// <summary>The transition art's opening: when its animator's "IsOpen" turns on, the two halves part sideways.</summary>
+/// <summary>
+/// The transition art's opening: when its animator's "IsOpen" turns on, the two halves part sideways and the texts
+/// they carry (each half holds its part of the world's name) fade as they go.
+/// </summary>
 public sealed class CutToArt : Component
 {
     /// <summary>Seconds the halves take to leave the screen.</summary>
@@ -14,9 +17,6 @@ public sealed class CutToArt : Component
 
     public Node? Left { get; set; }
     public Node? Right { get; set; }
-
-    /// <summary>The world's name over the art; it fades as the halves part.</summary>
-    public Node? Caption { get; set; }
 
     private Animator? _animator;
 
@@ -36,7 +36,15 @@ public sealed class CutToArt : Component
         if (change != CutToUI.OpenParameter + "=True") return;
         Slide(Left, -1);
         Slide(Right, 1);
-        if (Caption?.GetComponent<Label>() is { } caption) caption.TweenAlpha(0f, OpenTime / 2);
+        FadeTexts(Left);
+        FadeTexts(Right);
+    }
+
+    private void FadeTexts(Node? half)
+    {
+        if (half is null) return;
+        for (var i = 0; i < half.ChildCount; i++)
+            half.GetChild(i).GetComponent<Label>()?.TweenAlpha(0f, OpenTime / 2);
     }
 
     private void Slide(Node? half, int direction)
