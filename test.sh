@@ -4,7 +4,8 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 dotnet build LifeSim.slnx -c Release 2>&1 | tail -n 3
-dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal"
+mkdir -p out
+dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
@@ -61,3 +62,7 @@ for script in out/scripts/*.script; do
     || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
+
+# One closing line over every suite, for whoever reads only the end of the log.
+sed -n 's/.*Failed: *\([0-9]*\), Passed: *\([0-9]*\),.*/\2 \1/p' out/xunit.log |
+  awk '{ passed += $1; failed += $2 } END { printf "tests: %d passed, %d failed\n", passed, failed }'
