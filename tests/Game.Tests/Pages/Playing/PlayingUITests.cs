@@ -225,7 +225,10 @@ public sealed class PlayingUITests : IDisposable
         var page = _stage.Enter(Years(1));
         _stage.Tap();
 
-        Assert.True(_stage.Host.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
+        var dialog = _stage.Host.Get("GameRoot/Canvas/ErrorUI");
+        Assert.True(dialog.ActiveSelf);
+        Assert.Equal("这一世无以为继", dialog.Get<Label>("Title").Text);
+        Assert.StartsWith("1岁这一年，没有任何事件能够发生", dialog.Get<Label>("Content").Text);
         Assert.Equal(0, _stage.Game.IsResart);
         _stage.Host.Frames(2);
         Assert.True(page.Node.IsDestroyed);
