@@ -43,7 +43,7 @@ public sealed partial class PlayingUI
         }
         catch (LibraryException error)
         {
-            _log.LogError("事件库有误：{Error}", error.Message);
+            _log.LogError("事件库有误：{Error}", LogText.Of(error.Message));
             EndUnplayableLife();
             return;
         }
