@@ -12,6 +12,9 @@ public static class Utility
     public const string XIUXIANTALENTLIST = "XiuXianTalents.dat";
     public const string MOHUANTALENTLIST = "MohuanTalents.dat";
 
+    /// <summary>The desktop's collection of endings.</summary>
+    public const string ENDINGS_DATA = "Endings.sav";
+
     /// <summary>The packaged gift table.</summary>
     public const string ITEM_DATA = "ItemData.csv";
 

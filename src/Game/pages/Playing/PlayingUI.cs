@@ -32,6 +32,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
     private Node _endView = null!;
     private readonly Label[] _statusNumbers = new Label[StatusNames.Length];
     private Node? _choiceRow;
+    private bool _endingNoted;
     private Node? _answerText;
     private double _coolDownSince;
 

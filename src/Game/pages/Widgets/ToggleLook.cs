@@ -14,7 +14,8 @@ public sealed class ToggleLook : Component
     public void Show(bool on)
     {
         Node.Require<Image>().Sprite = on ? OnSprite : OffSprite;
-        foreach (var caption in Node.Children.Select(child => child.GetComponent<Label>()).OfType<Label>())
+        var captions = Node.GetComponents<Label>().Concat(Node.Children.Select(child => child.GetComponent<Label>()).OfType<Label>());
+        foreach (var caption in captions)
             caption.Color = on ? OnColor : OffColor;
     }
 }
