@@ -22,5 +22,9 @@ for script in scripts/experience.script scripts/experience-fantasy-only.script; 
   fi
   last_shot=$(sed -n 's/^shot //p' "$script" | tail -n 1)
   [ -s "$last_shot" ] || { echo "$name: no $last_shot; the run did not reach the attribute page" >&2; exit 1; }
+  # The two points put into power after the resets start the next life with power 2 (its random spread not done yet).
+  dump=$(sed -n 's/^dump //p' "$script" | tail -n 1)
+  grep -E -A4 '"path": "GameRoot/Canvas/AttributePage/Attribute/.*power/.*NumBg(/Num_Text)?/Text"' "$dump" | grep -q '"text": "2"' \
+    || { echo "$name: the attribute page of the next life does not show power 2 ($dump)" >&2; exit 1; }
   echo "$name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
