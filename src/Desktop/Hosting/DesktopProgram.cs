@@ -1,6 +1,7 @@
 using LifeSim.Desktop.Logging;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Desktop.Settings;
+using LifeSim.Game;
 using LifeSim.Desktop.Window;
 using LifeSim.Engine;
 using Microsoft.Extensions.Logging;
