@@ -18,6 +18,11 @@ public sealed partial class ExperienceUI : Component
     private const string LingyuanSound = "Audio/UpLingYuanAudio";
     private const string PropertySound = "Audio/UpProperty";
     private const string BackSound = "Audio/BackOrTanleAudio";
+    private const string SoulTalentNotYet = "灵魂天赋尚未开放";
+    private const int ToastFontSize = 28;
+    private const float ToastRise = 200f;
+    private const float ToastRiseSeconds = 0.3f;
+    private static readonly Color ToastInk = Color.Parse("#2B2622");
 
     private ILogger _log = null!;
     private bool _fantasy;
@@ -134,8 +139,12 @@ public sealed partial class ExperienceUI : Component
         GameMgr.Instance.CloseExperiencePage();
     }
 
-    /// <summary>The soul-talent button: nothing to grow there yet.</summary>
-    private void SoulAttribute() => _log.LogInformation("灵魂天赋按钮方法");
+    /// <summary>The soul-talent button: nothing to grow there yet, which the toast says.</summary>
+    private void SoulAttribute()
+    {
+        _log.LogInformation("灵魂天赋按钮方法");
+        GameMgr.Instance.ShowQuitText(SoulTalentNotYet, ToastInk, ToastFontSize, ToastRise, ToastRiseSeconds);
+    }
 
     private void Save() => LocalDataMgr.Instance.SavePlayerData(playerSaveData_m);
 

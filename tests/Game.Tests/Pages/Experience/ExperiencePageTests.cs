@@ -294,6 +294,17 @@ public sealed class ExperiencePageTests
     }
 
     [Fact]
+    public void The_soul_talent_button_changes_nothing_and_says_so()
+    {
+        using var game = Opened();
+        var before = game.SavedPlayer().ToJson();
+        Click(game, "/UnderButton/SoulAttBtn");
+        Assert.Contains("灵魂天赋按钮方法", game.Log.Messages);
+        Assert.Equal("灵魂天赋尚未开放", game.Get<Label>(game.CanvasPath + "/QuitText").Text);
+        Assert.Equal(before, game.SavedPlayer().ToJson());
+    }
+
+    [Fact]
     public void The_fantasy_layout_has_no_absorb_effect_nor_soul_button_and_keeps_the_banner_off_while_shown()
     {
         using var game = Opened(record => record.unExperience = 100, PageHarness.Fantasy);
