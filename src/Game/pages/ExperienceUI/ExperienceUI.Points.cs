@@ -34,7 +34,7 @@ public sealed partial class ExperienceUI
             return;
         }
         record.resetUnmber -= 1;
-        record.attribute += record.powerAtt + record.wisdomAtt + record.physiqueAtt + record.familyAtt;
+        record.attribute = Counter.Add(record.attribute, AssignedPoints(record));
         record.powerAtt = 0;
         record.wisdomAtt = 0;
         record.physiqueAtt = 0;
@@ -86,6 +86,10 @@ public sealed partial class ExperienceUI
         PlaySound(PropertySound);
         Save();
     }
+
+    /// <summary>The points in the four attributes (a spoilt record's huge counts stop at the largest int).</summary>
+    private static int AssignedPoints(PlayerSaveData record) =>
+        Counter.Add(Counter.Add(record.powerAtt, record.wisdomAtt), Counter.Add(record.physiqueAtt, record.familyAtt));
 
     private int PointsIn(int which) => which switch
     {

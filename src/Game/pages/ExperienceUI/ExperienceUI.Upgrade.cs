@@ -39,8 +39,8 @@ public sealed partial class ExperienceUI
     {
         var record = playerSaveData_m;
         var overflow = record.useProgressExp - upgradeProgressExp;
-        record.level += 1;
-        record.attribute += 1;
+        record.level = Counter.Add(record.level, 1);
+        record.attribute = Counter.Add(record.attribute, 1);
         upgradeProgressExp = Utility.GetAllExperience(record.level);
         record.useProgressExp = overflow;
     }

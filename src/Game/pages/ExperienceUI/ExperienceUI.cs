@@ -126,7 +126,7 @@ public sealed partial class ExperienceUI : Component
     private void LevelAndPoint()
     {
         var record = playerSaveData_m;
-        var points = record.powerAtt + record.wisdomAtt + record.physiqueAtt + record.familyAtt + record.attribute;
+        var points = Counter.Add(AssignedPoints(record), record.attribute);
         if (record.level == points) return;
         _log.LogInformation("等级与属性点不符：{Level} → {Points}", record.level, points);
         record.level = points;
