@@ -22,17 +22,18 @@ public static class EndingsBook
     }
 
     /// <summary>
-    /// Every ending of the library (its death and victory records' tags, each once, in library order), then the
-    /// endings seen before that the library no longer holds, which stay in the collection.
+    /// Every ending of the library (its death and victory records' tags, each once) and the endings seen before
+    /// that the library no longer holds, which stay in the collection: the seen ones first, in library order and
+    /// then the lost ones, and after them the unseen ones in library order.
     /// </summary>
     public static IReadOnlyList<EndingEntry> Entries(string libraryText, IReadOnlyList<SeenEnding> seen)
     {
         var byTag = seen.GroupBy(s => s.Tag).ToDictionary(g => g.Key, g => g.First());
         var tags = LibraryEndings(libraryText);
-        var listed = tags.Select(tag => new EndingEntry(tag, byTag.GetValueOrDefault(tag))).ToList();
         var inLibrary = tags.ToHashSet();
-        listed.AddRange(seen.Where(s => !inLibrary.Contains(s.Tag)).DistinctBy(s => s.Tag).Select(s => new EndingEntry(s.Tag, s)));
-        return listed;
+        var lost = byTag.Values.Where(s => !inLibrary.Contains(s.Tag)).Select(s => new EndingEntry(s.Tag, s));
+        var listed = tags.Select(tag => new EndingEntry(tag, byTag.GetValueOrDefault(tag))).ToList();
+        return [.. listed.Where(e => e.Seen is not null), .. lost, .. listed.Where(e => e.Seen is null)];
     }
 
     /// <summary>The distinct tags of the library's death ("1") and victory ("2") records; none for an unusable text.</summary>

@@ -94,6 +94,9 @@ public sealed partial class PlayingUI
         _isTouch = false;
         _endView.SetActive(true);
         Node.Find("Hint")?.SetActive(false);
+        // The desktop's key hint and auto-play buttons share the foot of the page with the end view.
+        Node.Get("KeyHint").SetActive(false);
+        Node.Get("AutoPlay").SetActive(false);
     }
 
     private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);

@@ -53,10 +53,10 @@ public sealed class EndingsCollectionTests : IDisposable
         Assert.Contains("寿终正寝", library);
         Assert.DoesNotContain("剑断人亡", library);
         Assert.Equal(library.Count + 1, tags.Length);
-        Assert.Equal("剑断人亡", tags[^1]);
-        Assert.Equal(library.Count - 1, tags.Count(tag => tag == "？？？"));
-        Assert.Equal("×2", Lines("Count")[^1]);
-        Assert.Equal("初见 2026-12-23", Lines("First")[^1]);
+        Assert.Equal(["寿终正寝", "剑断人亡"], tags[..2]);
+        Assert.All(tags[2..], tag => Assert.Equal("？？？", tag));
+        Assert.Equal(["×1", "×2", ""], Lines("Count")[..3]);
+        Assert.Equal("初见 2026-12-23", Lines("First")[1]);
         Assert.Equal($"已解锁 2/{library.Count + 1}", _stage.Host.Get<Label>(PagePath + "/Unlocked").Text);
         Assert.Equal("已历 3 世 · 最长寿 1 岁", _stage.Host.Get<Label>(PagePath + "/Stats").Text);
     }
