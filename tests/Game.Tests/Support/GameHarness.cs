@@ -57,11 +57,12 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
-    public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
+    public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
+        Settings = settings ?? new GameSettings(),
     };
 
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>
