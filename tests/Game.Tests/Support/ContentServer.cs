@@ -62,8 +62,8 @@ public sealed class ContentServer : IDisposable
             }),
         }.ToJsonString();
 
-    /// <summary>The paths asked for, in order, without the query.</summary>
-    public IEnumerable<string> Paths => Server.Seen.Select(request => request.Path);
+    /// <summary>The paths asked for, in order, without the query (the device report of the start page left out).</summary>
+    public IEnumerable<string> Paths => Server.Seen.Select(request => request.Path).Where(path => path != "/app/uservisitors");
 
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

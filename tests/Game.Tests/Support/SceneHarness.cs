@@ -18,7 +18,7 @@ public sealed class SceneHarness : IDisposable
     /// <param name="settings">The build's values; with a server base URL the game talks over real HTTP.</param>
     /// <param name="reachability">The network state the game sees (reachable unless given).</param>
     public SceneHarness(string sceneName = "Main", DateTimeOffset? localNow = null, Action<GameHarness>? prepare = null,
-        GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0")
+        GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null)
     {
         ResetStatics();
         EngineRandom.Source = new SystemRandomSource(seed: 11);
@@ -35,6 +35,7 @@ public sealed class SceneHarness : IDisposable
             Application = Application.Headless(appVersion, OpenedLinks),
             Web = settings is { Server.BaseUrl.Length: > 0 } ? SharedWeb : new OfflineWebClient(),
             Reachability = reachability ?? new FixedReachability(),
+            Device = device ?? new DeviceInfo(),
         };
         Host = new HeadlessHost(Services, sceneName);
         Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment(settings: settings));
