@@ -11,4 +11,7 @@ public static class PreferenceKeys
 
     /// <summary>Text: every redeemed gift code, concatenated in order without a separator.</summary>
     public const string RedeemedGiftCodes = "libaoma";
+
+    /// <summary>Text: the same codes one a line, so a code is compared whole (see <c>RedeemedCodes</c>).</summary>
+    public const string RedeemedGiftCodeList = "libaomaList";
 }
