@@ -16,7 +16,7 @@ public sealed partial class GiftCodeUI
     private const float CounterScaleSeconds = 0.5f;
 
     private Label _tips = null!;
-    private Image _counterImage = null!;
+    private Image _counterIcon = null!;
     private Label _counterText = null!;
     private Tween? _tipTween;
 
@@ -35,7 +35,7 @@ public sealed partial class GiftCodeUI
     public Vector2 curvePos { get; private set; }
     public Vector2 endPos { get; private set; }
 
-    /// <summary>The counter "EndPos": an image and a child "Text".</summary>
+    /// <summary>The counter "EndPos": its card, the reward's icon ("Icon") and the amount ("Text").</summary>
     public Node endPosText { get; private set; } = null!;
 
     /// <summary>The page's tip text.</summary>
@@ -46,7 +46,7 @@ public sealed partial class GiftCodeUI
         _tips = Node.Get<Label>("Tips");
         _tips.Alpha = 0;
         endPosText = Node.Get("EndPos");
-        _counterImage = endPosText.Require<Image>();
+        _counterIcon = endPosText.Get<Image>("Icon");
         _counterText = endPosText.Get<Label>("Text");
         endPosText.Scale = new Vector2(0, 0);
     }
@@ -56,7 +56,7 @@ public sealed partial class GiftCodeUI
     {
         Node template = prop ?? throw new InvalidOperationException($"'{Node}' has no prop template");
         string sprite = isLingyuan ? LingyuanSprite : TalentSprite;
-        _counterImage.Sprite = sprite;
+        _counterIcon.Sprite = sprite;
         for (int index = 0; index < value; index++)
         {
             propClone = template.Clone();
