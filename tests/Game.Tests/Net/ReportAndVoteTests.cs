@@ -114,6 +114,7 @@ public sealed class ReportAndVoteTests : IDisposable
         Assert.Equal(("42", "7"), (Count("Zan/Like"), Count("Cai/DisLike")));
         Assert.Equal(MsgClassBtnCtrl.OneVoteText, Toast);
         Assert.False(TogglesOpen);
+        Assert.True(_game.Host.Get(Toggles + "Zan/Like/Checkmark").ActiveSelf, "the vote given stays marked");
 
         _game.Host.Click(Toggles + "Cai/DisLike");
         _game.Host.Frames(30);
