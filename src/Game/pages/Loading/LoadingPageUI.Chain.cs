@@ -69,21 +69,13 @@ public sealed partial class LoadingPageUI
     }
 
     /// <summary>Step 2: the cultivation library, then the cultivation talents whatever the answer.</summary>
-    private void GetWorldData(float version)
-    {
-        slider.Value = 0;
-        Http.StartGet(Http.Url(Utility.XIUXIANTURL), PidQuery(Utility.XIUXIANWORLD), Utility.GET, (isOk, text) =>
+    private void GetWorldData(float version) =>
+        DownloadLibrary(Utility.XIUXIANTURL, Utility.XIUXIANWORLD, Utility.GET, text =>
         {
-            if (Library(isOk, text))
-            {
-                Data.WriteLoaclPath(Utility.XIUXIAN_DATA, text);
-                Game.XiuxianWorldDara = text;
-                Game._gameSystem.xiuXianDataSize = SizeText(text);
-                Game._gameSystem.version = VersionAnswer.Text(version);
-            }
-            SwichWorldTalents(1);
-        });
-    }
+            Game.XiuxianWorldDara = text;
+            Game._gameSystem.xiuXianDataSize = SizeText(text);
+            Game._gameSystem.version = VersionAnswer.Text(version);
+        }, () => SwichWorldTalents(1), Utility.XIUXIAN_DATA);
 
     /// <summary>Step 4: the fantasy library when a newer one is published, else the stored one; then the fantasy talents.</summary>
     private void GetMagicAppVersion()
@@ -99,19 +91,30 @@ public sealed partial class LoadingPageUI
     }
 
     /// <summary>Step 5: the fantasy library, then the fantasy talents whatever the answer.</summary>
-    private void GetMagicWorldData(float version)
+    private void GetMagicWorldData(float version) =>
+        DownloadLibrary(Utility.MOFAEVENTSVERSION, Utility.MAGICWORLD, Utility.GET, text =>
+        {
+            Game.MagicWorldData = text;
+            Game._gameSystem.magicDataSize = SizeText(text);
+            Game._gameSystem.MagicVersion = VersionAnswer.Text(version);
+        }, () => SwichWorldTalents(0), Utility.MAGIC_DATA);
+
+    /// <summary>
+    /// Asks <paramref name="path"/> for the library of world <paramref name="pid"/> (a request without body, sent
+    /// with <paramref name="verb"/>); a usable answer is written to <paramref name="fileName"/> and handed to
+    /// <paramref name="stored"/>. Then <paramref name="next"/>, whatever the answer.
+    /// </summary>
+    private void DownloadLibrary(string path, int pid, string verb, Action<string> stored, Action next, string fileName)
     {
         slider.Value = 0;
-        Http.StartGet(Http.Url(Utility.MOFAEVENTSVERSION), PidQuery(Utility.MAGICWORLD), Utility.GET, (isOk, text) =>
+        Http.StartGet(Http.Url(path), PidQuery(pid), verb, (isOk, text) =>
         {
             if (Library(isOk, text))
             {
-                Data.WriteLoaclPath(Utility.MAGIC_DATA, text);
-                Game.MagicWorldData = text;
-                Game._gameSystem.magicDataSize = SizeText(text);
-                Game._gameSystem.MagicVersion = VersionAnswer.Text(version);
+                Data.WriteLoaclPath(fileName, text);
+                stored(text);
             }
-            SwichWorldTalents(0);
+            next();
         });
     }
 

@@ -27,21 +27,11 @@ public sealed partial class LoadingPageUI
             PassOn();
     }
 
-    /// <summary>
-    /// Sends the old request (a POST without body, the world id as its query); a usable answer is stored as the
-    /// cultivation library and <paramref name="stored"/> runs; then <paramref name="next"/>, whatever the answer.
-    /// </summary>
-    private void GetOldLibrary(Action stored, Action next)
-    {
-        Http.StartGet(Http.Url(Utility.UCOMMIT), PidQuery(Game.WORLDID), Utility.POST, (isOk, text) =>
+    /// <summary>The old request: the current world's library, stored as the cultivation library; then <paramref name="next"/>.</summary>
+    private void GetOldLibrary(Action stored, Action next) =>
+        DownloadLibrary(Utility.UCOMMIT, Game.WORLDID, Utility.POST, text =>
         {
-            if (Library(isOk, text))
-            {
-                Data.WriteLoaclPath(Utility.XIUXIAN_DATA, text);
-                Game._gameSystem.xiuXianDataSize = SizeText(text);
-                stored();
-            }
-            next();
-        });
-    }
+            Game._gameSystem.xiuXianDataSize = SizeText(text);
+            stored();
+        }, next, Utility.XIUXIAN_DATA);
 }
