@@ -66,8 +66,16 @@ public sealed class LoadingChainTests : IDisposable
     public void ANewerCultivationLibraryReplacesTheStoredOneAndItsVersionIsKeptAsText()
     {
         _content.Publish(2.5f, 1, 1, 1);
-
-        Run(stored: new GameSystem { version = "2", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" });
+        System.Globalization.CultureInfo culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE"); // writes 2,5
+        try
+        {
+            Run(stored: new GameSystem { version = "2", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" });
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
 
         Assert.Equal([ContentServer.VersionPath, ContentServer.CultivationLibraryPath], _content.Paths);
         Assert.Equal(("GET", "pid=2000001"), (_content.Server.Seen[1].Method, _content.Server.Seen[1].Query));
