@@ -17,4 +17,7 @@ public static class PreferenceKeys
 
     /// <summary>Int: the auto-play pace, 0 slow, 1 normal, 2 fast.</summary>
     public const string AutoPlaySpeed = "autoPlaySpeed";
+
+    /// <summary>Text: the same codes one a line, so a code is compared whole (see <c>RedeemedCodes</c>).</summary>
+    public const string RedeemedGiftCodeList = "libaomaList";
 }

@@ -1,7 +1,7 @@
 namespace LifeSim.Game.Storage;
 
 /// <summary>The game's file names and its two growth formulas.</summary>
-public static class Utility
+public static partial class Utility
 {
     public const string SYSTEM_CONFIG = "Config.dat";
     public const string PLAYER_DATA = "Player.sav";
