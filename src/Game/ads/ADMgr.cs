@@ -5,8 +5,9 @@ namespace LifeSim.Game.Ads;
 
 /// <summary>
 /// The ad manager as the desktop has it for now: no advert network. A rewarded video is never available, so
-/// asking for one raises nothing, except in the build without adverts, which grants the reward at once.
-/// Banners are remembered and logged, never drawn.
+/// asking for one ends at once as a failed video (the asking page must not wait for an outcome that never
+/// comes), except in the build without adverts, which grants the reward at once. Banners are remembered and
+/// logged, never drawn.
 /// </summary>
 public sealed class ADMgr : Component
 {
@@ -41,7 +42,7 @@ public sealed class ADMgr : Component
 
     public void LoadRewardVideo() => _logger.LogInformation("激励视频：桌面版没有可加载的视频");
 
-    /// <summary>Grants at once in the build without adverts; otherwise no video is available and nothing follows.</summary>
+    /// <summary>Grants at once in the build without adverts; otherwise no video is available: one failed outcome.</summary>
     public void ShowRewardVideo()
     {
         if (GameMgr.Instance.NoAdPackage)
@@ -50,6 +51,7 @@ public sealed class ADMgr : Component
             return;
         }
         _logger.LogInformation("请先初始化广告");
+        EventSystems.StimulateCallback(false);
     }
 
     /// <summary>Shows the existing banner, or makes one for <paramref name="id"/> at <paramref name="pos"/> (1 top, 0 bottom).</summary>
