@@ -26,7 +26,10 @@ public sealed class PageHarness : IDisposable
     /// <param name="sceneName">"Main" or "NewFantasyWorld".</param>
     /// <param name="freshInstall">No Player.sav yet: the game creates the record and marks the first install.</param>
     /// <param name="prepare">Changes the player record of an earlier install before the game starts.</param>
-    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7)
+    /// <param name="settings">Changes the build's values (the splash advert is off unless turned on here).</param>
+    /// <param name="writer">Writes the data folder's files.</param>
+    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7,
+        Action<GameSettings>? settings = null, AtomicFileWriter? writer = null)
     {
         EventSystems.Reset();
         TalentList.Reset();
@@ -56,7 +59,14 @@ public sealed class PageHarness : IDisposable
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        GameScene.Provide(root, new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")) });
+        var values = new GameSettings { Ads = { SplashSeconds = 0 } };
+        settings?.Invoke(values);
+        GameScene.Provide(root, new GameEnvironment
+        {
+            DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
+            Settings = values,
+            Writer = writer ?? AtomicFileWriter.Default,
+        });
         Host.Scene.Root.AddChild(root);
         Host.Frames();
         Game.MagicRes = Game.XiuXianRes = TalentDocument(12);

@@ -57,11 +57,15 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
+    /// <summary>The build's values of this installation; the splash advert is off unless a test turns it on.</summary>
+    public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
+
     public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
     {
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
+        Settings = Settings,
     };
 
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>
