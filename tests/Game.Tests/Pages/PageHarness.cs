@@ -100,6 +100,16 @@ public sealed class PageHarness : IDisposable
         Host.Frames();
     }
 
+    /// <summary>The events the analytics SDK has written so far, one JSON object a line.</summary>
+    public List<JsonNode> AnalyticsLines()
+    {
+        var path = _folder.Combine("data", LifeSim.Game.Analytics.DesktopAnalytics.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path).Select(line => JsonNode.Parse(line)!).ToList() : [];
+    }
+
+    /// <summary>How many times the analytics event <paramref name="eventId"/> was written.</summary>
+    public int AnalyticsCount(string eventId) => AnalyticsLines().Count(line => (string?)line["event"] == eventId);
+
     /// <summary>The player record as it is on the disk now.</summary>
     public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(_folder.Combine("data", Utility.PLAYER_DATA)));
 
