@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Unicode;
 using LifeSim.Platform.Net;
 using Microsoft.Extensions.Logging;
 
@@ -19,8 +18,10 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
 
     private static readonly HttpClient Http = HttpWebClient.CreateHttpClient();
 
-    // Chinese attribute values (rank names) stay readable in the file.
-    private static readonly JsonSerializerOptions LineFormat = new() { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) };
+    // The lines are data for a file and a collector, never for a web page: Chinese rank names and the time's "+" stay readable.
+    private static readonly JsonSerializerOptions LineFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static readonly Encoding Utf8NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _fileLock = new();
     private readonly string _path;
@@ -91,7 +92,7 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
         {
             try
             {
-                File.AppendAllText(_path, text + "\n", Encoding.UTF8);
+                File.AppendAllText(_path, text + "\n", Utf8NoBom);
             }
             catch (IOException e)
             {

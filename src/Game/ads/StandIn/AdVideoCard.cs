@@ -19,7 +19,7 @@ public sealed class AdVideoCard : Component
     private const float FadeSeconds = 0.25f;
 
     private Label _countdown = null!;
-    private Image _progress = null!;
+    private Node _progress = null!;
     private Image _screen = null!;
     private Node _play = null!;
     private Node _shine = null!;
@@ -55,7 +55,7 @@ public sealed class AdVideoCard : Component
     protected override void Awake()
     {
         _countdown = Node.Get<Label>("Card/Countdown");
-        _progress = Node.Get<Image>("Card/Progress/Fill");
+        _progress = Node.Get("Card/Progress/Fill");
         _screen = Node.Get<Image>("Card/Screen");
         _play = Node.Get("Card/Screen/Play");
         _shine = Node.Get("Card/Screen/Shine");
@@ -73,7 +73,7 @@ public sealed class AdVideoCard : Component
         Animate(elapsed);
         if (_watched) return;
         var left = Math.Max(0f, Seconds - elapsed);
-        _progress.FillAmount = Seconds <= 0 ? 1f : Math.Min(1f, elapsed / Seconds);
+        _progress.Scale = new Vector2(Seconds <= 0 ? 1f : Math.Min(1f, elapsed / Seconds), 1f);
         _countdown.Text = Seconds <= 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0} 秒后可领取奖励", (int)MathF.Ceiling(left));
         if (left > 0) return;
         _watched = true;
