@@ -57,7 +57,7 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
-    /// <summary>The build's values of this installation; the splash advert is off unless a test turns it on.</summary>
+    /// <summary>The build's settings the next launch hands the game; the splash advert is off unless a test turns it on.</summary>
     public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
 
     public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
@@ -90,6 +90,9 @@ public sealed class GameHarness : IDisposable
         Node canvas = root.AddChild(new Node("Canvas"));
         canvas.AddChild(new Node("QuitText")).AddComponent<Label>();
         Node error = canvas.AddChild(new Node("ErrorUI"));
+        error.AddChild(new Node("Title")).AddComponent<Label>();
+        error.AddChild(new Node("Content")).AddComponent<Label>();
+        error.AddChild(new Node("Button")).AddComponent<Button>();
         error.AddComponent<ErrorUI>();
         error.SetActive(false);
         game._errorObj = error;
