@@ -1,15 +1,18 @@
 using System.Collections.Concurrent;
 using LifeSim.Game.Ads;
+using LifeSim.Game.Ads.StandIn;
 using LifeSim.Game.Pages;
 using LifeSim.Game.Tests.Pages;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Ads;
 
 public sealed class RewardVideoTests
 {
     private const string Card = "GameRoot/AdLayer/Overlay/VideoCard";
+    private const double AdVideoCardHold = AdVideoCard.EndHoldSeconds + 0.1;
 
     private static List<bool> Outcomes()
     {
@@ -42,8 +45,6 @@ public sealed class RewardVideoTests
         game.Host.Settle();
         Assert.Null(game.Host.Scene.Root.Find(Card));
     }
-
-    private const double AdVideoCardHold = LifeSim.Game.Ads.StandIn.AdVideoCard.EndHoldSeconds + 0.1;
 
     [Fact]
     public void Without_adverts_the_reward_comes_before_the_call_returns_and_no_sdk_starts()
@@ -85,7 +86,7 @@ public sealed class RewardVideoTests
     }
 
     [Fact]
-    public void No_video_object_a_video_not_ready_a_failing_video_and_an_early_close_each_give_one_false()
+    public void No_video_object_a_video_not_ready_and_an_early_close_each_give_one_false()
     {
         using var game = new PageHarness();
         var seen = Outcomes();
@@ -94,7 +95,7 @@ public sealed class RewardVideoTests
         ads.ShowRewardVideo();
         Assert.Equal([false], seen);
         game.Host.Settle();
-        Assert.Equal("请先初始化", game.Get<LifeSim.Platform.Ui.Label>("GameRoot/AdLayer/Overlay/Toast/Text").Text);
+        Assert.Equal("请先初始化", game.Get<Label>("GameRoot/AdLayer/Overlay/Toast/Text").Text);
 
         ads.LoadRewardVideo();
         ads.ShowRewardVideo();

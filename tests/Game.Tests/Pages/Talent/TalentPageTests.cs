@@ -159,8 +159,8 @@ public sealed class TalentPageTests
         var page = Page(game);
 
         game.Host.Click(game.TalentPagePath + "/Bottom/GetTalentsCount");
-        EventSystems.StimulateCallback(true);
-        game.Host.Frames();
+        game.Host.Step(5.1);
+        game.Host.Settle();
         Assert.Equal(55, page._upDateAdCount);
         Assert.Equal(11, page._getUpdateAd);
         Assert.True(game.Get(game.TalentPagePath + "/Bottom/UpDataTalents").ActiveSelf);
