@@ -8,6 +8,7 @@ mkdir -p out
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
+# The splash advert is left out here, so the picture is the start page itself.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
 missing=()
 for package in xvfb xauth libgl1 libgl1-mesa-dri; do
@@ -20,7 +21,7 @@ mkdir -p out
 rm -f out/a.png out/a.json
 printf 'wait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
-xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script \
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
   > out/smoke.log 2>&1 || status=$?
 if [ "$status" -ne 0 ]; then
   cat out/smoke.log
