@@ -8,6 +8,7 @@ mkdir -p out
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
+# The splash advert is left out here, so the picture is the start page itself.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
 missing=()
 for package in xvfb xauth libgl1 libgl1-mesa-dri; do
@@ -20,7 +21,7 @@ mkdir -p out
 rm -f out/a.png out/a.json
 printf 'wait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
-xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script \
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
   > out/smoke.log 2>&1 || status=$?
 if [ "$status" -ne 0 ]; then
   cat out/smoke.log
@@ -47,7 +48,7 @@ rm -rf out/published-data out/published.png
 printf 'wait 3\nshot out/published.png\nquit\n' > out/published.script
 status=0
 xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
-  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script' \
+  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \
   > out/published.log 2>&1 || status=$?
 if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
   tail -n 20 out/published.log
@@ -55,6 +56,9 @@ if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo
   exit 1
 fi
 echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+
+# A rewarded video drawn over the talent page and paid out, in both scene variants.
+bash tests/window/adverts.sh
 
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
