@@ -158,7 +158,9 @@ public sealed class FriendsShipPageTests : IDisposable
         Assert.Contains("奖励领取失败", _stage.Game.Log.Messages);
 
         _stage.Click("GiftNoNumberWindow/GiftAdvWindow/WatchAdv");
-        EventSystems.StimulateCallback(true);
+        var adThread = new Thread(() => EventSystems.StimulateCallback(true));
+        adThread.Start();
+        adThread.Join();
         Assert.Equal("今日次数：0/3", _stage.Text(SrPanel + "GiftNumber/Text"));
         _stage.Host.Frames();
         Assert.Equal("今日次数：5/5", _stage.Text(SrPanel + "GiftNumber/Text"));
@@ -302,6 +304,27 @@ public sealed class FriendsShipPageTests : IDisposable
 
         Assert.Equal("figures/friend_btn_gold", _stage.Host.Get<Image>("GameRoot/Canvas/LoginPage/FriendShip").Sprite);
         Assert.True(_stage.Host.Get("GameRoot/Canvas/LoginPage/FriendShip/FriendsShipGoldText").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_talent_of_the_role_shown_last_goes_into_the_next_life()
+    {
+        Open(roles: roles => roles[0].levelStage = 2);
+        _stage.Click("Title/UnusedExperience/ReturnUpBtn");
+        Assert.Equal(90, _stage.Game.Game.RoleTalent);
+
+        _stage.Game.Game._gameStates = GameStates.Talent;
+        _stage.Host.Step(1.5);
+        const string talents = "GameRoot/Canvas/TalentPage/Mask/Canvas/TalentList/Viewport/Content/";
+        foreach (var talent in TalentList.talentList.Take(3))
+            _stage.Host.Click($"{talents}Talent_{talent.id}/Button");
+        _stage.Host.Click("GameRoot/Canvas/TalentPage/Bottom/Submit");
+        _stage.Host.Step(1.5);
+        _stage.Host.Click("GameRoot/Canvas/AttributePage/Attribute/AttributeBg/Attribute/Icon_power/Im_right/Btn_add/AddBtn");
+        _stage.Host.Click("GameRoot/Canvas/AttributePage/IntoLife/IntoLifeBtn");
+
+        Assert.Equal(4, Engine.PlayerMod.talentId.Count);
+        Assert.Equal(90, Engine.PlayerMod.talentId[^1]);
     }
 
     [Fact]
