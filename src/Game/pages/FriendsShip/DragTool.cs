@@ -55,6 +55,15 @@ public sealed class DragTool : Component, IPointerDownHandler, IPointerUpHandler
         if (mIsDown) mCurTime += Time.DeltaTime;
     }
 
+    /// <summary>A drag cut short by the page closing leaves no ghost behind.</summary>
+    protected override void OnDisable()
+    {
+        mIsDown = false;
+        _scrolling = false;
+        go?.Destroy();
+        go = null;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         mIsDown = true;
