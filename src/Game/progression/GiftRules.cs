@@ -42,43 +42,41 @@ public static class GiftRules
         return giftExp;
     }
 
+    /// <summary>The three heart bars of a role: what each holds, how to set it, and its size.</summary>
+    private static readonly (Func<FriendsModel, int> Have, Action<FriendsModel, int> SetHave, Func<FriendsModel, int> Size)[] HeartBars =
+    [
+        (r => r.entireLevelHaveFavorabilityFrist, (r, v) => r.entireLevelHaveFavorabilityFrist = v, r => r.entireLevelAllFavorabilityFrist),
+        (r => r.entireLevelHaveFavorabilitySecond, (r, v) => r.entireLevelHaveFavorabilitySecond = v, r => r.entireLevelAllFavorabilitySecond),
+        (r => r.entireLevelHaveFavorabilityThird, (r, v) => r.entireLevelHaveFavorabilityThird = v, r => r.entireLevelAllFavorabilityThird),
+    ];
+
+    /// <summary>The favourability heart bar <paramref name="bar"/> (0 to 2) holds.</summary>
+    public static int HeartBarValue(FriendsModel role, int bar) => HeartBars[bar].Have(role);
+
+    /// <summary>The size of heart bar <paramref name="bar"/> (0 to 2).</summary>
+    public static int HeartBarSize(FriendsModel role, int bar) => HeartBars[bar].Size(role);
+
     /// <summary>
     /// The heart bars: the first bar not yet full takes the favourability; a bar it fills passes the overflow on to the
     /// next one (at most one bar a gift). Gives the number of the bar just completed (1 to 3), or 0.
     /// </summary>
     public static HeartOutcome WhichSlider(FriendsModel role, int giftExp)
     {
-        if (role.entireLevelHaveFavorabilityFrist < role.entireLevelAllFavorabilityFrist)
+        for (int bar = 0; bar < HeartBars.Length; bar++)
         {
-            role.levelStage = 0;
-            role.entireLevelHaveFavorabilityFrist += giftExp;
-            if (role.entireLevelHaveFavorabilityFrist < role.entireLevelAllFavorabilityFrist)
+            var (have, setHave, size) = HeartBars[bar];
+            if (have(role) >= size(role))
+                continue;
+            role.levelStage = bar;
+            setHave(role, have(role) + giftExp);
+            if (have(role) < size(role))
                 return HeartOutcome.None;
-            role.levelStage = 1;
-            role.entireLevelHaveFavorabilitySecond += role.entireLevelHaveFavorabilityFrist - role.entireLevelAllFavorabilityFrist;
-            role.entireLevelHaveFavorabilityFrist = role.entireLevelAllFavorabilityFrist;
-            return HeartOutcome.Completed(1);
-        }
-        if (role.entireLevelHaveFavorabilitySecond < role.entireLevelAllFavorabilitySecond)
-        {
-            role.levelStage = 1;
-            role.entireLevelHaveFavorabilitySecond += giftExp;
-            if (role.entireLevelHaveFavorabilitySecond < role.entireLevelAllFavorabilitySecond)
-                return HeartOutcome.None;
-            role.levelStage = 2;
-            role.entireLevelHaveFavorabilityThird += role.entireLevelHaveFavorabilitySecond - role.entireLevelAllFavorabilitySecond;
-            role.entireLevelHaveFavorabilitySecond = role.entireLevelAllFavorabilitySecond;
-            return HeartOutcome.Completed(2);
-        }
-        if (role.entireLevelHaveFavorabilityThird < role.entireLevelAllFavorabilityThird)
-        {
-            role.levelStage = 2;
-            role.entireLevelHaveFavorabilityThird += giftExp;
-            if (role.entireLevelHaveFavorabilityThird < role.entireLevelAllFavorabilityThird)
-                return HeartOutcome.None;
-            role.levelStage = FullStage;
-            role.entireLevelHaveFavorabilityThird = role.entireLevelAllFavorabilityThird;
-            return HeartOutcome.Completed(3);
+            role.levelStage = bar + 1;
+            int overflow = have(role) - size(role);
+            setHave(role, size(role));
+            if (bar + 1 < HeartBars.Length)
+                HeartBars[bar + 1].SetHave(role, HeartBars[bar + 1].Have(role) + overflow);
+            return HeartOutcome.Completed(bar + 1);
         }
         role.levelStage = FullStage;
         return HeartOutcome.AllFull;

@@ -22,9 +22,8 @@ public sealed partial class FriendsShipUIExcept
         whichRoleObj.GiftNumberText.Text = GiftCountText(whichModel);
         whichRoleObj.NowLevel.Text = "Lv." + whichModel.localLevel;
         SetBar(whichRoleObj.LocalBar, whichModel.localLevelAllFavorability, whichModel.localLevelHaveFavorability);
-        var (sizes, values) = HeartBarValues(whichModel);
         for (int bar = 0; bar < RolePanel.HeartCount; bar++)
-            SetBar(whichRoleObj.HeartBars[bar], sizes[bar], values[bar]);
+            SetBar(whichRoleObj.HeartBars[bar], GiftRules.HeartBarSize(whichModel, bar), GiftRules.HeartBarValue(whichModel, bar));
         JudgeTalent(whichModel);
         SaveRecords();
     }
@@ -82,7 +81,6 @@ public sealed partial class FriendsShipUIExcept
     /// <summary>The heart bars move to the gift's result (a completed bar fills first); then the role is drawn and saved.</summary>
     private IEnumerator OnAllValueChange(RolePanel panel, FriendsModel model, int completedBar)
     {
-        var (sizes, values) = HeartBarValues(model);
         int stage = model.levelStage;
         if (stage >= GiftRules.FullStage)
         {
@@ -91,8 +89,8 @@ public sealed partial class FriendsShipUIExcept
         else
         {
             if (stage > 0 && completedBar == stage)
-                yield return MoveBar(panel.HeartBars[stage - 1], sizes[stage - 1]);
-            yield return MoveBar(panel.HeartBars[stage], values[stage]);
+                yield return MoveBar(panel.HeartBars[stage - 1], GiftRules.HeartBarSize(model, stage - 1));
+            yield return MoveBar(panel.HeartBars[stage], GiftRules.HeartBarValue(model, stage));
         }
         SliderRander(panel, model);
     }
@@ -116,8 +114,4 @@ public sealed partial class FriendsShipUIExcept
         bar.MaxValue = max;
         bar.Value = value;
     }
-
-    private static (int[] Sizes, int[] Values) HeartBarValues(FriendsModel model) => (
-        [model.entireLevelAllFavorabilityFrist, model.entireLevelAllFavorabilitySecond, model.entireLevelAllFavorabilityThird],
-        [model.entireLevelHaveFavorabilityFrist, model.entireLevelHaveFavorabilitySecond, model.entireLevelHaveFavorabilityThird]);
 }
