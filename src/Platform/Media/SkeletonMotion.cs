@@ -17,6 +17,8 @@ public static class SkeletonMotion
     /// <summary>Seconds between two blinks, and how long the eyes stay closed.</summary>
     public const double BlinkPeriod = 4.2, BlinkSeconds = 0.14;
 
+    private const double HairLagSeconds = 0.08;
+
     /// <summary>The pose of the whole figure: sway (radians), breath (vertical stretch) and lift (part pixels up).</summary>
     public static FigurePose Figure(string animation, double seconds)
     {
@@ -40,6 +42,9 @@ public static class SkeletonMotion
     public static float Bone(string animation, string bone, double seconds)
     {
         var t = (float)seconds;
+        // The long hair hangs from the head: it follows the head's turn a moment late and swings a little of its own.
+        if (bone == "hair_back")
+            return 0.85f * Bone(animation, "head", seconds - HairLagSeconds) + 0.01f * Wave(t + 0.6f, 5f);
         var rest = Idle(bone, t);
         var gesture = animation switch
         {
@@ -59,7 +64,6 @@ public static class SkeletonMotion
     private static float Idle(string bone, float t) => bone switch
     {
         "shawl" => 0.035f * Wave(t + 1f, 4f),
-        "hair_back" => 0.02f * Wave(t + 0.6f, 5f),
         "head" or "hair_front" => 0.015f * Wave(t + 0.5f, 6f),
         "sleeve_left" => 0.012f * Wave(t + 0.3f, 3.2f),
         "sleeve_right" => -0.012f * Wave(t + 0.3f, 3.2f),
@@ -67,19 +71,17 @@ public static class SkeletonMotion
         _ => 0f,
     };
 
-    // Head bows twice a second and comes back; the long hair follows a little late.
+    // Head bows and comes back, a little more than once a second.
     private static float Nod(string bone, float t) => bone switch
     {
         "head" or "hair_front" => 0.09f * MathF.Max(0f, MathF.Sin(Tau * t / 0.8f)),
-        "hair_back" => 0.04f * MathF.Max(0f, MathF.Sin(Tau * (t - 0.1f) / 0.8f)),
         _ => 0f,
     };
 
     // Head leans to one side and stays there, rocking gently; the hands come up towards the chin.
     private static float Shy(string bone, float t) => bone switch
     {
-        "head" or "hair_front" => 0.14f + 0.03f * Wave(t, 1.6f),
-        "hair_back" => 0.07f,
+        "head" or "hair_front" => 0.1f + 0.025f * Wave(t, 1.6f),
         "sleeve_right" => -0.16f + 0.02f * Wave(t, 1.6f),
         "sleeve_left" => 0.05f,
         _ => 0f,
@@ -94,11 +96,10 @@ public static class SkeletonMotion
         _ => 0f,
     };
 
-    // She hops; the shawl and hair fly up with each hop and the sleeves open.
+    // She hops; the shawl flies up with each hop and the sleeves open.
     private static float Hop(string bone, float t) => bone switch
     {
         "shawl" => 0.08f * MathF.Sin(Tau * t / 0.9f),
-        "hair_back" => 0.05f * MathF.Sin(Tau * t / 0.9f),
         "sleeve_left" => 0.12f,
         "sleeve_right" => -0.12f,
         _ => 0f,
@@ -108,7 +109,6 @@ public static class SkeletonMotion
     private static float Shake(string bone, float t) => bone switch
     {
         "head" or "hair_front" => 0.08f * MathF.Sin(Tau * t / 0.45f),
-        "hair_back" => 0.04f * MathF.Sin(Tau * (t - 0.08f) / 0.45f),
         "sleeve_left" => -0.06f,
         "sleeve_right" => 0.06f,
         _ => 0f,
