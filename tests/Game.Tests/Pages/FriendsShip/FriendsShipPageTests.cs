@@ -42,6 +42,8 @@ public sealed class FriendsShipPageTests : IDisposable
         Assert.False(_stage.Get("RoleIm/BaiLuozhu_SSR/RoleShadowNo").ActiveInHierarchy);
         Assert.True(_stage.Get("RoleIm/BaiLuozhu_SSR/RoleShadowNo").ActiveSelf);
         Assert.Equal("companion_ssr/bust_locked", _stage.Get<Image>(RoleButtons + "Role2").Sprite);
+        Assert.Equal(["companion/badge_sr", "companion/badge_ssr"], new[] { SrPanel, SsrPanel }.Select(panel => _stage.Get<Image>(panel + "Level_SR").Sprite));
+        Assert.Single(_stage.Get(SsrPanel).Children, child => child.Name == "Level_SR");
         Assert.Contains("解锁状态", _stage.Game.Log.Messages);
     }
 
