@@ -35,9 +35,14 @@ public sealed class HeadlessGame : IDisposable
 
     public GameMgr Game => GameMgr.Instance;
 
-    /// <summary>Runs frames until the start page has drawn the first world; false when it never came.</summary>
+    /// <summary>The privacy page's agree button, pressed by a new player.</summary>
+    public const string ConsentButton = "GameRoot/Canvas/AdvicePage/Other/bg/yes";
+
+    /// <summary>Agrees to the privacy policy, then runs frames until the start page has drawn the first world; false when it never came.</summary>
     public bool RunToStartPage()
     {
+        Host.Frames();
+        Host.Click(ConsentButton);
         for (var frame = 0; frame < 600 && Game._gameStates != GameStates.Start; frame++) Host.Frames();
         Host.Frames(2);
         return Game._gameStates == GameStates.Start;
