@@ -34,7 +34,7 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder)
     /// </summary>
     public void ConsentGiven()
     {
-        _lines.AppendLine("wait 1");
+        _lines.AppendLine("wait 3.5"); // after the splash advert
         _lines.Append("click ").AppendLine(HeadlessGame.ConsentButton);
     }
 
