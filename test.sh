@@ -18,7 +18,7 @@ if [ ${#missing[@]} -gt 0 ]; then
   apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" > /dev/null
 fi
 mkdir -p out
-rm -f out/a.png out/a.json
+rm -rf out/a.png out/a.json out/data # a new player each time: the privacy page asks again
 printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
 xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
