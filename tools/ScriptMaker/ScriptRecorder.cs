@@ -28,13 +28,16 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder)
         _lines.Append("click ").AppendLine(path);
     }
 
+    /// <summary>How long a new player waits before agreeing: the splash advert has gone by then.</summary>
+    public const double ConsentWaitSeconds = 4;
+
     /// <summary>
     /// The privacy consent of a new player, written only: the headless game gave it on its way to the start page
     /// (<see cref="HeadlessGame.RunToStartPage"/>), before the recording began.
     /// </summary>
     public void ConsentGiven()
     {
-        _lines.AppendLine("wait 3.5"); // after the splash advert
+        _lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ConsentWaitSeconds}"));
         _lines.Append("click ").AppendLine(HeadlessGame.ConsentButton);
     }
 
