@@ -4,24 +4,26 @@ namespace LifeSim.Engine;
 /// The first two stages of the yearly draw (world, then year) answered without a pass over the whole
 /// library. It is built only when every value those stages read is well-formed, so the answer, its
 /// order and the chance draws it takes are those of the linear pass; otherwise the draw stays linear
-/// and raises its errors where the linear pass meets them. Each year's candidates are worked out the
-/// first time a life reaches that year and kept with the library document.
+/// and raises its errors where the linear pass meets them. The years fall into spans in which the same
+/// records are candidates on the same terms (a span ends where some record's <c>years</c> or branch range
+/// begins or ends); each span's candidates are worked out the first time a life reaches it and kept with
+/// the library document.
 /// </summary>
 internal sealed class YearIndex
 {
-    /// <summary>Years whose candidates are kept; a library whose lives wander further works the rest out each time.</summary>
-    private const int KeptYears = 4096;
-
     private readonly EventRecord[] _records;
     private readonly int[] _candidates;
-    private readonly Dictionary<int, YearSlice> _slices = [];
+    private readonly long[] _spanStarts;
+    private readonly YearSlice?[] _spans;
 
-    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates)
+    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
     {
         WorldId = worldId;
         IsUsable = usable;
         _records = records;
         _candidates = candidates;
+        _spanStarts = spanStarts;
+        _spans = new YearSlice?[spanStarts.Length + 1];
     }
 
     public int WorldId { get; }
@@ -32,6 +34,7 @@ internal sealed class YearIndex
     public static YearIndex Build(EventRecord[] records, int worldId)
     {
         var candidates = new List<int>();
+        var spanStarts = new SortedSet<long>();
         try
         {
             for (var position = 0; position < records.Length; position++)
@@ -42,35 +45,31 @@ internal sealed class YearIndex
                 {
                     continue;
                 }
-                _ = record.Years;
+                spanStarts.Add(record.Years);
+                spanStarts.Add(record.Years + 1L);
                 if (!record.IsEmpty(RecordKey.branchyears))
                 {
                     _ = record.Int(RecordKey.number);
-                    _ = record.BranchRange();
+                    var (lo, hi) = record.BranchRange();
+                    spanStarts.Add(lo);
+                    spanStarts.Add(hi + 1L);
                 }
                 candidates.Add(position);
             }
         }
         catch (LibraryException)
         {
-            return new YearIndex(worldId, false, records, []);
+            return new YearIndex(worldId, false, records, [], []);
         }
-        return new YearIndex(worldId, true, records, [.. candidates]);
+        return new YearIndex(worldId, true, records, [.. candidates], [.. spanStarts]);
     }
 
     /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
     public YearSlice For(int year)
     {
-        if (_slices.TryGetValue(year, out var slice))
-        {
-            return slice;
-        }
-        slice = YearSlice.Build(_records, _candidates, year);
-        if (_slices.Count < KeptYears)
-        {
-            _slices[year] = slice;
-        }
-        return slice;
+        var found = Array.BinarySearch(_spanStarts, (long)year);
+        var span = found >= 0 ? found + 1 : ~found;
+        return _spans[span] ??= YearSlice.Build(_records, _candidates, year);
     }
 }
 
