@@ -12,7 +12,8 @@ namespace LifeSim.Bench;
 /// </summary>
 public sealed class Figures(Figures.Programs programs, TextWriter output)
 {
-    public const int Rounds = 5;
+    /// <summary>Runs of each figure: 5, or LIFESIM_BENCH_ROUNDS for a quick look.</summary>
+    public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
     private const int JobLives = 200_000;
