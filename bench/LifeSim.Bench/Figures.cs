@@ -7,7 +7,7 @@ namespace LifeSim.Bench;
 /// <summary>
 /// The speed figures, each the median of <see cref="Rounds"/> runs of the programs as a user runs them: the engine
 /// (<c>lifesim simulate</c>, warm-up included) on one core beside the bare pass of <see cref="BareLives"/> on the
-/// same core, round by round; the packaged libraries; <c>--jobs</c> on 8 cores; and the window's cost on a still
+/// same core, round by round; the packaged libraries on that core; <c>--jobs</c> 8 against 1; and the window's cost on a still
 /// page under Xvfb, its memory, its first frame and its late frames while something moves.
 /// </summary>
 public sealed class Figures(Figures.Programs programs, TextWriter output)
@@ -16,9 +16,8 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
-    private const int JobLives = 200_000;
+    private const int JobLives = 400_000;
     private const string Core = "3";
-    private const string EightCores = "0-7";
 
     /// <summary>The programs measured: the tool, the window and this benchmark (for its bare pass).</summary>
     public sealed record Programs(string Lifesim, string Desktop, string Bench, string Assets, string WorkFolder);
@@ -54,6 +53,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         var engine = new List<double>();
         var bare = new List<double>();
         var ratios = new List<double>();
+        var sameLives = true;
         for (var round = 1; round <= Rounds; round++)
         {
             var simulated = Simulate(Core, library, 1000001, SyntheticLives, round, null, null);
@@ -61,15 +61,14 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
             engine.Add(simulated.GetProperty("livesPerSecond").GetDouble());
             bare.Add(passed.GetProperty("livesPerSecond").GetDouble());
             ratios.Add(engine[^1] / bare[^1]);
-            if (simulated.GetProperty("endings").GetRawText() != passed.GetProperty("endings").GetRawText()
-                || simulated.GetProperty("meanSteps").GetDouble() != passed.GetProperty("meanSteps").GetDouble())
-            {
-                throw new InvalidOperationException($"round {round}: the bare pass and the engine played different lives");
-            }
+            sameLives &= simulated.GetProperty("endings").GetRawText() == passed.GetProperty("endings").GetRawText()
+                && simulated.GetProperty("meanSteps").GetDouble() == passed.GetProperty("meanSteps").GetDouble();
         }
         Report("engine, synthetic 1000 records, one core", engine, "lives/s");
-        Report("bare typed pass, same lives, same core", bare, "lives/s");
+        Report("bare typed pass, same seeds, same core", bare, "lives/s");
         Report("engine / bare pass, round by round", ratios, "");
+        // An engine that draws a chance for every branch record, in range or not, plays other lives from the same seeds.
+        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}");
     }
 
     private void Packaged(string name, string library, int world, string talents)
@@ -90,8 +89,8 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         var speedups = new List<double>();
         for (var round = 1; round <= Rounds; round++)
         {
-            var alone = Simulate(EightCores, library, 1000001, JobLives, round, null, 1);
-            var spread = Simulate(EightCores, library, 1000001, JobLives, round, null, 8);
+            var alone = Simulate(null, library, 1000001, JobLives, round, null, 1);
+            var spread = Simulate(null, library, 1000001, JobLives, round, null, 8);
             if (Totals(alone) != Totals(spread))
             {
                 throw new InvalidOperationException($"round {round}: --jobs 8 came to other totals than --jobs 1");
@@ -100,14 +99,15 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
             eight.Add(spread.GetProperty("seconds").GetDouble());
             speedups.Add(one[^1] / eight[^1]);
         }
-        Report($"simulate --jobs 1, {JobLives} lives, 8 cores", one, "s");
-        Report($"simulate --jobs 8, {JobLives} lives, 8 cores", eight, "s");
+        Report($"simulate --jobs 1, {JobLives} lives", one, "s");
+        Report($"simulate --jobs 8, {JobLives} lives", eight, "s");
         Report("--jobs 8 speed-up, round by round", speedups, "x");
     }
 
-    private JsonElement Simulate(string cores, string library, int world, int lives, int seed, string? talents, int? jobs)
+    /// <param name="core">The core to run on, or null to leave the cores to the system (for the jobs).</param>
+    private JsonElement Simulate(string? core, string library, int world, int lives, int seed, string? talents, int? jobs)
     {
-        List<string> args = ["-c", cores, "dotnet", programs.Lifesim, "simulate", "--library", library, "--world", world.ToString(),
+        List<string> args = [programs.Lifesim, "simulate", "--library", library, "--world", world.ToString(),
             "--lives", lives.ToString(), "--seed", seed.ToString()];
         if (talents is not null)
         {
@@ -117,7 +117,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         {
             args.AddRange(["--jobs", count.ToString()]);
         }
-        return Json(Run("taskset", [.. args]));
+        return Json(core is null ? Run("dotnet", [.. args]) : Run("taskset", ["-c", core, "dotnet", .. args]));
     }
 
     /// <summary>The summary but for its timings.</summary>
