@@ -37,6 +37,9 @@ fi
 grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"
 
+# Broken packaged content and unusable folders, in the window and on the command line.
+bash tests/window/robustness.sh
+
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
 # the start page again, with a screenshot of every page on the way and the end screen's picture saved.
@@ -62,6 +65,10 @@ for script in out/scripts/*.script; do
     || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
+
+# The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points
+# assigned and reset, and the permanent point carried to the attribute page of the next life.
+scripts/experience.sh
 
 # One closing line over every suite, for whoever reads only the end of the log.
 sed -n 's/.*Failed: *\([0-9]*\), Passed: *\([0-9]*\),.*/\2 \1/p' out/xunit.log |
