@@ -74,9 +74,9 @@ internal sealed class YearIndex
 }
 
 /// <summary>
-/// One year's candidates of the yearly draw: the records whose <c>years</c> is the year, which pass without a
-/// chance draw, and the branch records whose range covers it, which pass on their chance. A branch record
-/// whose range leaves the year out cannot pass and takes no draw.
+/// The candidates of the yearly draw in one span of years: the records whose <c>years</c> is the year, which pass
+/// without a chance draw, and the branch records whose range covers it, which pass on their chance. A branch
+/// record whose range leaves the year out cannot pass and takes no draw.
 /// </summary>
 internal sealed class YearSlice
 {
@@ -102,6 +102,7 @@ internal sealed class YearSlice
     /// <summary>Whether every record's condition values are well-formed, so the later stages can run as one pass.</summary>
     public bool ConditionsReadable { get; }
 
+    /// <param name="year">Any year of the span.</param>
     public static YearSlice Build(EventRecord[] records, int[] candidates, int year)
     {
         var picked = new List<(int Position, int Chance)>();
