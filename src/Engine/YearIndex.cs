@@ -15,6 +15,9 @@ internal sealed class YearIndex
     private readonly int[] _candidates;
     private readonly long[] _spanStarts;
     private readonly YearSlice?[] _spans;
+    private int _lastSpan;
+    private long _lastFrom;
+    private long _lastTo;
 
     private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
     {
@@ -67,9 +70,15 @@ internal sealed class YearIndex
     /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
     public YearSlice For(int year)
     {
-        var found = Array.BinarySearch(_spanStarts, (long)year);
-        var span = found >= 0 ? found + 1 : ~found;
-        return _spans[span] ??= YearSlice.Build(_records, _candidates, year);
+        // A life mostly draws in the span of its last draw, or the next one.
+        if (year < _lastFrom || year >= _lastTo)
+        {
+            var found = Array.BinarySearch(_spanStarts, (long)year);
+            _lastSpan = found >= 0 ? found + 1 : ~found;
+            _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
+            _lastTo = _lastSpan == _spanStarts.Length ? long.MaxValue : _spanStarts[_lastSpan];
+        }
+        return _spans[_lastSpan] ??= YearSlice.Build(_records, _candidates, year);
     }
 }
 
