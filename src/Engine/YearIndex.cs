@@ -150,7 +150,12 @@ internal sealed class YearSlice
     /// Stages 2 to 7 as one pass over the year's records, whose conditions are all well-formed: the chance draws of
     /// the year stage in library order, then the draw by weight among those that pass every stage.
     /// </summary>
-    public EventRecord? Draw(EventLibrary library, IRandomSource random)
+    public EventRecord? Draw(EventLibrary library, IRandomSource random) =>
+        // The game's own generator is called directly: a draw takes hundreds of chances in the larger libraries.
+        random is SystemRandomSource system ? Draw(library, new DirectRandom(system)) : Draw(library, new AnyRandom(random));
+
+    private EventRecord? Draw<TRandom>(EventLibrary library, TRandom random)
+        where TRandom : struct, IRandomSource
     {
         var attributes = PlayerMod.Attributes;
         int lowest = attributes[0], highest = attributes[0];
@@ -193,6 +198,20 @@ internal sealed class YearSlice
 
     private static bool Passes(in Candidate candidate, IRandomSource random) =>
         candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
+
+    private static bool Passes<TRandom>(in Candidate candidate, TRandom random)
+        where TRandom : struct, IRandomSource =>
+        candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
+
+    private readonly struct DirectRandom(SystemRandomSource source) : IRandomSource
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
+
+    private readonly struct AnyRandom(IRandomSource source) : IRandomSource
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
 
     /// <summary>What the pass reads of one record, side by side.</summary>
     private readonly struct Candidate(int position, int chance, DrawConditions? conditions)
