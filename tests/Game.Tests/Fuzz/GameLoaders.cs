@@ -1,8 +1,11 @@
 using System.Text.RegularExpressions;
 using LifeSim.Engine;
+using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.Hosting;
 using LifeSim.Platform.SceneData;
+using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Game.Tests.Fuzz;
 
@@ -18,12 +21,14 @@ public sealed partial class GameLoaders : IDisposable
     private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
     private readonly LocalDataMgr _data;
     private readonly GameMgr _records;
+    private readonly FriendsShipMgr _tables;
 
     public GameLoaders()
     {
         _records = _game.Launch();
         _data = _game.CreateLocalData();
         _data.LoadRecords(_records);
+        _tables = CreateTables();
     }
 
     public void Dispose() => _game.Dispose();
@@ -38,6 +43,8 @@ public sealed partial class GameLoaders : IDisposable
         new(Utility.PLAYER_DATA, [Saved(Utility.PLAYER_DATA)], true, text => LoadRecords(Utility.PLAYER_DATA, text)),
         new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
         new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
+        new(Utility.ENDINGS_DATA, [EndingsSample()], true, LoadEndings),
+        new("companion tables", [Packaged(Utility.ITEM_DATA), Packaged(Utility.TALK_CONTENT)], false, LoadTables),
         new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
     ];
 
@@ -108,6 +115,44 @@ public sealed partial class GameLoaders : IDisposable
     {
         File.WriteAllText(_game.DataFile(Utility.TOKEN_PATH), text);
         _data.LoadToken();
+    }
+
+    /// <summary>The companion's tables read from the harness's packaged folder, where each case writes its copy.</summary>
+    private FriendsShipMgr CreateTables()
+    {
+        Directory.CreateDirectory(_game.StreamingPath);
+        var host = new HeadlessHost(_game.Services());
+        var node = new Node("Tables");
+        var tables = node.AddComponent<FriendsShipMgr>();
+        GameScene.Provide(node, _game.Environment());
+        host.Root.AddChild(node);
+        tables.TodayOfWeek();
+        return tables;
+    }
+
+    /// <summary>A spoilt copy stands for both tables: the gifts and the talk are read from it, and every talk line asked.</summary>
+    private void LoadTables(string text)
+    {
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.ITEM_DATA), text);
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.TALK_CONTENT), text);
+        _tables.InitItemData();
+        _tables.InitTalkData();
+        for (var talk = 0; talk <= 6; talk++) _tables.TalkLine(talk);
+    }
+
+    private static string EndingsSample()
+    {
+        var record = new EndingsRecord();
+        record.Note(2000001, "寿终正寝", 88, "2026-12-23");
+        record.Note(1000001, "屠龙勇士", 31, "2026-12-24");
+        record.Note(2000001, "寿终正寝", 70, "2026-12-25");
+        return record.ToJson();
+    }
+
+    private void LoadEndings(string text)
+    {
+        File.WriteAllText(_game.DataFile(Utility.ENDINGS_DATA), text);
+        _data.LoadEndings();
     }
 
     /// <summary>The mixed scene's files: its own folder and the shared one.</summary>
