@@ -18,8 +18,8 @@ if [ ${#missing[@]} -gt 0 ]; then
   apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" > /dev/null
 fi
 mkdir -p out
-rm -f out/a.png out/a.json
-printf 'wait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
+rm -rf out/a.png out/a.json out/data # a new player each time: the privacy page asks again
+printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
 xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
   > out/smoke.log 2>&1 || status=$?
@@ -65,7 +65,7 @@ bash tests/window/robustness.sh
 # names no .NET, draws the start page (a missing asset or library in the package fails here).
 ./publish.sh linux-x64
 rm -rf out/published-data out/published.png
-printf 'wait 3\nshot out/published.png\nquit\n' > out/published.script
+printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 3\nshot out/published.png\nquit\n' > out/published.script
 status=0
 xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
   out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \

@@ -39,4 +39,6 @@ public sealed class PlatformServices
     public IScreenCapture ScreenCapture { get; init; } = new BlankScreenCapture();
 
     public ITextResources TextResources { get; init; } = new MemoryTextResources();
+
+    public IPermissions Permissions { get; init; } = new PermissionStore();
 }

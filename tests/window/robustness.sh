@@ -18,7 +18,7 @@ for library in Magic.dat Xiuxian.dat; do
 done
 
 for scene in Main NewFantasyWorld; do
-  printf 'wait 5\nshot %s/%s.png\ndump %s/%s.json\nclick GameRoot/Canvas/ErrorUI/Button\nwait 2\n' \
+  printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 5\nshot %s/%s.png\ndump %s/%s.json\nclick GameRoot/Canvas/ErrorUI/Button\nwait 2\n' \
     "$work" "$scene" "$work" "$scene" > "$work/$scene.script"
   status=0
   xvfb-run -a dotnet "$work/game/LifeSim.Desktop.dll" --scene "$scene" --data-dir "$work/data-$scene" --Ads:SplashSeconds=0 \

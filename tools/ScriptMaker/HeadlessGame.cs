@@ -24,7 +24,12 @@ public sealed class HeadlessGame : IDisposable
             TextResources = new FolderTextResources(Path.Combine(assetsFolder, "texts")),
         };
         Host = new HeadlessHost(services, sceneName);
-        var environment = new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_dataFolder) };
+        // No splash advert here: it runs on the SDK's thread, and the recording must not depend on its timing.
+        var environment = new GameEnvironment
+        {
+            DataProtection = TokenProtection.CreateProvider(_dataFolder),
+            Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+        };
         GameScene.Load(Host.Scene, Path.Combine(assetsFolder, "scenes"), environment);
     }
 
@@ -35,9 +40,14 @@ public sealed class HeadlessGame : IDisposable
 
     public GameMgr Game => GameMgr.Instance;
 
-    /// <summary>Runs frames until the start page has drawn the first world; false when it never came.</summary>
+    /// <summary>The privacy page's agree button, pressed by a new player.</summary>
+    public const string ConsentButton = "GameRoot/Canvas/AdvicePage/Other/bg/yes";
+
+    /// <summary>Agrees to the privacy policy once the splash advert has gone (as the window script does), then runs frames until the start page has drawn the first world; false when it never came.</summary>
     public bool RunToStartPage()
     {
+        Host.Step(ScriptRecorder.ConsentWaitSeconds);
+        Host.Click(ConsentButton);
         for (var frame = 0; frame < 600 && Game._gameStates != GameStates.Start; frame++) Host.Frames();
         Host.Frames(2);
         return Game._gameStates == GameStates.Start;

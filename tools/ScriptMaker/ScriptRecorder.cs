@@ -28,6 +28,19 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder)
         _lines.Append("click ").AppendLine(path);
     }
 
+    /// <summary>How long a new player waits before agreeing: the splash advert has gone by then.</summary>
+    public const double ConsentWaitSeconds = 4;
+
+    /// <summary>
+    /// The privacy consent of a new player, written only: the headless game gave it on its way to the start page
+    /// (<see cref="HeadlessGame.RunToStartPage"/>), before the recording began.
+    /// </summary>
+    public void ConsentGiven()
+    {
+        _lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ConsentWaitSeconds}"));
+        _lines.Append("click ").AppendLine(HeadlessGame.ConsentButton);
+    }
+
     /// <summary>A screenshot of the page reached, numbered in the order of the run.</summary>
     public void Shot(string name)
     {

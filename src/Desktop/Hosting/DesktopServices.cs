@@ -34,6 +34,7 @@ public static class DesktopServices
             ScreenCapture = capture,
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
             TextMeasurer = measurer,
+            Permissions = new PermissionStore(paths.DataDir),
         };
     }
 

@@ -84,13 +84,14 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
     {
         if (NoAdPackage) return;
         var centre = _login.getInstance();
-        var config = new LoginConfig.Builder(fcmContext.currentActivity)
+        IActivity activity = Compliance.AntiAddictionContext.GetInstance().GetActivity();
+        var config = new LoginConfig.Builder(activity)
             .setGameKey(_ids.LoginGameKey)
             .setDebugEnabled(false)
             .setOrientation(1)
             .build();
         centre.setConfig(config);
-        centre.init(fcmContext.currentActivity);
+        centre.init(activity);
     }
 
     /// <summary>Makes the rewarded-video placement once; later calls do nothing.</summary>

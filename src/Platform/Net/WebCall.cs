@@ -41,10 +41,11 @@ public sealed class WebCall : IWaitCondition
     public static WebCall Post(string url, string body, string contentType = "application/json") =>
         new(HttpMethod.Post, url) { Body = Encoding.UTF8.GetBytes(body), ContentType = contentType };
 
-    /// <summary>A form post (application/x-www-form-urlencoded).</summary>
-    public static WebCall PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+    /// <summary>A form post (application/x-www-form-urlencoded), with the time limit <paramref name="timeout"/> (15 s if not given).</summary>
+    public static WebCall PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null) =>
         new(HttpMethod.Post, url)
         {
+            Timeout = timeout ?? TimeSpan.FromSeconds(15),
             Body = Encoding.UTF8.GetBytes(string.Join("&",
                 fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value)))),
             ContentType = "application/x-www-form-urlencoded",

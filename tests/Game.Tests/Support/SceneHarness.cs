@@ -1,5 +1,6 @@
 using LifeSim.Engine;
 using LifeSim.Game.Compliance;
+using LifeSim.Game.Pages;
 using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
@@ -15,10 +16,13 @@ namespace LifeSim.Game.Tests.Support;
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
-    /// <param name="settings">The build's values; with a server base URL the game talks over real HTTP.</param>
+    /// <param name="settings">The build's values; when given, the game talks over real HTTP to the addresses they name.</param>
     /// <param name="reachability">The network state the game sees (reachable unless given).</param>
+    /// <param name="consented">Whether the player agreed to the privacy policy on an earlier run (the permissions are
+    /// granted), so the privacy page passes on by itself after its tip.</param>
     public SceneHarness(string sceneName = "Main", DateTimeOffset? localNow = null, Action<GameHarness>? prepare = null,
-        GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null)
+        GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null,
+        bool consented = true)
     {
         ResetStatics();
         EngineRandom.Source = new SystemRandomSource(seed: 11);
@@ -33,9 +37,10 @@ public sealed class SceneHarness : IDisposable
             TextResources = services.TextResources,
             Audio = Audio,
             Application = Application.Headless(appVersion, OpenedLinks),
-            Web = settings is { Server.BaseUrl.Length: > 0 } ? SharedWeb : new OfflineWebClient(),
+            Web = settings is null ? new OfflineWebClient() : SharedWeb,
             Reachability = reachability ?? new FixedReachability(),
             Device = device ?? new DeviceInfo(),
+            Permissions = new PermissionStore(granted: consented ? AdvicePageUI.list : null),
         };
         Host = new HeadlessHost(Services, sceneName);
         Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment(settings: settings));
@@ -60,6 +65,14 @@ public sealed class SceneHarness : IDisposable
     public ListLogger Log => Install.Log;
 
     public bool QuitRequested => Services.Application.QuitRequested;
+
+    /// <summary>Runs frames until the privacy page has passed on to the loading page.</summary>
+    public void RunPastAdvicePage()
+    {
+        for (int frame = 0; frame < 600 && Game._gameStates == GameStates.Advice; frame++)
+            Host.Frames();
+        Assert.NotEqual(GameStates.Advice, Game._gameStates);
+    }
 
     /// <summary>Runs frames until the start page is shown (the privacy and loading pages pass on).</summary>
     public void RunToStartPage()

@@ -26,6 +26,9 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
 
     public GameEnvironment Environment { get; set; } = null!;
 
+    /// <summary>The activity of the running scene, as the phone's engine offers it to the SDK bridges.</summary>
+    public static IActivity? currentActivity { get; private set; }
+
     /// <summary>The thread the SDKs call back on.</summary>
     public SdkThread Callbacks => _callbacks ??= new SdkThread(Logger("AdSdk"));
 
@@ -41,7 +44,14 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
         while (_uiWork.TryDequeue(out var task)) task();
     }
 
-    protected override void OnDestroy() => _callbacks?.Dispose();
+    protected override void Awake() => currentActivity = this;
+
+    protected override void OnDestroy()
+    {
+        if (currentActivity == this)
+            currentActivity = null;
+        _callbacks?.Dispose();
+    }
 
     // ---- the activity -------------------------------------------------------------------------
 

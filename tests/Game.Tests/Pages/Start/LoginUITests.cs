@@ -20,6 +20,7 @@ public sealed class LoginUITests : IDisposable
         Action<GameMgr>? switches = null)
     {
         _game = new SceneHarness(sceneName, localNow, prepare);
+        _game.RunPastAdvicePage(); // it reads the packaged switch file; the test's switches come after it
         switches?.Invoke(_game.Game);
         _game.RunToStartPage();
         return _game;
@@ -115,11 +116,9 @@ public sealed class LoginUITests : IDisposable
     [Fact]
     public void ARefusedMinorSeesTheAgeTipsAndIsAskedAgainOnTheNextPress()
     {
-        int asked = 0;
-        Open(localNow: GameHarness.Local("2026-12-25 20:30"),
+        Open(localNow: GameHarness.Local("2026-12-25 19:59:50"),
             prepare: install => install.Preferences.SetInt(PreferenceKeys.IsRealName, 2),
             switches: game => game.IsRealName = "1");
-        JudgeHoliday.Rule = (_, _, _) => ++asked > 1;
         AfterTheFade();
 
         _game.Host.Click(Page + "Access");
@@ -129,9 +128,9 @@ public sealed class LoginUITests : IDisposable
         _game.Host.Click(Page + "AgeTips/Return");
         Assert.False(_game.Host.Get(Page + "AgeTips").ActiveSelf);
 
+        _game.Install.SetLocalNow(GameHarness.Local("2026-12-25 20:00"));
         _game.Host.Click(Page + "Access");
         _game.Host.Step(0.2);
-        Assert.Equal(2, asked);
         Assert.Equal(GameStates.Talent, _game.Game._gameStates);
     }
 
