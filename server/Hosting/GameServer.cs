@@ -1,0 +1,93 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using LifeSim.Server.Content;
+using LifeSim.Server.Endpoints;
+using LifeSim.Server.Http;
+using LifeSim.Server.Signing;
+using LifeSim.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace LifeSim.Server.Hosting;
+
+/// <summary>The running game server: its web host, its database and the queue that writes to it.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly Database _database;
+
+    private GameServer(WebApplication app, Database database)
+    {
+        _app = app;
+        _database = database;
+    }
+
+    /// <summary>The addresses it listens on, ports resolved (a port of 0 picks a free one).</summary>
+    public IReadOnlyList<Uri> Addresses =>
+        [.. _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Select(a => new Uri(a))];
+
+    /// <summary>Migrates the database, then starts listening.</summary>
+    public static async Task<GameServer> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(options.Urls);
+        if (options.Settings != null) builder.Configuration.AddConfiguration(options.Settings);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.Limits.MaxBodyBytes);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
+
+        var database = Database.Open(options.Database);
+        try
+        {
+            Schema.Migrate(database);
+            builder.Services.AddSingleton(clock);
+            builder.Services.AddSingleton(services => new WriteQueue(database, services.GetRequiredService<ILogger<WriteQueue>>()));
+            builder.Services.AddSingleton(services => new RequestContext(
+                new ContentFolder(options.ContentFolder), new GameStore(services.GetRequiredService<WriteQueue>()),
+                new SignatureCheck(options.Keys, clock), options.Limits, clock));
+            AddAddressLimit(builder.Services, options.Limits);
+
+            var app = builder.Build();
+            app.UseMiddleware<RefusalMiddleware>();
+            if (options.Limits.PerAddressPerMinute > 0) app.UseRateLimiter();
+            ContentEndpoints.Map(app);
+            PlayerEndpoints.Map(app);
+            app.MapFallback(_ => throw new RefusedException(AnswerCode.NotFound));
+            await app.StartAsync();
+            app.Logger.LogInformation("serving {Content} at {Addresses}; storage: {Storage}",
+                Path.GetFullPath(options.ContentFolder), options.Urls, database.Description);
+            return new GameServer(app, database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    /// <summary>Every request from one address counts against its limit, whatever it asks for.</summary>
+    private static void AddAddressLimit(IServiceCollection services, RequestLimits limits)
+    {
+        if (limits.PerAddressPerMinute == 0) return;
+        services.AddRateLimiter(rate =>
+        {
+            rate.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
+                RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress ?? IPAddress.None, _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = limits.PerAddressPerMinute,
+                    Window = TimeSpan.FromMinutes(1),
+                    QueueLimit = 0,
+                }));
+            rate.OnRejected = (rejected, _) => new ValueTask(Answer.Refuse(rejected.HttpContext, AnswerCode.TooManyRequests));
+        });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync(); // drains the write queue
+        _database.Dispose();
+    }
+}
