@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace LifeSim.Server.Http;
 
@@ -13,6 +14,8 @@ public sealed class RequestBody
     /// <summary>Longest text accepted for an id-like member (device id, gift code).</summary>
     public const int MaxIdLength = 128;
 
+    private const int DrainFactor = 8;
+
     private readonly JsonElement _root;
 
     private RequestBody(JsonElement root) => _root = root;
@@ -21,23 +24,10 @@ public sealed class RequestBody
 
     public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
     {
-        var request = context.Request;
-        if (request.ContentLength > maxBytes) throw new RefusedException(AnswerCode.TooLarge);
-        // A chunked body is cut off by the server's own body limit, set to the same size.
-
-        using var buffer = new MemoryStream();
+        var bytes = await ReadBytesAsync(context, maxBytes);
         try
         {
-            await request.Body.CopyToAsync(buffer, context.RequestAborted);
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            throw new RefusedException(AnswerCode.TooLarge);
-        }
-        if (buffer.Length > maxBytes) throw new RefusedException(AnswerCode.TooLarge);
-        try
-        {
-            using var document = JsonDocument.Parse(buffer.GetBuffer().AsMemory(0, (int)buffer.Length));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new RefusedException(AnswerCode.BadRequest, "the body is not a JSON object");
             return new RequestBody(document.RootElement.Clone());
         }
@@ -45,6 +35,37 @@ public sealed class RequestBody
         {
             throw new RefusedException(AnswerCode.BadRequest, e.Message);
         }
+    }
+
+    /// <summary>
+    /// The body, refused when longer than <paramref name="maxBytes"/>. A body somewhat too long is still read
+    /// to its end (and dropped), so the caller hears the refusal instead of a connection cut while sending;
+    /// past <see cref="DrainFactor"/> times the limit the server stops reading.
+    /// </summary>
+    private static async Task<ReadOnlyMemory<byte>> ReadBytesAsync(HttpContext context, int maxBytes)
+    {
+        long drainLimit = (long)maxBytes * DrainFactor;
+        if (context.Request.ContentLength > drainLimit) throw new RefusedException(AnswerCode.TooLarge);
+        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } serverLimit) serverLimit.MaxRequestBodySize = drainLimit;
+
+        using var kept = new MemoryStream();
+        var chunk = new byte[8192];
+        long total = 0;
+        try
+        {
+            int read;
+            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+            {
+                total += read;
+                if (total <= maxBytes) kept.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw new RefusedException(AnswerCode.TooLarge);
+        }
+        if (total > maxBytes) throw new RefusedException(AnswerCode.TooLarge);
+        return kept.ToArray();
     }
 
     /// <summary>A JSON string member.</summary>
