@@ -15,6 +15,9 @@ public abstract class Database : IDisposable
     /// <summary>What the log may show: the kind and place, never a password.</summary>
     public abstract string Description { get; }
 
+    /// <summary>How many connections write at once: SQLite takes one writer at a time.</summary>
+    public abstract int Writers { get; }
+
     /// <summary>An open connection, set up for this server's use.</summary>
     public abstract DbConnection Connect();
 

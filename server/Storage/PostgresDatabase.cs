@@ -6,7 +6,12 @@ namespace LifeSim.Server.Storage;
 /// <summary>A PostgreSQL database, shared by every server process behind a load balancer.</summary>
 public sealed class PostgresDatabase(string connectionString) : Database
 {
-    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(connectionString);
+    // The same few statements run thousands of times a second: prepared on the server after their second use.
+    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString)
+    {
+        MaxAutoPrepare = 32,
+        AutoPrepareMinUsages = 2,
+    }.ToString());
 
     public override string Description
     {
@@ -16,6 +21,8 @@ public sealed class PostgresDatabase(string connectionString) : Database
             return $"PostgreSQL database {settings.Database} on {settings.Host}:{settings.Port}";
         }
     }
+
+    public override int Writers => 8;
 
     public override DbConnection Connect() => _source.OpenConnection();
 

@@ -17,6 +17,8 @@ public sealed class SqliteDatabase(string path) : Database
 
     public override string Description => $"SQLite file {Path.GetFullPath(path)}";
 
+    public override int Writers => 1;
+
     public override DbConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);

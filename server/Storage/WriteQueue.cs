@@ -3,10 +3,11 @@ using System.Threading.Channels;
 namespace LifeSim.Server.Storage;
 
 /// <summary>
-/// Every write of the server goes through here: one connection, and whatever is waiting is committed
-/// together in one transaction (a group commit), so thousands of small writes a second cost a few
-/// commits. Within a batch the writes run in the order of their keys, the same in every server process,
-/// so two servers sharing a database take their row locks in one order and do not deadlock.
+/// Every write of the server goes through here. Each writer thread holds one connection and commits
+/// whatever is waiting together in one transaction (a group commit), so thousands of small writes a
+/// second cost a few commits. SQLite gets one writer; PostgreSQL several. Within a batch the writes run
+/// in the order of their keys, so concurrent batches, of this server or of another sharing the
+/// database, take their row locks in one order and do not deadlock.
 /// </summary>
 public sealed class WriteQueue : IAsyncDisposable
 {
@@ -32,15 +33,15 @@ public sealed class WriteQueue : IAsyncDisposable
 
     private readonly Database _database;
     private readonly ILogger _log;
-    private readonly Channel<Pending> _waiting = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _writer;
-    private DbSession? _session;
+    private readonly Channel<Pending> _waiting = Channel.CreateUnbounded<Pending>();
+    private readonly Thread[] _writers;
 
     public WriteQueue(Database database, ILogger log)
     {
         _database = database;
         _log = log;
-        _writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+        _writers = [.. Enumerable.Range(0, database.Writers).Select(i => new Thread(WriteLoop) { IsBackground = true, Name = $"writer {i}" })];
+        foreach (var writer in _writers) writer.Start();
     }
 
     /// <summary>Runs <paramref name="work"/> inside the next batch's transaction; its result once committed.</summary>
@@ -51,57 +52,62 @@ public sealed class WriteQueue : IAsyncDisposable
         return pending.Done.Task;
     }
 
-    private async Task WriteLoop()
+    private void WriteLoop()
     {
+        DbSession? session = null;
         var batch = new List<Pending>(MaxBatch);
-        while (await _waiting.Reader.WaitToReadAsync().ConfigureAwait(false))
+        while (_waiting.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             batch.Clear();
             while (batch.Count < MaxBatch && _waiting.Reader.TryRead(out var pending)) batch.Add(pending);
+            if (batch.Count == 0) continue;
             batch.Sort((a, b) => string.CompareOrdinal(a.OrderKey, b.OrderKey));
-            Commit(batch);
+            Commit(batch, ref session);
         }
-        _session?.Dispose();
+        session?.Dispose();
     }
 
     /// <summary>Commits the batch; when it keeps failing, each write is tried alone so one bad write fails only itself.</summary>
-    private void Commit(List<Pending> batch)
+    private void Commit(List<Pending> batch, ref DbSession? session)
     {
         try
         {
-            Attempt(batch);
+            Attempt(batch, ref session);
             foreach (var pending in batch) pending.Complete();
+            return;
         }
-        catch (Exception) when (batch.Count > 1)
-        {
-            foreach (var pending in batch)
-            {
-                try
-                {
-                    Attempt([pending]);
-                    pending.Complete();
-                }
-                catch (Exception e)
-                {
-                    _log.LogError(e, "a write failed");
-                    pending.Fail(e);
-                }
-            }
-        }
-        catch (Exception e)
+        catch (Exception e) when (batch.Count == 1)
         {
             _log.LogError(e, "a write failed");
             batch[0].Fail(e);
+            return;
+        }
+        catch (Exception)
+        {
+            // Tried alone below.
+        }
+        foreach (var pending in batch)
+        {
+            try
+            {
+                Attempt([pending], ref session);
+                pending.Complete();
+            }
+            catch (Exception e)
+            {
+                _log.LogError(e, "a write failed");
+                pending.Fail(e);
+            }
         }
     }
 
-    private void Attempt(List<Pending> batch)
+    private void Attempt(List<Pending> batch, ref DbSession? session)
     {
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                var session = _session ??= new DbSession(_database.Connect());
+                session ??= new DbSession(_database.Connect());
                 using var transaction = session.Connection.BeginTransaction();
                 session.Transaction = transaction;
                 foreach (var pending in batch) pending.Run(session);
@@ -114,8 +120,8 @@ public sealed class WriteQueue : IAsyncDisposable
                 // A transient conflict keeps the connection; anything else may have broken it.
                 if (!_database.IsTransient(e))
                 {
-                    _session?.Dispose();
-                    _session = null;
+                    session?.Dispose();
+                    session = null;
                 }
                 if (attempt == Attempts) throw;
                 _log.LogWarning("a batch of {Count} writes failed ({Error}); trying again", batch.Count, e.Message);
@@ -123,9 +129,10 @@ public sealed class WriteQueue : IAsyncDisposable
         }
     }
 
+    /// <summary>Lets the writers commit what is waiting, then stops them.</summary>
     public async ValueTask DisposeAsync()
     {
         _waiting.Writer.TryComplete();
-        await _writer.ConfigureAwait(false);
+        await Task.Run(() => { foreach (var writer in _writers) writer.Join(); });
     }
 }
