@@ -7,7 +7,7 @@ namespace LifeSim.Server.Commands;
 /// <summary>`add-code`: a gift code, redeemable once per device.</summary>
 public static class AddCodeCommand
 {
-    public const string Usage = "add-code CODE (--lingyuan N | --talents N) [--uses N] [--db FILE|CONNECTION]";
+    public const string Usage = "add-code CODE (--lingyuan N | --talents N) [--uses N] [--db FILE|CONNECTION] [--settings FILE]";
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
     {
@@ -15,7 +15,8 @@ public static class AddCodeCommand
         string code = args[0];
         var options = CommandArgs.Parse(args.AsSpan(1));
         int? lingyuan = options.OptionalInt("lingyuan"), talents = options.OptionalInt("talents"), uses = options.OptionalInt("uses");
-        string target = options.Optional("db") ?? ServerCommands.DefaultDatabase;
+        string? target = options.Optional("db");
+        var settings = SettingsFile.Load(options.Optional("settings"));
         options.RejectUnknown();
         if ((lingyuan == null) == (talents == null)) throw new UsageException("give either --lingyuan or --talents");
         if ((lingyuan ?? talents) <= 0) throw new UsageException("the amount must be at least 1");
@@ -23,7 +24,7 @@ public static class AddCodeCommand
         if (code.Length > Http.RequestBody.MaxIdLength || code.Any(char.IsWhiteSpace))
             throw new UsageException($"a code is 1 to {Http.RequestBody.MaxIdLength} characters without spaces");
 
-        using var database = Database.Open(target);
+        using var database = Database.Open(SettingsFile.Database(target, settings));
         Schema.Migrate(database);
         bool added;
         await using (var writes = new WriteQueue(database, NullLogger.Instance))

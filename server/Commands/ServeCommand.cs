@@ -1,3 +1,4 @@
+using System.Net;
 using LifeSim.Server.Hosting;
 using LifeSim.Server.Signing;
 using LifeSim.Tools;
@@ -14,14 +15,11 @@ public static class ServeCommand
         var options = CommandArgs.Parse(args);
         string content = options.Required("content");
         string urls = options.Optional("urls") ?? ServerOptions.DefaultUrls;
-        string database = options.Optional("db") ?? ServerCommands.DefaultDatabase;
+        string? database = options.Optional("db");
         string? settingsFile = options.Optional("settings");
         options.RejectUnknown();
         if (!Directory.Exists(content)) throw new UsageException($"--content {content}: no such folder");
-
-        var settings = new ConfigurationBuilder();
-        if (settingsFile != null) settings.AddJsonFile(Path.GetFullPath(settingsFile), optional: false);
-        var configuration = settings.Build();
+        var configuration = SettingsFile.Load(settingsFile);
         var keys = SigningKeys.From(configuration, Environment.GetEnvironmentVariable);
         if (keys == null)
         {
@@ -29,13 +27,15 @@ public static class ServeCommand
             return 1;
         }
         RequestLimits limits;
+        IPAddress[] proxies;
         try
         {
             limits = RequestLimits.From(configuration);
+            proxies = [.. configuration.GetSection("Server:TrustedProxies").GetChildren().Select(p => IPAddress.Parse(p.Value ?? ""))];
         }
         catch (FormatException e)
         {
-            error.WriteLine(e.Message);
+            error.WriteLine($"--settings {settingsFile}: {e.Message}");
             return 1;
         }
 
@@ -43,9 +43,10 @@ public static class ServeCommand
         {
             Urls = urls,
             ContentFolder = content,
-            Database = database,
+            Database = SettingsFile.Database(database, configuration),
             Keys = keys,
             Limits = limits,
+            TrustedProxies = proxies,
             Settings = configuration,
         }, TimeProvider.System);
         output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");

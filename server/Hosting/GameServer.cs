@@ -5,6 +5,7 @@ using LifeSim.Server.Endpoints;
 using LifeSim.Server.Http;
 using LifeSim.Server.Signing;
 using LifeSim.Server.Storage;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -48,6 +49,7 @@ public sealed class GameServer : IAsyncDisposable
 
             var app = builder.Build();
             app.UseMiddleware<RefusalMiddleware>();
+            if (options.TrustedProxies.Count > 0) app.UseForwardedHeaders(ForwardedFrom(options.TrustedProxies));
             if (options.Limits.PerAddressPerMinute > 0) app.UseRateLimiter();
             ContentEndpoints.Map(app);
             PlayerEndpoints.Map(app);
@@ -65,6 +67,15 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    private static ForwardedHeadersOptions ForwardedFrom(IReadOnlyList<IPAddress> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies) forwarded.KnownProxies.Add(proxy);
+        return forwarded;
+    }
 
     /// <summary>Every request from one address counts against its limit, whatever it asks for.</summary>
     private static void AddAddressLimit(IServiceCollection services, RequestLimits limits)

@@ -1,3 +1,4 @@
+using System.Net;
 using LifeSim.Server.Signing;
 
 namespace LifeSim.Server.Hosting;
@@ -17,6 +18,12 @@ public sealed record ServerOptions
     public required SigningKeys Keys { get; init; }
 
     public RequestLimits Limits { get; init; } = new();
+
+    /// <summary>
+    /// Load balancers in front of the server (setting `Server:TrustedProxies`): a request from one of them
+    /// counts against the address it names in X-Forwarded-For, not against the balancer's own.
+    /// </summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
 
     /// <summary>The settings file's values, handed on to the web host (a `Kestrel` section with a certificate, for one).</summary>
     public IConfiguration? Settings { get; init; }

@@ -107,6 +107,24 @@ public class BadInputTests
         Assert.Equal((HttpStatusCode.OK, 1005), (vote.Status, vote.Code));
     }
 
+    [Fact]
+    public async Task BehindATrustedProxyTheForwardedAddressIsLimited()
+    {
+        await using var server = await TestServer.StartAsync(StorageMode.Sqlite, new RequestLimits(PerAddressPerMinute: 2, PerDevicePerMinute: 0), [IPAddress.Loopback]);
+
+        async Task<HttpStatusCode> From(string address)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/app/postversion?") { Content = new StringContent("""{"id":9}""") };
+            request.Headers.Add("X-Forwarded-For", address);
+            using var response = await server.Http.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        HttpStatusCode[] statuses = [await From("203.0.113.5"), await From("203.0.113.5"), await From("203.0.113.5"), await From("203.0.113.6")];
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK], statuses);
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task UnknownPathsAndVerbsAreNeverServerErrors(StorageMode mode)
     {

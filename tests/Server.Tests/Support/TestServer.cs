@@ -47,7 +47,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public string ContentFolder => Path.Combine(_folder, "content");
 
-    public static async Task<TestServer> StartAsync(StorageMode mode, RequestLimits? limits = null)
+    public static async Task<TestServer> StartAsync(StorageMode mode, RequestLimits? limits = null, IPAddress[]? trustedProxies = null)
     {
         string folder = Directory.CreateTempSubdirectory("lifesim-server-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, "content"));
@@ -61,6 +61,7 @@ public sealed class TestServer : IAsyncDisposable
             Database = database,
             Keys = new SigningKeys(KeySign, KeySignGet),
             Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0),
+            TrustedProxies = trustedProxies ?? [],
         }, clock, logging => logging.ClearProviders());
         return new TestServer(server, folder, postgresDatabase, clock);
     }
