@@ -70,12 +70,12 @@ public static class LoadRun
         using var server = await ServerProcess.StartAsync(root, content, database, settings, Key);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = server.Address };
         long accepted = 0;
-        var nextEvent = new long[clients];
+        var sent = new long[clients];
 
         async Task<bool> Vote(int client)
         {
             string time = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString();
-            string body = $$"""{"id":{{++nextEvent[client]}},"wordtype":2,"deviceId":"bench-{{client}}","liketype":1,"sign":"{{SignatureCheck.Sign(time, Key)}}","time":"{{time}}"}""";
+            string body = $$"""{"id":{{++sent[client]}},"wordtype":2,"deviceId":"bench-{{client}}","liketype":1,"sign":"{{SignatureCheck.Sign(time, Key)}}","time":"{{time}}"}""";
             using var reply = await http.PostAsync("/app/newlike", new ByteArrayContent(Encoding.UTF8.GetBytes(body)));
             bool ok = reply.IsSuccessStatusCode && (await reply.Content.ReadAsStringAsync()).StartsWith("""{"code":1,""", StringComparison.Ordinal);
             if (ok) Interlocked.Increment(ref accepted);
@@ -84,7 +84,7 @@ public static class LoadRun
 
         async Task<bool> Download(int client)
         {
-            var library = libraries[(client + nextEvent[client]++) % libraries.Length];
+            var library = libraries[(client + sent[client]++) % libraries.Length];
             using var reply = await http.GetAsync(library.Path, HttpCompletionOption.ResponseHeadersRead);
             await using var stream = await reply.Content.ReadAsStreamAsync();
             var buffer = new byte[64 * 1024];

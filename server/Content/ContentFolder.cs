@@ -11,7 +11,9 @@ public sealed class ContentFolder(string path)
     private sealed record Snapshot(DateTime Written, long Length, byte[] Bytes);
 
     private readonly ConcurrentDictionary<string, Snapshot> _files = new();
-    private (byte[] Source, ContentVersions Parsed)? _versions;
+    private sealed record ParsedVersions(byte[] Source, ContentVersions Versions);
+
+    private ParsedVersions? _versions;
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
@@ -39,9 +41,9 @@ public sealed class ContentFolder(string path)
     public ContentVersions Versions()
     {
         if (Read(ContentVersions.FileName) is not { } source) return ContentVersions.None;
-        if (_versions is { } cached && ReferenceEquals(cached.Source, source)) return cached.Parsed;
+        if (_versions is { } cached && ReferenceEquals(cached.Source, source)) return cached.Versions;
         var parsed = ContentVersions.Parse(source);
-        _versions = (source, parsed);
+        _versions = new ParsedVersions(source, parsed);
         return parsed;
     }
 }

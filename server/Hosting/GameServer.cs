@@ -37,17 +37,17 @@ public sealed class GameServer : IAsyncDisposable
         logging?.Invoke(builder.Logging);
 
         var database = Database.Open(options.Database);
+        WebApplication? app = null;
         try
         {
             Schema.Migrate(database);
-            builder.Services.AddSingleton(clock);
             builder.Services.AddSingleton(services => new WriteQueue(database, services.GetRequiredService<ILogger<WriteQueue>>()));
             builder.Services.AddSingleton(services => new RequestContext(
                 new ContentFolder(options.ContentFolder), new GameStore(services.GetRequiredService<WriteQueue>()),
                 new SignatureCheck(options.Keys, clock), options.Limits, clock));
             AddAddressLimit(builder.Services, options.Limits);
 
-            var app = builder.Build();
+            app = builder.Build();
             app.UseMiddleware<RefusalMiddleware>();
             if (options.TrustedProxies.Count > 0) app.UseForwardedHeaders(ForwardedFrom(options.TrustedProxies));
             if (options.Limits.PerAddressPerMinute > 0) app.UseRateLimiter();
@@ -61,6 +61,7 @@ public sealed class GameServer : IAsyncDisposable
         }
         catch
         {
+            if (app != null) await app.DisposeAsync();
             database.Dispose();
             throw;
         }

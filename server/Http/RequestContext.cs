@@ -20,9 +20,8 @@ public sealed class RequestContext(ContentFolder content, GameStore store, Signa
 
     public ContentFolder Content { get; } = content;
     public GameStore Store { get; } = store;
-    public TimeProvider Clock { get; } = clock;
-
-    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+    /// <summary>The server's clock, in Unix seconds.</summary>
+    public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes);
 
