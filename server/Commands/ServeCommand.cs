@@ -39,18 +39,31 @@ public static class ServeCommand
             return 1;
         }
 
-        await using var server = await GameServer.StartAsync(new ServerOptions
+        GameServer server;
+        try
         {
-            Urls = urls,
-            ContentFolder = content,
-            Database = SettingsFile.Database(database, configuration),
-            Keys = keys,
-            Limits = limits,
-            TrustedProxies = proxies,
-            Settings = configuration,
-        }, TimeProvider.System);
-        output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");
-        await server.WaitForShutdownAsync();
+            server = await GameServer.StartAsync(new ServerOptions
+            {
+                Urls = urls,
+                ContentFolder = content,
+                Database = SettingsFile.Database(database, configuration),
+                Keys = keys,
+                Limits = limits,
+                TrustedProxies = proxies,
+                Settings = configuration,
+            }, TimeProvider.System);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or FormatException or System.Security.Cryptography.CryptographicException
+            or System.Data.Common.DbException)
+        {
+            error.WriteLine($"serve: cannot start: {e.Message}");
+            return 1;
+        }
+        await using (server)
+        {
+            output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");
+            await server.WaitForShutdownAsync();
+        }
         return 0;
     }
 }

@@ -32,8 +32,11 @@ public sealed class GameServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.UseKestrelHttpsConfiguration();
         if (options.Settings != null) builder.Configuration.AddConfiguration(options.Settings);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A failure to start (an address in use, a bad certificate) reaches the caller, which says it in one line.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         logging?.Invoke(builder.Logging);
 
         var database = Database.Open(options.Database);
