@@ -29,7 +29,7 @@ public static class LoadRun
         options.RejectUnknown();
         string root = ContentCommands.FindRepoRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no LifeSim.slnx above the bench");
 
-        output.WriteLine($"{clients} clients, {seconds.TotalSeconds} s a phase after {WarmUp.TotalSeconds} s of warm-up, {Environment.ProcessorCount} cores");
+        output.WriteLine($"{clients} clients, {seconds.TotalSeconds} s a phase after {WarmUp.TotalSeconds} s of warm-up, {Environment.ProcessorCount} cores{LoadAverage()}");
         string folder = Directory.CreateTempSubdirectory("lifesim-bench-").FullName;
         try
         {
@@ -140,6 +140,10 @@ public static class LoadRun
             }
         })));
     }
+
+    /// <summary>What else the machine is doing, where it says (Linux): the clients and the server share its cores.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? $", load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} before the run" : "";
 
     private static async Task AdminAsync(string connection, string sql)
     {
