@@ -100,6 +100,10 @@ for script in out/scripts/*.script; do
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 
+# The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points
+# assigned and reset, and the permanent point carried to the attribute page of the next life.
+scripts/experience.sh
+
 # One closing line over every suite, for whoever reads only the end of the log.
 sed -n 's/.*Failed: *\([0-9]*\), Passed: *\([0-9]*\),.*/\2 \1/p' out/xunit.log |
   awk '{ passed += $1; failed += $2 } END { printf "tests: %d passed, %d failed\n", passed, failed }'

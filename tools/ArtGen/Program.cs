@@ -20,6 +20,7 @@ if (options.Images)
         new GiftImages(),
         new CompanionImages(),
         new FigureImages(),
+        new ExperienceImages(),
     ];
     var notes = new Dictionary<string, string>();
     foreach (var set in sets)

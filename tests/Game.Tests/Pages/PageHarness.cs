@@ -79,6 +79,8 @@ public sealed class PageHarness : IDisposable
 
     public string AttributePagePath => CanvasPath + "/AttributePage";
 
+    public string ExperiencePagePath => CanvasPath + "/ExperiencePage";
+
     public Node Get(string path) => Host.Get(path);
 
     public T Get<T>(string path) where T : class => Host.Get<T>(path);
@@ -91,7 +93,10 @@ public sealed class PageHarness : IDisposable
     }
 
     /// <summary>The player record as it is on the disk now.</summary>
-    public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(_folder.Combine("data", Utility.PLAYER_DATA)));
+    public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(DataFile(Utility.PLAYER_DATA)));
+
+    /// <summary>A file of the persistent data folder.</summary>
+    public string DataFile(string name) => _folder.Combine("data", name);
 
     /// <summary>A talent list document of <paramref name="count"/> talents, ids 101.., weights cycling 0-3.</summary>
     public static string TalentDocument(int count, Func<int, int>? weight = null)
