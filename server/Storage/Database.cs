@@ -18,6 +18,9 @@ public abstract class Database : IDisposable
     /// <summary>How many connections write at once: SQLite takes one writer at a time.</summary>
     public abstract int Writers { get; }
 
+    /// <summary>Whether a WITH clause may hold an INSERT.</summary>
+    public abstract bool ChangesInWith { get; }
+
     /// <summary>An open connection, set up for this server's use.</summary>
     public abstract DbConnection Connect();
 

@@ -14,6 +14,9 @@ public sealed class DbSession(DbConnection connection) : IDisposable
 
     public DbTransaction? Transaction { get; set; }
 
+    /// <summary>Whether a WITH clause may hold an INSERT (PostgreSQL), so dependent writes can go in one statement.</summary>
+    public bool ChangesInWith { get; init; }
+
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>
     public int Execute(string sql, params (string Name, object? Value)[] values) => Command(sql, values).ExecuteNonQuery();
 

@@ -17,19 +17,32 @@ public sealed class GameStore(WriteQueue writes)
     public Task<VoteCounts?> VoteAsync(int world, int eventId, string device, int liketype, long now) =>
         writes.Run($"v{world}:{eventId}:{device}", session =>
         {
-            int added = session.Execute(
-                "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING",
-                ("world", world), ("event", eventId), ("device", device), ("liketype", liketype), ("voted", now));
-            if (added == 0) return null;
-            var counts = session.Row(
-                """
-                INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes)
-                ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
-                RETURNING likes, dislikes
-                """,
-                ("world", world), ("event", eventId), ("likes", liketype == 1 ? 1 : 0), ("dislikes", liketype == 1 ? 0 : 1))!;
-            return (VoteCounts?)new VoteCounts(counts[0]!.Value, counts[1]!.Value);
+            (string, object?)[] vote = [("world", world), ("event", eventId), ("device", device), ("liketype", liketype), ("voted", now)];
+            (string, object?)[] counted = [("world", world), ("event", eventId), ("likes", liketype == 1 ? 1 : 0), ("dislikes", liketype == 1 ? 0 : 1)];
+            // Where the database allows it, one round trip: the count moves only when the vote was added.
+            var counts = session.ChangesInWith
+                ? session.Row(AddAndCountVote, [.. vote, .. counted[2..]])
+                : session.Execute(AddVote, vote) == 0 ? null : session.Row(CountVote, counted);
+            return counts == null ? null : new VoteCounts(counts[0]!.Value, counts[1]!.Value);
         });
+
+    private const string AddVote =
+        "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING";
+
+    private const string CountVote =
+        """
+        INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes)
+        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
+        RETURNING likes, dislikes
+        """;
+
+    private const string AddAndCountVote =
+        $"""
+        WITH added AS ({AddVote} RETURNING liketype)
+        INSERT INTO vote_counts (world, event, likes, dislikes) SELECT @world, @event, @likes, @dislikes FROM added
+        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
+        RETURNING likes, dislikes
+        """;
 
     /// <summary>Redeems a code for a device: once per device, and no more often than the code's uses allow.</summary>
     public Task<Redemption> RedeemAsync(string code, string device, long now) =>

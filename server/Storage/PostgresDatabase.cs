@@ -24,6 +24,8 @@ public sealed class PostgresDatabase(string connectionString) : Database
 
     public override int Writers => 8;
 
+    public override bool ChangesInWith => true;
+
     public override DbConnection Connect() => _source.OpenConnection();
 
     public override DbTransaction BeginSchemaChange(DbConnection connection)

@@ -19,6 +19,8 @@ public sealed class SqliteDatabase(string path) : Database
 
     public override int Writers => 1;
 
+    public override bool ChangesInWith => false;
+
     public override DbConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);

@@ -107,7 +107,7 @@ public sealed class WriteQueue : IAsyncDisposable
         {
             try
             {
-                session ??= new DbSession(_database.Connect());
+                session ??= new DbSession(_database.Connect()) { ChangesInWith = _database.ChangesInWith };
                 using var transaction = session.Connection.BeginTransaction();
                 session.Transaction = transaction;
                 foreach (var pending in batch) pending.Run(session);
