@@ -74,6 +74,22 @@ echo "window smoke: passed ($png_size, $png_bytes bytes)"
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
+# The release folder for Linux runs on its own: the published executable, started directly with an environment that
+# names no .NET, draws the start page (a missing asset or library in the package fails here).
+./publish.sh linux-x64
+rm -rf out/published-data out/published.png
+printf 'wait 3\nshot out/published.png\nquit\n' > out/published.script
+status=0
+xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
+  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script' \
+  > out/published.log 2>&1 || status=$?
+if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
+  tail -n 20 out/published.log
+  echo "published build: the linux-x64 executable exited with $status or drew no start page" >&2
+  exit 1
+fi
+echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
 # the start page again, with a screenshot of every page on the way and the end screen's picture saved.

@@ -57,15 +57,15 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
-    /// <summary>The build's settings the next launch hands the game.</summary>
+    /// <summary>The build's settings the next launch hands the game (unless a launch is given its own).</summary>
     public GameSettings Settings { get; } = new();
 
-    public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
+    public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
-        Settings = Settings,
+        Settings = settings ?? Settings,
     };
 
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>

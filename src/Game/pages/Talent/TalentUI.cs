@@ -3,6 +3,7 @@ using LifeSim.Game.Ads;
 using LifeSim.Game.Analytics;
 using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
+using LifeSim.Platform.Input;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
@@ -168,10 +169,11 @@ public sealed class TalentUI : Component
     private IEnumerator BuildEntries(TalentData[] offer)
     {
         yield return Wait.Seconds(EntryInterval);
-        foreach (var talent in offer)
+        for (var position = 0; position < offer.Length; position++)
         {
             if (_content.IsDestroyed) yield break;
-            var entry = CreateEntry(talent);
+            var talent = offer[position];
+            var entry = CreateEntry(talent, position);
             entry.AddComponent(new TalentObjData
             {
                 Rarity = talent.weight,
@@ -184,7 +186,7 @@ public sealed class TalentUI : Component
         }
     }
 
-    private Node CreateEntry(TalentData talent)
+    private Node CreateEntry(TalentData talent, int position)
     {
         var template = BtnClass ?? throw new InvalidOperationException($"'{Node}' has no entry template (BtnClass)");
         var entry = template.Clone();
@@ -192,6 +194,13 @@ public sealed class TalentUI : Component
         _content.AddChild(entry);
         entry.SetActive(true);
         entry.AddComponent<TalentScripts>();
+        // The desktop's digit keys toggle the offer in order: 1 to 9, then 0 for the tenth.
+        if (position < ScreenLoaclTalent.OfferSize)
+        {
+            var shortcut = entry.Get("Button").AddComponent<KeyShortcut>();
+            shortcut.Bind(KeyNames.Digit((position + 1) % 10));
+            shortcut.EvenWhenCovered = true;
+        }
         return entry;
     }
 

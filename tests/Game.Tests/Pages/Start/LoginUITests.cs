@@ -167,7 +167,7 @@ public sealed class LoginUITests : IDisposable
                  {
                      ("TextBox/Ctrl/PriBtn", "Other", "Other/bg/yes"), ("TextBox/Ctrl/PriBtn", "Other", "Other/bg/no"),
                      ("TextBox/Ctrl/AgrBtn", "OtherY", "OtherY/bg/no"), ("12+", "AgeAppropriateTips", "AgeAppropriateTips/Return"),
-                     ("GiftBtn", "GiftCodeMod", "GiftCodeMod/Close"),
+                     ("GiftBtn", "GiftCodeMod", "GiftCodeMod/GiftBg/CloseBtn"),
                  })
         {
             _game.Host.Click(Page + button);
