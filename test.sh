@@ -42,6 +42,7 @@ stop_postgres
 pg_dir=
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
+# The splash advert is left out here, so the picture is the start page itself.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
 missing=()
 for package in xvfb xauth libgl1 libgl1-mesa-dri; do
@@ -54,7 +55,7 @@ mkdir -p out
 rm -f out/a.png out/a.json
 printf 'wait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
-xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script \
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
   > out/smoke.log 2>&1 || status=$?
 if [ "$status" -ne 0 ]; then
   cat out/smoke.log
@@ -71,6 +72,26 @@ fi
 grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"
 
+# The companion's page in the window, in both scene variants: a player with lingyuan opens it, talks, gives six gifts
+# and meets the advert window (scripts/friendship.script); the run must end cleanly with its last screenshot taken.
+for scene in Main NewFantasyWorld; do
+  data="out/friendship/$scene"
+  rm -rf "$data" out/shots/friendship && mkdir -p "$data"
+  printf '{"level":1,"unExperience":2500,"attribute":1,"resetUnmber":1,"getTalentsCount":1,"upDateTime":""}' > "$data/Player.sav"
+  status=0
+  xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --scene "$scene" --seed 1 --data-dir "$data" \
+    --script scripts/friendship.script > "out/friendship-$scene.log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    tail -n 40 "out/friendship-$scene.log"
+    echo "friendship $scene: the scripted run exited with $status" >&2
+    exit 1
+  fi
+  last_shot=$(sed -n 's/^shot //p' scripts/friendship.script | tail -n 1)
+  [ -s "$last_shot" ] || { echo "friendship $scene: no $last_shot; the run did not come back to the start page" >&2; exit 1; }
+  rm -rf "out/shots/friendship-$scene" && mv out/shots/friendship "out/shots/friendship-$scene"
+  echo "friendship $scene: passed ($(sed -n 's/^shot //p' scripts/friendship.script | wc -l) screenshots)"
+done
+
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
@@ -81,7 +102,7 @@ rm -rf out/published-data out/published.png
 printf 'wait 3\nshot out/published.png\nquit\n' > out/published.script
 status=0
 xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
-  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script' \
+  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \
   > out/published.log 2>&1 || status=$?
 if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
   tail -n 20 out/published.log
@@ -89,6 +110,9 @@ if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo
   exit 1
 fi
 echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+
+# A rewarded video drawn over the talent page and paid out, in both scene variants.
+bash tests/window/adverts.sh
 
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach

@@ -21,6 +21,7 @@ if (options.Images)
         new CompanionImages(),
         new FigureImages(),
         new ExperienceImages(),
+        new AdImages(),
     ];
     var notes = new Dictionary<string, string>();
     foreach (var set in sets)

@@ -66,6 +66,9 @@ public sealed class AdSettings
 
     /// <summary>Every rewarded video fails (to try the pages' failure paths).</summary>
     public bool FailVideos { get; set; }
+
+    /// <summary>How long the desktop's splash advert stays unless skipped, in seconds; 0 ends it at once, undrawn.</summary>
+    public double SplashSeconds { get; set; } = 3;
 }
 
 public sealed class AnalyticsSettings

@@ -26,7 +26,10 @@ public sealed class PageHarness : IDisposable
     /// <param name="sceneName">"Main" or "NewFantasyWorld".</param>
     /// <param name="freshInstall">No Player.sav yet: the game creates the record and marks the first install.</param>
     /// <param name="prepare">Changes the player record of an earlier install before the game starts.</param>
-    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7)
+    /// <param name="settings">Changes the build's values (the splash advert is off unless turned on here).</param>
+    /// <param name="writer">Writes the data folder's files.</param>
+    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7,
+        Action<GameSettings>? settings = null, AtomicFileWriter? writer = null)
     {
         EventSystems.Reset();
         TalentList.Reset();
@@ -56,7 +59,14 @@ public sealed class PageHarness : IDisposable
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        GameScene.Provide(root, new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")) });
+        var values = new GameSettings { Ads = { SplashSeconds = 0 } };
+        settings?.Invoke(values);
+        GameScene.Provide(root, new GameEnvironment
+        {
+            DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
+            Settings = values,
+            Writer = writer ?? AtomicFileWriter.Default,
+        });
         Host.Scene.Root.AddChild(root);
         Host.Frames();
         Game.MagicRes = Game.XiuXianRes = TalentDocument(12);
@@ -91,6 +101,16 @@ public sealed class PageHarness : IDisposable
         Game._gameStates = state;
         Host.Frames();
     }
+
+    /// <summary>The events the analytics SDK has written so far, one JSON object a line.</summary>
+    public List<JsonNode> AnalyticsLines()
+    {
+        var path = _folder.Combine("data", LifeSim.Game.Analytics.DesktopAnalytics.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path).Select(line => JsonNode.Parse(line)!).ToList() : [];
+    }
+
+    /// <summary>How many times the analytics event <paramref name="eventId"/> was written.</summary>
+    public int AnalyticsCount(string eventId) => AnalyticsLines().Count(line => (string?)line["event"] == eventId);
 
     /// <summary>The player record as it is on the disk now.</summary>
     public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(DataFile(Utility.PLAYER_DATA)));

@@ -39,11 +39,13 @@ public sealed class ContentServer : IDisposable
 
     public static string FantasyTalents { get; } = PageHarness.TalentDocument(14);
 
-    /// <summary>Settings that point the game at this server, signing with known keys, with a short time limit.</summary>
+    /// <summary>Settings that point the game at this server, signing with known keys, with a short time limit; the
+    /// splash advert is off, as in the other harnesses.</summary>
     public GameSettings Settings(string? baseUrl = null) => new()
     {
         Server = { BaseUrl = baseUrl ?? Server.BaseUrl, TimeoutSeconds = 1 },
         Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
+        Ads = { SplashSeconds = 0 },
     };
 
     public void Publish(float cultivation, float fantasy, float cultivationTalents, float fantasyTalents) =>

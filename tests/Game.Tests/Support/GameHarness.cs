@@ -57,8 +57,9 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
-    /// <summary>The build's settings the next launch hands the game (unless a launch is given its own).</summary>
-    public GameSettings Settings { get; } = new();
+    /// <summary>The build's settings the next launch hands the game (unless a launch is given its own); the splash
+    /// advert is off unless a test turns it on.</summary>
+    public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
 
     public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {

@@ -1,6 +1,8 @@
 using LifeSim.Game.Ads;
+using LifeSim.Game.Ads.StandIn;
 using LifeSim.Game.Pages;
 using LifeSim.Game.Storage;
+using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Pages.Experience;
@@ -162,9 +164,11 @@ public sealed class ExperiencePageTests
         Assert.Contains("播放激励广告", game.Log.Messages);
         Assert.Equal(2, Page(game).playerSaveData_m.powerAtt);
 
-        EventSystems.StimulateCallback(true);
+        game.Host.Step(5.1);
+        game.Host.Settle();
         EventSystems.StimulateCallback(false);
-        game.Host.Frames();
+        game.Host.Step(AdVideoCard.EndHoldSeconds + 0.1);
+        game.Host.Settle();
         Assert.Equal(1, game.SavedPlayer().resetUnmber);
         Assert.Equal("重置次数：1/1", Text(game, "/ProgressBarAndText/ResetText/Image/Text"));
         Assert.Contains("统计事件：orb_advertise type=chongzhi", game.Log.Messages);
@@ -312,7 +316,7 @@ public sealed class ExperiencePageTests
         Assert.Null(game.Host.Find(game.ExperiencePagePath + "/BodyAndAttribute/BodyImAndAni/InstantiateAni"));
         Assert.False(game.Game.ShowBanner);
         ADMgr.Instance.LoadBanner("start", 1);
-        game.Host.Frames();
+        game.Host.Settle();
         Assert.Equal(8, ADMgr.Instance.BannerVisibility);
 
         game.Host.Press(game.ExperiencePagePath + Upgrade, 1);
