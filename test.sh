@@ -5,7 +5,41 @@ cd "$(dirname "$0")"
 
 dotnet build LifeSim.slnx -c Release 2>&1 | tail -n 3
 mkdir -p out
+
+# The game server's tests run on SQLite and on PostgreSQL: a throwaway cluster from Debian's package on a free
+# loopback port, in a temporary folder owned by the postgres user (PostgreSQL will not run as root), stopped at the end.
+start_postgres() {
+  if ! ls /usr/lib/postgresql/*/bin/initdb > /dev/null 2>&1; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq postgresql > /dev/null
+  fi
+  local bin port as=()
+  bin=$(ls -d /usr/lib/postgresql/*/bin | sort -V | tail -n 1)
+  pg_dir=$(mktemp -d /tmp/lifesim-pg.XXXXXX)
+  if [ "$(id -u)" -eq 0 ]; then
+    chown postgres "$pg_dir"
+    as=(runuser -u postgres --)
+  fi
+  for _ in 1 2 3 4 5 6 7 8; do
+    port=$((20000 + RANDOM % 40000))
+    (: > "/dev/tcp/127.0.0.1/$port") 2> /dev/null || break
+  done
+  "${as[@]}" "$bin/initdb" -D "$pg_dir/data" -U postgres -A trust > "$pg_dir/initdb.log"
+  "${as[@]}" "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -s \
+    -o "-h 127.0.0.1 -p $port -k $pg_dir -c fsync=off" start
+  pg_stop=("${as[@]}" "$bin/pg_ctl" -D "$pg_dir/data" -m fast -w -s stop)
+  export LIFESIM_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres"
+}
+stop_postgres() {
+  if [ -n "${pg_dir:-}" ]; then
+    "${pg_stop[@]}" || true
+    rm -rf "$pg_dir"
+  fi
+}
+trap stop_postgres EXIT
+start_postgres
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
+stop_postgres
+pg_dir=
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
 # The splash advert is left out here, so the picture is the start page itself.

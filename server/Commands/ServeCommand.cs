@@ -1,0 +1,69 @@
+using System.Net;
+using LifeSim.Server.Hosting;
+using LifeSim.Server.Signing;
+using LifeSim.Tools;
+
+namespace LifeSim.Server.Commands;
+
+/// <summary>`serve`: the game's endpoints over the content folder and the database, until the process is stopped.</summary>
+public static class ServeCommand
+{
+    public const string Usage = "serve --content DIR [--urls URLS] [--db FILE|CONNECTION] [--settings FILE]";
+
+    public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
+    {
+        var options = CommandArgs.Parse(args);
+        string content = options.Required("content");
+        string urls = options.Optional("urls") ?? ServerOptions.DefaultUrls;
+        string? database = options.Optional("db");
+        string? settingsFile = options.Optional("settings");
+        options.RejectUnknown();
+        if (!Directory.Exists(content)) throw new UsageException($"--content {content}: no such folder");
+        var configuration = SettingsFile.Load(settingsFile);
+        var keys = SigningKeys.From(configuration, Environment.GetEnvironmentVariable);
+        if (keys == null)
+        {
+            error.WriteLine($"no signing key: set {SigningKeys.KeySignVariable} (and {SigningKeys.KeySignGetVariable}) or Signing:KeySign in a --settings file");
+            return 1;
+        }
+        RequestLimits limits;
+        IPAddress[] proxies;
+        try
+        {
+            limits = RequestLimits.From(configuration);
+            proxies = [.. configuration.GetSection("Server:TrustedProxies").GetChildren().Select(p => IPAddress.Parse(p.Value ?? ""))];
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine($"--settings {settingsFile}: {e.Message}");
+            return 1;
+        }
+
+        GameServer server;
+        try
+        {
+            server = await GameServer.StartAsync(new ServerOptions
+            {
+                Urls = urls,
+                ContentFolder = content,
+                Database = SettingsFile.Database(database, configuration),
+                Keys = keys,
+                Limits = limits,
+                TrustedProxies = proxies,
+                Settings = configuration,
+            }, TimeProvider.System);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or FormatException or System.Security.Cryptography.CryptographicException
+            or System.Data.Common.DbException)
+        {
+            error.WriteLine($"serve: cannot start: {e.Message}");
+            return 1;
+        }
+        await using (server)
+        {
+            output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");
+            await server.WaitForShutdownAsync();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Threading.RateLimiting;
+using LifeSim.Server.Content;
+using LifeSim.Server.Hosting;
+using LifeSim.Server.Signing;
+using LifeSim.Server.Storage;
+
+namespace LifeSim.Server.Http;
+
+/// <summary>What every endpoint works with, made once for the server.</summary>
+public sealed class RequestContext(ContentFolder content, GameStore store, SignatureCheck signature, RequestLimits limits, TimeProvider clock)
+{
+    private readonly PartitionedRateLimiter<string>? _perDevice = limits.PerDevicePerMinute == 0
+        ? null
+        : PartitionedRateLimiter.Create<string, string>(device => RateLimitPartition.GetFixedWindowLimiter(device, _ => new FixedWindowRateLimiterOptions
+        {
+            PermitLimit = limits.PerDevicePerMinute,
+            Window = TimeSpan.FromMinutes(1),
+            QueueLimit = 0,
+        }));
+
+    public ContentFolder Content { get; } = content;
+    public GameStore Store { get; } = store;
+    /// <summary>The server's clock, in Unix seconds.</summary>
+    public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes);
+
+    /// <summary>Refuses a request whose `sign` and `time` do not check.</summary>
+    public void CheckSigned(string time, string sign, bool sentAsQuery = false) => signature.Check(time, sign, sentAsQuery);
+
+    /// <summary>Refuses a device that has asked too often this minute.</summary>
+    public void CountDeviceRequest(string device)
+    {
+        if (_perDevice == null) return;
+        using var lease = _perDevice.AttemptAcquire(device);
+        if (!lease.IsAcquired) throw new RefusedException(AnswerCode.TooManyRequests);
+    }
+}

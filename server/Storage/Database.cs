@@ -1,0 +1,34 @@
+using System.Data.Common;
+
+namespace LifeSim.Server.Storage;
+
+/// <summary>
+/// Where the server keeps gift codes, votes and device reports: a SQLite file by default, or a PostgreSQL
+/// database when the target is a connection string (`Host=…`), which several servers can share.
+/// </summary>
+public abstract class Database : IDisposable
+{
+    /// <summary>A file path, or a PostgreSQL connection string (recognised by its `Host=` setting).</summary>
+    public static Database Open(string target) =>
+        target.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? new PostgresDatabase(target) : new SqliteDatabase(target);
+
+    /// <summary>What the log may show: the kind and place, never a password.</summary>
+    public abstract string Description { get; }
+
+    /// <summary>How many connections write at once: SQLite takes one writer at a time.</summary>
+    public abstract int Writers { get; }
+
+    /// <summary>Whether a WITH clause may hold an INSERT.</summary>
+    public abstract bool ChangesInWith { get; }
+
+    /// <summary>An open connection, set up for this server's use.</summary>
+    public abstract DbConnection Connect();
+
+    /// <summary>Starts the transaction that creates or migrates the schema, holding off every other server doing the same.</summary>
+    public abstract DbTransaction BeginSchemaChange(DbConnection connection);
+
+    /// <summary>A failure that is worth one more try: a lock held elsewhere, a deadlock, a serialization conflict.</summary>
+    public abstract bool IsTransient(Exception e);
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+}

@@ -1,0 +1,57 @@
+using System.Data.Common;
+
+namespace LifeSim.Server.Storage;
+
+/// <summary>
+/// One connection and its current transaction. Each SQL text is prepared once per connection and run
+/// again with new values; parameters are named in the SQL as `@name`.
+/// </summary>
+public sealed class DbSession(DbConnection connection) : IDisposable
+{
+    private readonly Dictionary<string, DbCommand> _commands = [];
+
+    public DbConnection Connection { get; } = connection;
+
+    public DbTransaction? Transaction { get; set; }
+
+    /// <summary>Whether a WITH clause may hold an INSERT (PostgreSQL), so dependent writes can go in one statement.</summary>
+    public bool ChangesInWith { get; init; }
+
+    /// <summary>Runs a statement; returns the number of rows it changed.</summary>
+    public int Execute(string sql, params (string Name, object? Value)[] values) => Command(sql, values).ExecuteNonQuery();
+
+    /// <summary>The first row's columns as 64-bit integers (null for SQL NULL), or null when there is no row.</summary>
+    public long?[]? Row(string sql, params (string Name, object? Value)[] values)
+    {
+        using var reader = Command(sql, values).ExecuteReader();
+        if (!reader.Read()) return null;
+        var row = new long?[reader.FieldCount];
+        for (int i = 0; i < row.Length; i++) row[i] = reader.IsDBNull(i) ? null : Convert.ToInt64(reader.GetValue(i));
+        return row;
+    }
+
+    private DbCommand Command(string sql, (string Name, object? Value)[] values)
+    {
+        if (!_commands.TryGetValue(sql, out var command))
+        {
+            command = Connection.CreateCommand();
+            command.CommandText = sql;
+            foreach (var (name, _) in values)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                command.Parameters.Add(parameter);
+            }
+            _commands[sql] = command;
+        }
+        command.Transaction = Transaction;
+        foreach (var (name, value) in values) command.Parameters[name].Value = value ?? DBNull.Value;
+        return command;
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in _commands.Values) command.Dispose();
+        Connection.Dispose();
+    }
+}

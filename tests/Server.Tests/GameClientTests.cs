@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using LifeSim.Game;
+using LifeSim.Game.Net;
+using LifeSim.Game.Pages;
+using LifeSim.Game.Storage;
+using LifeSim.Platform;
+using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Net;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Server.Tests.Support;
+
+namespace LifeSim.Server.Tests;
+
+/// <summary>The game's own HTTP client, on the headless host, talking to the real server: every request as the game makes it.</summary>
+public class GameClientTests
+{
+    /// <summary>The version check's body, as the loading page sends it.</summary>
+    public sealed class VersionCheck
+    {
+        public int id { get; set; } = LoadingPageUI.VersionCheckId;
+    }
+
+    private sealed class Client
+    {
+        private readonly HeadlessHost _host = new(new PlatformServices { Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) });
+
+        public Client(TestServer server)
+        {
+            var node = new Node("Http");
+            Http = node.AddComponent<HttpRequest>();
+            GameScene.Provide(node, new GameEnvironment
+            {
+                DataProtection = null!,
+                Time = server.Clock,
+                Settings = new GameSettings
+                {
+                    Server = { BaseUrl = server.Http.BaseAddress!.ToString() },
+                    Signing = { KeySign = TestServer.KeySign, KeySignGet = TestServer.KeySignGet },
+                },
+            });
+            _host.Root.AddChild(node);
+        }
+
+        public HttpRequest Http { get; }
+
+        /// <summary>Runs frames until the request's one callback has come.</summary>
+        public (bool IsOk, string Text) Await(Action<Action<bool, string>> send)
+        {
+            (bool, string)? answer = null;
+            send((isOk, text) => answer = (isOk, text));
+            var watch = Stopwatch.StartNew();
+            while (answer == null && watch.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                _host.Frames();
+                Thread.Sleep(1);
+            }
+            return answer ?? throw new TimeoutException("no answer came");
+        }
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task TheGamesClientDownloadsEveryTextReportsVotesAndRedeemsThroughTheServer(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        foreach (var (world, kind, file) in new[] { ("2000001", "--talents", "XiuXianTalents.dat"), ("2000001", "--library", "Xiuxian.dat"), ("1000001", "--talents", "MohuanTalents.dat"), ("1000001", "--library", "Magic.dat") })
+            Assert.Equal(0, (await ServerCli.RunAsync("publish", "--content", server.ContentFolder, "--world", world, kind, Repo.PackagedContent(file))).Exit);
+        Assert.Equal(0, (await ServerCli.RunAsync("add-code", "HELLO", "--lingyuan", "88", "--db", server.Database)).Exit);
+        var client = new Client(server);
+        var http = client.Http;
+        string Packaged(string file) => File.ReadAllText(Repo.PackagedContent(file));
+
+        var versions = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANEVENTSVERSION), new VersionCheck(), Utility.POST, done));
+        var cultivation = client.Await(done => http.StartGet(http.Url(Utility.XIUXIANTURL), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.GET, done));
+        var fantasy = client.Await(done => http.StartGet(http.Url(Utility.MOFAEVENTSVERSION), new() { ["pid"] = Utility.MAGICWORLD.ToString() }, Utility.GET, done));
+        var old = client.Await(done => http.StartGet(http.Url(Utility.UCOMMIT), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.POST, done));
+        var stamp = http.NewStamp();
+        var cultivationTalents = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done));
+        var fantasyTalents = client.Await(done => http.StartGet(http.Url(Utility.MOHUANTURL), new() { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, done));
+        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST, done));
+        var vote = client.Await(done => http.HttpPost(http.Url(Utility.NEWLIKE),
+            new HttpDataLike { id = 2000002, wordtype = 2, deviceId = "game", liketype = 1, sign = stamp.sign, time = stamp.time }, Utility.POST, done));
+        var gift = new GiftHttpRequesData { sign = stamp.sign, time = stamp.time, deviceId = "game", cdk = "HELLO" };
+        var redeemed = client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done));
+        var again = client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done));
+
+        Assert.Equal((true, """{"code":1,"msg":"成功","data":[{"nowresions":1,"mofaresions":1,"nowtalent":1,"mofatalent":1}]}"""), versions);
+        Assert.Equal((true, Packaged("Xiuxian.dat")), cultivation);
+        Assert.Equal((true, Packaged("Magic.dat")), fantasy);
+        Assert.Equal((true, Packaged("Xiuxian.dat")), old);
+        Assert.Equal((true, Packaged("XiuXianTalents.dat")), cultivationTalents);
+        Assert.Equal((true, Packaged("MohuanTalents.dat")), fantasyTalents);
+        Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
+        Assert.Equal((true, """{"code":1,"msg":"成功","data":{"like":1,"dislike":0}}"""), vote);
+        Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
+        Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Text)!["msg"]!);
+    }
+}
