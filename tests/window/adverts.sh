@@ -13,7 +13,7 @@ mkdir -p "$work"
 for scene in Main NewFantasyWorld; do
   page=TalentPage
   [ "$scene" = NewFantasyWorld ] && page=TalentPage_F
-  printf 'wait 4\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 2\nclick GameRoot/Canvas/%s/Bottom/GetTalents\nwait 2\nshot %s/%s-video.png\ndump %s/%s-video.json\nwait 5\ndump %s/%s-after.json\nquit\n' \
+  printf 'wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 2\nclick GameRoot/Canvas/%s/Bottom/GetTalents\nwait 2\nshot %s/%s-video.png\ndump %s/%s-video.json\nwait 5\ndump %s/%s-after.json\nquit\n' \
     "$page" "$work" "$scene" "$work" "$scene" "$work" "$scene" > "$work/$scene.script"
   status=0
   xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --scene "$scene" --data-dir "$work/data-$scene" \

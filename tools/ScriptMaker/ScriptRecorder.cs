@@ -28,8 +28,8 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder)
         _lines.Append("click ").AppendLine(path);
     }
 
-    /// <summary>How long a new player waits before agreeing: the splash advert has gone by then.</summary>
-    public const double ConsentWaitSeconds = 4;
+    /// <summary>How long a new player waits before agreeing: the splash advert (3 s) has gone by then, even on a slow start.</summary>
+    public const double ConsentWaitSeconds = 6;
 
     /// <summary>
     /// The privacy consent of a new player, written only: the headless game gave it on its way to the start page
