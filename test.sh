@@ -37,6 +37,9 @@ fi
 grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"
 
+# Broken packaged content and unusable folders, in the window and on the command line.
+bash tests/window/robustness.sh
+
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
 # the start page again, with a screenshot of every page on the way and the end screen's picture saved.

@@ -1,5 +1,6 @@
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Settings;
+using LifeSim.Game;
 
 namespace LifeSim.Desktop.Tests;
 
@@ -18,6 +19,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("", settings.Signing.KeySign);
         Assert.Equal("", settings.Scene);
         Assert.False(settings.NoAdPackage);
+        Assert.Equal(15, settings.Server.TimeoutSeconds);
+        Assert.Equal(5, settings.Ads.VideoSeconds);
+        Assert.False(settings.Ads.FailVideos);
     }
 
     [Fact]
@@ -34,13 +38,14 @@ public sealed class SettingsTests : IDisposable
             ["LIFESIM_Holiday__Url"] = "https://env-holiday.test",
             ["OTHER_Holiday__Url"] = "ignored",
         };
-        var options = new HostOptions { DataDir = data, Scene = "NewFantasyWorld", SettingOverrides = ["--Holiday:Url=https://cli.test"] };
+        var options = new HostOptions { DataDir = data, Scene = "NewFantasyWorld", SettingOverrides = ["--Holiday:Url=https://cli.test", "--Ads:VideoSeconds=0.5"] };
 
         var settings = Load(options, environment);
 
         Assert.Equal("https://user.test", settings.Server.BaseUrl);
         Assert.Equal("https://env.test", settings.Server.SwitchFileUrl);
         Assert.Equal("https://cli.test", settings.Holiday.Url);
+        Assert.Equal(0.5, settings.Ads.VideoSeconds);
         Assert.True(settings.NoAdPackage);
         Assert.Equal("NewFantasyWorld", settings.Scene);
     }

@@ -12,6 +12,11 @@ public class CommandLineTests
     [InlineData(new[] { "play", "--library", "x", "--world", "1", "--attrs", "1,2,3" }, "option --attrs needs four values")]
     [InlineData(new[] { "play", "--library", "x", "--world", "1", "--choices", "yes,maybe" }, "\"maybe\" is neither yes nor no")]
     [InlineData(new[] { "play", "--library", "x", "--world", "1", "--speed", "2" }, "unknown option --speed")]
+    [InlineData(new[] { "play", "--library", "x", "--world", "1", "--attrs", "5,5,101,5" }, "option --attrs: 101 is outside 0..100")]
+    [InlineData(new[] { "play", "--library", "x", "--world", "1", "--attrs", "5,-1,5,5" }, "option --attrs: -1 is outside 0..100")]
+    [InlineData(new[] { "play", "--library", "x", "--world", "1", "--talents", "7,8,7" }, "option --talents: 7 is given twice")]
+    [InlineData(new[] { "play", "--library", "x", "--world", "1", "--talents", "101,99", "--talents-file", "Fixtures/talents.json" },
+        "option --talents: 99 is not a talent of Fixtures/talents.json")]
     [InlineData(new[] { "simulate", "--library", "x", "--world", "1" }, "option --lives is required")]
     [InlineData(new[] { "simulate", "--library", "x", "--world", "1", "--lives" }, "option --lives needs a value")]
     public void A_command_line_that_does_not_fit_exits_with_2_and_says_why(string[] args, string message)
@@ -22,5 +27,18 @@ public class CommandLineTests
         Assert.Empty(lines);
         Assert.Contains(message, errors);
         Assert.Contains("usage", errors);
+    }
+
+    [Theory]
+    [InlineData("help")]
+    [InlineData("--help")]
+    public void Help_prints_every_command_and_exits_0(string word)
+    {
+        var (code, lines, errors) = Run([word]);
+
+        Assert.Equal(0, code);
+        Assert.Empty(errors);
+        Assert.Contains(lines, line => line.Contains("lifesim play --library FILE"));
+        Assert.Contains(lines, line => line.Contains("lifesim lint"));
     }
 }

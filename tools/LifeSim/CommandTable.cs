@@ -18,6 +18,11 @@ public static class CommandTable
 
     public static int Run(string[] args, ToolConsole console)
     {
+        if (args is ["help"] or ["--help"] or ["-h"])
+        {
+            WriteUsage(console.Out);
+            return 0;
+        }
         var command = args.Length > 0 ? Commands.FirstOrDefault(c => c.Name == args[0]) : null;
         if (command is null)
         {

@@ -7,13 +7,17 @@ namespace LifeSim.Tools;
 public static class PlayCommand
 {
     public const string Usage =
-        "play --library FILE --world ID [--talents 1,2,3] [--attrs STR,WIT,PHYSIQUE,FAM] [--role-talent ID] [--choices yes,no,...] [--seed N]";
+        "play --library FILE --world ID [--talents 1,2,3 [--talents-file FILE]] [--attrs STR,WIT,PHYSIQUE,FAM] [--role-talent ID] [--choices yes,no,...] [--seed N]";
+
+    /// <summary>The range of one attribute the command takes, as the attribute page allows it at the most.</summary>
+    public const int MaxAttribute = 100;
 
     public static int Run(CommandArgs args, ToolConsole console)
     {
         var libraryPath = args.Required("library");
         var worldId = args.RequiredInt("world");
         var talents = args.OptionalIntList("talents") ?? [];
+        var talentsPath = args.Optional("talents-file");
         var attributes = args.OptionalIntList("attrs");
         var roleTalent = args.OptionalInt("role-talent") ?? 0;
         var answers = new Queue<bool>(ParseChoices(args.Optional("choices")));
@@ -23,6 +27,14 @@ public static class PlayCommand
         {
             throw new UsageException("option --attrs needs four values: STR,WIT,PHYSIQUE,FAM");
         }
+        foreach (var value in attributes ?? [])
+        {
+            if (value is < 0 or > MaxAttribute)
+            {
+                throw new UsageException($"option --attrs: {value} is outside 0..{MaxAttribute}");
+            }
+        }
+        CheckTalents(talents, talentsPath);
 
         LifeSetup.Start(worldId, seed);
         LifeOutcome outcome;
@@ -45,6 +57,33 @@ public static class PlayCommand
         }
         WriteEnd(console.Out, outcome);
         return outcome.End == LifeEnd.Error ? 1 : 0;
+    }
+
+    /// <summary>Each talent once, and each one of the talent list when one is given.</summary>
+    private static void CheckTalents(int[] talents, string? talentsPath)
+    {
+        if (talents.GroupBy(id => id).FirstOrDefault(group => group.Count() > 1) is { } twice)
+        {
+            throw new UsageException($"option --talents: {twice.Key} is given twice");
+        }
+        if (talentsPath is null) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(talentsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"option --talents-file: {e.Message}");
+        }
+        var listed = TalentCoverage.ListedIds(text).ToHashSet();
+        foreach (var id in talents)
+        {
+            if (!listed.Contains(id))
+            {
+                throw new UsageException($"option --talents: {id} is not a talent of {talentsPath}");
+            }
+        }
     }
 
     private static IEnumerable<bool> ParseChoices(string? text) =>

@@ -46,7 +46,8 @@ internal sealed class TalentCoverage
         _talents.Where(talent => _testers.TryGetValue(talent, out var ids) && !ids.Any(taken.Contains));
 
     // The ids of the list's talents, as the talent draw reads them; a list it cannot use fails there, not here.
-    private static List<int> ListedIds(string talentListText)
+    /// <summary>The ids of a talent list document, in its order; an unusable document has none.</summary>
+    public static List<int> ListedIds(string talentListText)
     {
         var ids = new List<int>();
         try

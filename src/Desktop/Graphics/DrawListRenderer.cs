@@ -151,10 +151,9 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
 
     private void DrawText(Label label, in DrawCommand command)
     {
-        var font = fonts.Get(label.FontSize * MathF.Abs(command.Scale.Y) * _box.Scale);
         var window = ToWindow(command.Rect);
         var wrapWidth = label.WordWrap ? command.Rect.Width / MathF.Max(1e-3f, MathF.Abs(command.Scale.X)) : 0;
-        var lines = _lines.Get(label.Text, label.FontSize, wrapWidth, font);
+        var (font, lines) = FitText(label, command.Scale.Y, wrapWidth, window.Height);
         var lineHeight = font.LineHeight * label.LineSpacing;
         var blockHeight = lineHeight * lines.Count;
         var vertical = (int)label.Alignment / 3;
@@ -182,6 +181,18 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
             if (label.Outline is not null) DrawOutline(font, line, at, outline.Item1, outline.Item2);
             font.DrawText(_batch, line, at, colour);
             y += lineHeight;
+        }
+    }
+
+    /// <summary>The label's font and lines; a label with a smallest size shrinks until its lines fit the height.</summary>
+    private (SpriteFontBase Font, List<(string Line, float Width)> Lines) FitText(Label label, float scaleY, float wrapWidth, float height)
+    {
+        for (var size = label.FontSize; ; size--)
+        {
+            var font = fonts.Get(size * MathF.Abs(scaleY) * _box.Scale);
+            var lines = _lines.Get(label.Text, size, wrapWidth, font);
+            var fits = font.LineHeight * label.LineSpacing * lines.Count <= height;
+            if (fits || label.MinFontSize <= 0 || size <= label.MinFontSize) return (font, lines);
         }
     }
 

@@ -1,6 +1,7 @@
 using LifeSim.Desktop.Logging;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Desktop.Settings;
+using LifeSim.Game;
 using LifeSim.Desktop.Window;
 using LifeSim.Engine;
 using Microsoft.Extensions.Logging;
@@ -34,7 +35,15 @@ public static class DesktopProgram
         }
 
         var paths = HostPaths.Resolve(options.DataDir);
-        Directory.CreateDirectory(paths.DataDir);
+        try
+        {
+            DataFolder.Prepare(paths.DataDir);
+        }
+        catch (UnusableFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitUsage;
+        }
         using var loggerFactory = HostLogging.Create(paths.DataDir);
         var log = loggerFactory.CreateLogger("Desktop");
 
@@ -57,9 +66,15 @@ public static class DesktopProgram
         {
             settings = SettingsLoader.Bind(SettingsLoader.Build(paths, options));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
+                                      or InvalidOperationException)
         {
-            log.LogError("The settings could not be read: {Error}", e.Message);
+            Console.Error.WriteLine($"the settings could not be read: {OneLine(e)}");
+            return ExitUsage;
+        }
+        if (!GameScene.IsKnown(settings.Scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{settings.Scene}'; the known scenes are {string.Join(", ", GameScene.SceneNames)}");
             return ExitUsage;
         }
 
@@ -77,5 +92,12 @@ public static class DesktopProgram
             log.LogCritical(e, "The game stopped");
             return ExitCrashed;
         }
+    }
+
+    // The settings loader wraps the cause (a JSON error inside "Failed to load configuration"): name both, on one line.
+    private static string OneLine(Exception e)
+    {
+        var text = e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message;
+        return text.ReplaceLineEndings(" ");
     }
 }

@@ -28,6 +28,7 @@ public static class DesktopServices
             Preferences = new JsonFilePreferences(paths.DataDir, TimeProvider.System, loggers.CreateLogger("Preferences")),
             Folders = folders,
             Web = new HttpWebClient(HttpWebClient.CreateHttpClient()),
+            Reachability = new SystemReachability(),
             Device = DeviceInfo.ForThisComputer(DeviceId.LoadOrCreate(paths.DataDir), screen.Width, screen.Height),
             Application = new Application(Version, Application.SystemBrowser),
             ScreenCapture = capture,

@@ -1,4 +1,5 @@
 using LifeSim.Desktop.Hosting;
+using LifeSim.Game;
 using Microsoft.Extensions.Configuration;
 
 namespace LifeSim.Desktop.Settings;

@@ -136,7 +136,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private GameEnvironment GameEnvironment() => new()
     {
         DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
-        NoAdPackage = _options.Settings.NoAdPackage,
+        Settings = _options.Settings,
     };
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>

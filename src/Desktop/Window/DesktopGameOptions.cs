@@ -1,6 +1,7 @@
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Desktop.Settings;
+using LifeSim.Game;
 
 namespace LifeSim.Desktop.Window;
 

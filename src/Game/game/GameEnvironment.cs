@@ -5,7 +5,7 @@ namespace LifeSim.Game;
 
 /// <summary>
 /// What the game needs beyond the platform's services: the local clock, the token's protection, the file writer,
-/// the launcher of other apps and the build's advert flag. The host builds one and hands it to the scene's
+/// the launcher of other apps and the build's settings. The host builds one and hands it to the scene's
 /// managers before they wake (see <see cref="GameScene"/>).
 /// </summary>
 public sealed class GameEnvironment
@@ -22,6 +22,6 @@ public sealed class GameEnvironment
     /// <summary>Starts another app by its package name; false when the machine does not have it.</summary>
     public Func<string, bool> OpenApp { get; init; } = static _ => false;
 
-    /// <summary>The build without adverts: rewarded videos grant at once.</summary>
-    public bool NoAdPackage { get; init; }
+    /// <summary>The build's values: server, signing, verification, holiday, adverts and analytics.</summary>
+    public GameSettings Settings { get; init; } = new();
 }

@@ -46,20 +46,22 @@ public sealed partial class GameMgr
     /// random) and draws the talents offered from its talent list.
     /// </summary>
     /// <exception cref="TalentListException">The world's talent list text cannot be drawn from.</exception>
-    public void ChangeWorld()
+    public void ChangeWorld() => UseWorld(DrawWorldIndex());
+
+    /// <summary>The next life's world index: always the fantasy world in the fantasy-only build, else either at random.</summary>
+    private int DrawWorldIndex()
     {
-        int index;
-        if (IsFantasyOnly)
-        {
-            index = 0;
-            res = MagicRes;
-        }
-        else
-        {
-            index = EngineRandom.Source.Range(0, 2);
-            res = index == 1 ? XiuXianRes : MagicRes;
-            _logger.LogInformation("随机世界：{Index}", index);
-        }
+        if (IsFantasyOnly) return 0;
+        int index = EngineRandom.Source.Range(0, 2);
+        _logger.LogInformation("随机世界：{Index}", index);
+        return index;
+    }
+
+    /// <summary>Makes world <paramref name="index"/> (0 fantasy, 1 cultivation) the next life's and draws its offer.</summary>
+    /// <exception cref="TalentListException">The world's talent list text cannot be drawn from.</exception>
+    private void UseWorld(int index)
+    {
+        res = index == 1 ? XiuXianRes : MagicRes;
         WORLDID = worldId[index];
         WORLDPATH = worldPath[index];
         TalentList.talentList.Clear();

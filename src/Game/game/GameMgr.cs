@@ -94,7 +94,7 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
         ArithmeticMgr.Host = this;
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
-        NoAdPackage = Environment.NoAdPackage;
+        NoAdPackage = Environment.Settings.NoAdPackage;
         scene = Scene.Name;
         LoadPrivacyTexts();
         _gameSystem = new GameSystem();

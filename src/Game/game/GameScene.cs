@@ -15,6 +15,12 @@ public static class GameScene
 
     public const string SharedFolder = "shared";
 
+    /// <summary>The scene variants a build can play.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [MixedSceneName, GameMgr.FantasySceneName];
+
+    /// <summary>True for a variant's name, or the empty text that means the mixed scene.</summary>
+    public static bool IsKnown(string name) => name.Length == 0 || SceneNames.Contains(name);
+
     /// <summary>Every component kind a game scene file can name: the platform's and the game's own.</summary>
     public static ComponentTypes ComponentTypes() => new ComponentTypes().AddAll(typeof(GameScene).Assembly);
 

@@ -33,7 +33,7 @@ public sealed partial class LocalDataMgr
 
         foreach (FriendsModel role in Records.friendsSaveData?.friendsList.Take(FriendsSaveData.RoleTotal) ?? [])
         {
-            role.giftNumber += DailyGifts;
+            role.giftNumber = Counter.Add(role.giftNumber, DailyGifts);
             role.giftNumberMax = role.giftNumber;
             role.watchAdvGiftNumber = AdvertGifts;
         }
@@ -69,7 +69,7 @@ public sealed partial class LocalDataMgr
         player.physiqueAtt = 0;
         player.familyAtt = 0;
         player.level = Math.Max(storedLevel, oldLevel);
-        player.unExperience += oldLingyuan;
+        player.unExperience = Counter.Add(player.unExperience, oldLingyuan);
         player.attribute = player.level;
         SavePlayerData(player);
         File.Delete(path);

@@ -38,6 +38,8 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
         _tokenProtector = Environment.DataProtection.CreateProtector(TokenProtection.Purpose);
         _writer = Environment.Writer;
         Directory.CreateDirectory(PERSISTENT_PATH);
+        foreach (string leftover in AtomicFileWriter.RemoveLeftovers(PERSISTENT_PATH))
+            _logger.LogWarning("删除了中断的保存留下的临时文件：{File}", Path.GetFileName(leftover));
     }
 
     /// <summary>First run, once every manager exists: the records are loaded into the game manager.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace LifeSim.Platform;
 
@@ -6,7 +7,7 @@ namespace LifeSim.Platform;
 /// Writes a file so that a reader only ever sees the old content or the new content whole: the bytes go to a
 /// temporary file beside the target, are flushed to the disk, and the temporary file is renamed over the target.
 /// </summary>
-public sealed class AtomicFileWriter
+public sealed partial class AtomicFileWriter
 {
     private static readonly Encoding Utf8NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
@@ -27,7 +28,7 @@ public sealed class AtomicFileWriter
     /// <param name="unixMode">File mode of the new file on Unix; ignored on Windows.</param>
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
-        string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        string temporary = TemporaryPath(path);
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
@@ -49,4 +50,34 @@ public sealed class AtomicFileWriter
             throw;
         }
     }
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted writes left in <paramref name="folder"/> (a crash between the
+    /// write and the rename keeps the old target whole and the temporary beside it) and names the ones it deleted.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveLeftovers(string folder)
+    {
+        var removed = new List<string>();
+        if (!Directory.Exists(folder)) return removed;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            if (!TemporaryName().IsMatch(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                removed.Add(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Still held by another writer: it is that writer's to finish or clean.
+            }
+        }
+        return removed;
+    }
+
+    private static string TemporaryPath(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
+
+    // The name TemporaryPath gives: the target's name, a dot, 32 hex digits and ".tmp".
+    [GeneratedRegex(@"^.+\.[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TemporaryName();
 }

@@ -30,4 +30,9 @@ public sealed class Label : Graphic
     public bool WordWrap { get; set; } = true;
 
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// When above 0, a text too tall for its rectangle is drawn smaller, a point at a time, down to this size.
+    /// </summary>
+    public int MinFontSize { get; set; }
 }

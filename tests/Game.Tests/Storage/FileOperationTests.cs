@@ -77,6 +77,24 @@ public sealed class FileOperationTests : IDisposable
     }
 
     [Fact]
+    public void TheNextStartRemovesWhatAnInterruptedSaveLeftAndLogsIt()
+    {
+        _game.Launch();
+        string before = File.ReadAllText(_game.DataFile("Player.sav"));
+        string leftover = _game.DataFile("Player.sav.0123456789abcdef0123456789abcdef.tmp");
+        File.WriteAllText(leftover, "{\"level\":");
+        string ours = _game.DataFile("notes.tmp");
+        File.WriteAllText(ours, "kept");
+
+        _game.CreateLocalData();
+
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(ours));
+        Assert.Equal(before, File.ReadAllText(_game.DataFile("Player.sav")));
+        Assert.Contains(_game.Log.Messages, line => line.Contains("Player.sav.0123456789abcdef0123456789abcdef.tmp"));
+    }
+
+    [Fact]
     public void SavingGivesTheManagerAFreshCopy()
     {
         GameMgr game = _game.Launch();

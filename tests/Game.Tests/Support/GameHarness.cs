@@ -57,11 +57,15 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
+    /// <summary>The build's settings the next launch hands the game.</summary>
+    public GameSettings Settings { get; } = new();
+
     public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
     {
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
+        Settings = Settings,
     };
 
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>
@@ -86,6 +90,9 @@ public sealed class GameHarness : IDisposable
         Node canvas = root.AddChild(new Node("Canvas"));
         canvas.AddChild(new Node("QuitText")).AddComponent<Label>();
         Node error = canvas.AddChild(new Node("ErrorUI"));
+        error.AddChild(new Node("Title")).AddComponent<Label>();
+        error.AddChild(new Node("Content")).AddComponent<Label>();
+        error.AddChild(new Node("Button")).AddComponent<Button>();
         error.AddComponent<ErrorUI>();
         error.SetActive(false);
         game._errorObj = error;

@@ -22,6 +22,7 @@ public sealed class OverGameSc : Component
     public const float NoticeTime = 2f;
 
     public const string SavedNotice = "截图已保存，请点击分享";
+    public const string NotSavedNotice = "截图未能保存";
     public const string AgeFormat = "享年\n{0}岁";
     public const string WeChatPackage = "com.tencent.mm";
     public const string QQPackage = "com.tencent.mobileqq";
@@ -72,6 +73,9 @@ public sealed class OverGameSc : Component
 
     /// <summary>The path of the last picture written; null until one is.</summary>
     public string? SavedPath { get; private set; }
+
+    // Whether the capture went to a file: null while it is under way.
+    private bool? _captureSaved;
 
     private ILogger _log = null!;
     private Node _winImage = null!;
@@ -128,8 +132,9 @@ public sealed class OverGameSc : Component
     {
         Invoke(nameof(ScreenShootOnClick), CaptureDelay);
         yield return Wait.RealSeconds(NoticeDelay);
+        while (_captureSaved is null) yield return Wait.NextFrame;
         _shareText.SetActive(true);
-        _shareLabel.Text = SavedNotice;
+        _shareLabel.Text = _captureSaved.Value ? SavedNotice : NotSavedNotice;
         yield return Wait.RealSeconds(NoticeTime);
         _shareText.SetActive(false);
     }
@@ -138,6 +143,7 @@ public sealed class OverGameSc : Component
     public void ScreenShootOnClick()
     {
         _log.LogInformation("按钮按下");
+        _captureSaved = null;
         StartCoroutine(CaptureSequence());
     }
 
@@ -155,12 +161,14 @@ public sealed class OverGameSc : Component
             File.WriteAllBytes(path, png);
             ScanFile(path);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
             _log.LogError("截屏保存失败：{Error}", error.Message);
+            _captureSaved = false;
             yield break;
         }
         SavedPath = path;
+        _captureSaved = true;
         _log.LogInformation("{Path}", path);
         yield return Wait.RealSeconds(0.1);
         _log.LogInformation("截屏协程完毕");

@@ -220,7 +220,7 @@ public sealed class ModlUI : Component
         var amount = BaseAmount;
         if (isOk)
         {
-            _newValue = 3 * amount;
+            _newValue = Counter.Times(amount, 3);
             Grant(_newValue);
             isMain = true;
             AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.Lingyuan));
@@ -238,7 +238,7 @@ public sealed class ModlUI : Component
         var data = LocalDataMgr.Instance;
         var record = data.LoadPlayerData() ?? GameMgr.Instance.playerSaveData
             ?? throw new InvalidOperationException("There is no player record to add the lingyuan to");
-        record.unExperience += amount;
+        record.unExperience = Counter.Add(record.unExperience, amount);
         data.SavePlayerData(record);
     }
 

@@ -20,8 +20,7 @@ public sealed partial class PlayingUI
         foreach (var message in _messageList.Children.ToArray()) message.Destroy();
         var game = GameMgr.Instance;
         game.AllList = 0;
-        game.ChangeWorld();
-        game.LoadNextData();
+        game.PrepareNextLife();
         game._gameStates = GameStates.Start;
         Node.Destroy();
     }

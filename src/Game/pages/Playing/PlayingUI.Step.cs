@@ -1,3 +1,4 @@
+using System.Globalization;
 using LifeSim.Engine;
 using Microsoft.Extensions.Logging;
 
@@ -11,6 +12,12 @@ public sealed partial class PlayingUI
 
     /// <summary>Content of that dialog: app version, library version, network, library size in kB.</summary>
     public const string NoLibraryContent = "当前版本：{0}\n当前事件库：{1}\n当前网络情况：{2}\n当前事件库大小：{3}kb";
+
+    /// <summary>Title of the dialog when a year of the life has no event that can happen.</summary>
+    public const string NoEventTitle = "这一世无以为继";
+
+    /// <summary>Its content, with the age the life reached.</summary>
+    public const string NoEventContent = "{0}岁这一年，没有任何事件能够发生，这一世只好到此为止。\n点击确定回到主页，开始新的一世。";
 
     /// <summary>
     /// One step, shown: the engine's next record (silent records passed over, a once-only record taken out of
@@ -36,7 +43,7 @@ public sealed partial class PlayingUI
         }
         catch (LibraryException error)
         {
-            _log.LogError("事件库有误：{Error}", error.Message);
+            _log.LogError("事件库有误：{Error}", LogText.Of(error.Message));
             EndUnplayableLife();
             return;
         }
@@ -47,7 +54,9 @@ public sealed partial class PlayingUI
                 return;
             case LifeStepKind.Exhausted:
                 _log.LogError("事件库在第{Year}年没有可抽取的事件", ArithmeticMgr.year);
-                EndUnplayableLife();
+                GameMgr.Instance.OpenErrorUI(NoEventTitle,
+                    string.Format(CultureInfo.InvariantCulture, NoEventContent, ArithmeticMgr.year), false);
+                LeaveLife();
                 return;
             default:
                 _mainData = step.Record!;
@@ -58,8 +67,8 @@ public sealed partial class PlayingUI
     }
 
     /// <summary>
-    /// A life the library cannot carry on (no event for the year, or a malformed record): the player is told
-    /// in the library dialog and the life is closed as the end button closes it, so the next one can begin.
+    /// A life a malformed library cannot carry on: the player is told in the library dialog and the life is closed
+    /// as the end button closes it, so the next one can begin.
     /// </summary>
     private void EndUnplayableLife()
     {

@@ -59,6 +59,8 @@ public sealed partial class LoginUI
     private void OnStart()
     {
         PlayButtonSound();
+        if (!Game.NextLifeReady && !Game.PrepareNextLife())
+            return;
         if (PlayPermitted())
             Invoke(nameof(OpenNext), OpenNextDelaySeconds);
     }

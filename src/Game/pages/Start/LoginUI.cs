@@ -77,8 +77,7 @@ public sealed partial class LoginUI : Component
     /// <summary>The start sequence, once per run of the app.</summary>
     protected override void Start()
     {
-        Game.ChangeWorld();
-        Game.LoadNextData();
+        Game.PrepareNextLife();
         ShowButtons();
         ADMgr.Instance.LoadRewardVideo();
         ADMgr.Instance.LoginGame();

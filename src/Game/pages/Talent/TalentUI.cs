@@ -205,7 +205,7 @@ public sealed class TalentUI : Component
         var preferences = Scene.Services.Preferences;
         if (preferences.GetInt(PreferenceKeys.FirstInstall) == 1)
         {
-            _upDateAdCount += FirstInstallRefreshes;
+            _upDateAdCount = Counter.Add(_upDateAdCount, FirstInstallRefreshes);
             preferences.SetInt(PreferenceKeys.FirstInstall, 0);
             preferences.Save();
         }

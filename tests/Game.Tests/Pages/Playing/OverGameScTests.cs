@@ -58,6 +58,22 @@ public sealed class OverGameScTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_folder_that_cannot_be_written_says_the_picture_was_not_saved()
+    {
+        var screen = OpenAfterDeath(worldIndex: 1);
+        var blocker = Path.Combine(_pictures.Path, "file");
+        File.WriteAllText(blocker, "");
+        screen.PicturesFolder = blocker;
+
+        _stage.Host.Step(0.7);
+
+        Assert.Null(screen.SavedPath);
+        var notice = screen.Node.Get("OverBg/ShareText");
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("截图未能保存", notice.Get<Label>("Text").Text);
+    }
+
+    [Fact]
     public void A_death_at_age_zero_shows_the_age_and_the_cultivation_world_dresses_the_text()
     {
         var screen = OpenAfterDeath(worldIndex: 2, years: 0);

@@ -184,6 +184,23 @@ public sealed class PlayingUITests : IDisposable
     }
 
     [Fact]
+    public void A_broken_stored_library_at_the_end_button_gives_way_to_the_packaged_one()
+    {
+        var page = _stage.Enter(Years(3));
+        var game = _stage.Game;
+        game.HttpError = false;
+        game.MagicWorldData = game.XiuxianWorldDara = "{\"data\":[";
+
+        page.EndBtn();
+        _stage.Host.Frames(2);
+
+        Assert.True(game.NextLifeReady);
+        Assert.False(_stage.Host.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
+        Assert.Equal(game.WORLDID, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(GameStates.Start, game._gameStates);
+    }
+
+    [Fact]
     public void A_second_life_gets_a_new_page_copy()
     {
         var first = _stage.Enter(Years(3), worldIndex: 2);
@@ -225,7 +242,10 @@ public sealed class PlayingUITests : IDisposable
         var page = _stage.Enter(Years(1));
         _stage.Tap();
 
-        Assert.True(_stage.Host.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
+        var dialog = _stage.Host.Get("GameRoot/Canvas/ErrorUI");
+        Assert.True(dialog.ActiveSelf);
+        Assert.Equal("这一世无以为继", dialog.Get<Label>("Title").Text);
+        Assert.StartsWith("1岁这一年，没有任何事件能够发生", dialog.Get<Label>("Content").Text);
         Assert.Equal(0, _stage.Game.IsResart);
         _stage.Host.Frames(2);
         Assert.True(page.Node.IsDestroyed);

@@ -1,8 +1,9 @@
-namespace LifeSim.Desktop.Settings;
+namespace LifeSim.Game;
 
 /// <summary>
 /// Every build value of the game. Empty texts mean "not configured": the game then plays offline on its
-/// packaged content. Secrets live here and nowhere in code; they are never written to the log.
+/// packaged content. Secrets live here and nowhere in code; they are never written to the log. The host binds
+/// them from its settings and hands them to the game through <see cref="GameEnvironment.Settings"/>.
 /// </summary>
 public sealed class GameSettings
 {
@@ -24,6 +25,9 @@ public sealed class ServerSettings
 {
     public string BaseUrl { get; set; } = "";
     public string SwitchFileUrl { get; set; } = "";
+
+    /// <summary>The time limit of every request, in seconds.</summary>
+    public int TimeoutSeconds { get; set; } = 15;
 }
 
 public sealed class VerificationSettings
@@ -55,6 +59,12 @@ public sealed class AdSettings
     public string NativePosId { get; set; } = "";
     public string FullScreenVideoPosId { get; set; } = "";
     public string LoginGameKey { get; set; } = "";
+
+    /// <summary>How long the desktop's rewarded "video" runs before it counts as watched, in seconds.</summary>
+    public double VideoSeconds { get; set; } = 5;
+
+    /// <summary>Every rewarded video fails (to try the pages' failure paths).</summary>
+    public bool FailVideos { get; set; }
 }
 
 public sealed class AnalyticsSettings

@@ -1,0 +1,132 @@
+using System.Text.RegularExpressions;
+using LifeSim.Engine;
+using LifeSim.Game.Storage;
+using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.SceneData;
+
+namespace LifeSim.Game.Tests.Fuzz;
+
+/// <summary>The game's own loading paths, each with real files of the repository as its samples.</summary>
+public sealed partial class GameLoaders : IDisposable
+{
+    /// <summary>Records of a packaged library a sample starts from.</summary>
+    private const int LibrarySampleRecords = 150;
+
+    /// <summary>Steps of a life played on a library that loaded.</summary>
+    private const int LifeSteps = 150;
+
+    private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
+    private readonly LocalDataMgr _data;
+    private readonly GameMgr _records;
+
+    public GameLoaders()
+    {
+        _records = _game.Launch();
+        _data = _game.CreateLocalData();
+        _data.LoadRecords(_records);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    public IReadOnlyList<FuzzTarget> Targets() =>
+    [
+        new("cultivation library", [LibrarySample(Utility.XIUXIAN_DATA)], true, text => PlayLife(text, 2000001), typeof(LibraryException)),
+        new("fantasy library", [LibrarySample(Utility.MAGIC_DATA)], true, text => PlayLife(text, 1000001), typeof(LibraryException)),
+        new("talent lists", [Packaged(Utility.XIUXIANTALENTLIST), Packaged(Utility.MOHUANTALENTLIST)], true, OfferTalents,
+            typeof(TalentListException)),
+        new(Utility.SYSTEM_CONFIG, [Saved(Utility.SYSTEM_CONFIG)], true, text => LoadRecords(Utility.SYSTEM_CONFIG, text)),
+        new(Utility.PLAYER_DATA, [Saved(Utility.PLAYER_DATA)], true, text => LoadRecords(Utility.PLAYER_DATA, text)),
+        new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
+        new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
+        new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
+    ];
+
+    private static string Packaged(string name) => File.ReadAllText(Path.Combine(RepoAssets.StreamingAssets, name));
+
+    private string Saved(string name) => File.ReadAllText(_game.DataFile(name));
+
+    /// <summary>
+    /// A smaller library that still holds together: the first records of a packaged one (one record a line, as the
+    /// build writes it) and every record they name, and those name, in the packaged order.
+    /// </summary>
+    private static string LibrarySample(string name)
+    {
+        var lines = Packaged(name).Split('\n');
+        var records = lines.Skip(1).Select(line => line.TrimEnd('\r', ',', ']', '}') + "}").Where(line => line.Length > 1).ToList();
+        var byId = records.ToDictionary(line => RecordId().Match(line).Groups[1].Value);
+        var kept = new HashSet<string>();
+        var due = new Queue<string>(records.Take(LibrarySampleRecords));
+        while (due.TryDequeue(out var line))
+        {
+            if (!kept.Add(line)) continue;
+            foreach (Match named in RecordReference().Matches(line))
+                if (byId.TryGetValue(named.Value, out var other)) due.Enqueue(other);
+        }
+        return lines[0] + "\n" + string.Join(",\n", records.Where(kept.Contains)) + "\n]}";
+    }
+
+    [GeneratedRegex("^\\{\"id\":\"(\\d+)\"")]
+    private static partial Regex RecordId();
+
+    [GeneratedRegex("\\d{7}")]
+    private static partial Regex RecordReference();
+
+    private static void PlayLife(string text, int world)
+    {
+        EngineState.Reset();
+        EngineRandom.Source = new SystemRandomSource(text.Length);
+        ArithmeticMgr.Host = new WorldOnly(world);
+        ThreadAgl.StartThrAgl(text);
+        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        for (var step = 0; step < LifeSteps; step++)
+        {
+            var next = LifeRunner.Next();
+            if (next.Kind is not (LifeStepKind.Shown or LifeStepKind.Unshown)) return;
+            if (next.Record!.IsChoice) ArithmeticMgr.playerChose = step % 2 == 0;
+        }
+    }
+
+    private static void OfferTalents(string text)
+    {
+        TalentList.talentList.Clear();
+        ScreenLoaclTalent.ReturnList(text);
+    }
+
+    private void LoadRecords(string file, string text)
+    {
+        File.WriteAllText(_game.DataFile(file), text);
+        _data.LoadRecords(_records);
+    }
+
+    private string TokenSample()
+    {
+        _data.SaveToken("token-for-the-fuzz");
+        return Saved(Utility.TOKEN_PATH);
+    }
+
+    private void LoadToken(string text)
+    {
+        File.WriteAllText(_game.DataFile(Utility.TOKEN_PATH), text);
+        _data.LoadToken();
+    }
+
+    /// <summary>The mixed scene's files: its own folder and the shared one.</summary>
+    private static string[] SceneSamples() =>
+        new[] { GameScene.MixedSceneName, GameScene.SharedFolder }
+            .SelectMany(folder => Directory.GetFiles(Path.Combine(RepoAssets.Scenes, folder), "*" + SceneLibrary.Extension, SearchOption.AllDirectories))
+            .Select(File.ReadAllText)
+            .ToArray();
+
+    private static readonly SceneLibrary Scenes = GameScene.Library(RepoAssets.Scenes, GameScene.MixedSceneName);
+
+    private static void LoadScene(string text) => Scenes.LoadText("fuzzed.scene", text);
+
+    private sealed class WorldOnly(int world) : IEngineHost
+    {
+        public int WORLDID => world;
+
+        public IFriendshipRecord? FriendsSaveData => null;
+
+        public void SaveFriendsData(IFriendshipRecord record) { }
+    }
+}
