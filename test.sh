@@ -8,6 +8,7 @@ mkdir -p out
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
 
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
+# The splash advert is left out here, so the picture is the start page itself.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
 missing=()
 for package in xvfb xauth libgl1 libgl1-mesa-dri; do
@@ -20,7 +21,7 @@ mkdir -p out
 rm -f out/a.png out/a.json
 printf 'wait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
 status=0
-xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script \
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --data-dir out/data --script out/smoke.script --Ads:SplashSeconds=0 \
   > out/smoke.log 2>&1 || status=$?
 if [ "$status" -ne 0 ]; then
   cat out/smoke.log
@@ -39,6 +40,25 @@ echo "window smoke: passed ($png_size, $png_bytes bytes)"
 
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
+
+# The release folder for Linux runs on its own: the published executable, started directly with an environment that
+# names no .NET, draws the start page (a missing asset or library in the package fails here).
+./publish.sh linux-x64
+rm -rf out/published-data out/published.png
+printf 'wait 3\nshot out/published.png\nquit\n' > out/published.script
+status=0
+xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
+  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \
+  > out/published.log 2>&1 || status=$?
+if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
+  tail -n 20 out/published.log
+  echo "published build: the linux-x64 executable exited with $status or drew no start page" >&2
+  exit 1
+fi
+echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+
+# A rewarded video drawn over the talent page and paid out, in both scene variants.
+bash tests/window/adverts.sh
 
 # Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
@@ -65,6 +85,10 @@ for script in out/scripts/*.script; do
     || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
+
+# The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points
+# assigned and reset, and the permanent point carried to the attribute page of the next life.
+scripts/experience.sh
 
 # One closing line over every suite, for whoever reads only the end of the log.
 sed -n 's/.*Failed: *\([0-9]*\), Passed: *\([0-9]*\),.*/\2 \1/p' out/xunit.log |

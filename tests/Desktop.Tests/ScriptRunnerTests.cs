@@ -109,7 +109,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("frames 1\n\nclick Hidden", "line 3 \"click Hidden\": 'Hidden' is not active")]
     [InlineData("drag Shown Hidden", "'Hidden' is not active")]
     [InlineData("key Bogus", "line 1 \"key Bogus\": unknown key 'Bogus'")]
-    [InlineData("key 3", "unknown key '3'")]
+    [InlineData("key 12", "unknown key '12'")]
     public void A_line_that_cannot_be_carried_out_stops_the_run_with_code_2(string script, string message)
     {
         var harness = new ScriptHarness();

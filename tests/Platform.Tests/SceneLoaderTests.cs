@@ -99,6 +99,7 @@ public class SceneLoaderTests
     [InlineData("A pos=1,2 pos=3,4", 1, "'pos' is given twice")]
     [InlineData("A\n  Missing/Path", 2, "'A' has no 'Missing/Path'")]
     [InlineData("A\n  @image\n    B", 3, "nothing can be indented under a component")]
+    [InlineData("A\n  &DemoMessage name=B/C", 2, "name 'B/C' holds a '/'")]
     public void Malformed_files_name_the_file_line_and_fault(string text, int line, string fault)
     {
         var error = Assert.Throws<SceneFormatException>(() => DemoLibrary().LoadText("page.scene", text));

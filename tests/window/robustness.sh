@@ -21,7 +21,7 @@ for scene in Main NewFantasyWorld; do
   printf 'wait 5\nshot %s/%s.png\ndump %s/%s.json\nclick GameRoot/Canvas/ErrorUI/Button\nwait 2\n' \
     "$work" "$scene" "$work" "$scene" > "$work/$scene.script"
   status=0
-  xvfb-run -a dotnet "$work/game/LifeSim.Desktop.dll" --scene "$scene" --data-dir "$work/data-$scene" \
+  xvfb-run -a dotnet "$work/game/LifeSim.Desktop.dll" --scene "$scene" --data-dir "$work/data-$scene" --Ads:SplashSeconds=0 \
     --script "$work/$scene.script" > "$work/$scene.log" 2>&1 || status=$?
   # The dialog's button quits the game: the run ends with 0 before the script's last wait is over.
   [ "$status" -eq 0 ] || { tail -n 20 "$work/$scene.log"; echo "broken content ($scene): exit $status" >&2; exit 1; }

@@ -20,6 +20,8 @@ if (options.Images)
         new GiftImages(),
         new CompanionImages(),
         new FigureImages(),
+        new ExperienceImages(),
+        new AdImages(),
     ];
     var notes = new Dictionary<string, string>();
     foreach (var set in sets)

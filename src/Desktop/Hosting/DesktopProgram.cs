@@ -83,7 +83,11 @@ public static class DesktopProgram
 
         try
         {
-            using var window = new DesktopGame(new DesktopGameOptions(paths, settings, options.WindowSize ?? (540, 960), script), loggerFactory);
+            // A size on the command line wins; otherwise the window opens as the player left it.
+            var windowState = options.WindowSize is var (width, height)
+                ? new WindowState(width, height, FullScreen: false)
+                : WindowState.Load(paths.DataDir) ?? WindowState.Default;
+            using var window = new DesktopGame(new DesktopGameOptions(paths, settings, windowState, script), loggerFactory);
             window.Run();
             return window.ExitCode;
         }

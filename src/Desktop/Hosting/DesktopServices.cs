@@ -37,7 +37,7 @@ public static class DesktopServices
         };
     }
 
-    /// <summary>The program's version ("1.0.0" unless the build sets another).</summary>
+    /// <summary>The program's version, set by the build (1.2.0).</summary>
     public static string Version =>
         typeof(DesktopServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "1.0.0";

@@ -15,11 +15,13 @@ namespace LifeSim.Desktop.Input;
 /// </summary>
 public sealed class WindowInput
 {
-    private static readonly (XKeys Device, Key Game)[] KeyMap =
+    private static readonly (XKeys[] Devices, Key Game)[] KeyMap =
     [
-        (XKeys.Escape, Key.Escape), (XKeys.Enter, Key.Enter), (XKeys.Back, Key.Backspace), (XKeys.Delete, Key.Delete),
-        (XKeys.Tab, Key.Tab), (XKeys.Left, Key.Left), (XKeys.Right, Key.Right), (XKeys.Up, Key.Up), (XKeys.Down, Key.Down),
-        (XKeys.Home, Key.Home), (XKeys.End, Key.End), (XKeys.Space, Key.Space), (XKeys.F11, Key.F11),
+        ([XKeys.Escape], Key.Escape), ([XKeys.Enter], Key.Enter), ([XKeys.Back], Key.Backspace), ([XKeys.Delete], Key.Delete),
+        ([XKeys.Tab], Key.Tab), ([XKeys.Left], Key.Left), ([XKeys.Right], Key.Right), ([XKeys.Up], Key.Up), ([XKeys.Down], Key.Down),
+        ([XKeys.Home], Key.Home), ([XKeys.End], Key.End), ([XKeys.Space], Key.Space), ([XKeys.F11], Key.F11),
+        .. Enumerable.Range(0, 10).Select(digit => (new[] { XKeys.D0 + digit, XKeys.NumPad0 + digit }, KeyNames.Digit(digit))),
+        .. Enumerable.Range(0, 26).Select(letter => (new[] { XKeys.A + letter }, Key.A + letter)),
     ];
 
     /// <summary>Editing keys repeat while held, as they do in any text field.</summary>
@@ -112,9 +114,9 @@ public sealed class WindowInput
     {
         var keyboard = windowActive ? Microsoft.Xna.Framework.Input.Keyboard.GetState() : default;
         var busy = false;
-        foreach (var (device, game) in KeyMap)
+        foreach (var (devices, game) in KeyMap)
         {
-            var down = keyboard.IsKeyDown(device) || _heldByScript.Contains(game);
+            var down = devices.Any(keyboard.IsKeyDown) || _heldByScript.Contains(game);
             if (down && _held.Contains(game))
             {
                 busy |= Repeat(input, game, now);

@@ -24,7 +24,7 @@ public sealed class InputScriptDriver(
 
     public bool Key(string name, bool pressed)
     {
-        if (name.Length == 0 || !char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key)) return false;
+        if (!KeyNames.TryParse(name, out var key)) return false;
         input.ScriptKey(key, pressed);
         return true;
     }

@@ -44,16 +44,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScriptRunner? _script;
     private Letterbox _box;
     private bool _mustPaint = true;
+    private (int Width, int Height) _windowedSize;
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
     {
         _options = options;
+        _windowedSize = (options.Window.Width, options.Window.Height);
         _loggerFactory = loggerFactory;
         _log = loggerFactory.CreateLogger("Window");
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowSize.Width,
-            PreferredBackBufferHeight = options.WindowSize.Height,
+            PreferredBackBufferWidth = options.Window.Width,
+            PreferredBackBufferHeight = options.Window.Height,
+            IsFullScreen = options.Window.FullScreen,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -182,6 +185,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void OnResized()
     {
         _mustPaint = true;
+        if (!_graphics.IsFullScreen) _windowedSize = (Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (Scene.Services.Device is DeviceInfo device)
         {
             device.ScreenWidth = Window.ClientBounds.Width;
@@ -198,12 +202,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberWindow();
         if (_loop is { } loop)
         {
             loop.Scene.Shutdown();
             loop.Scene.Services.Preferences.Save();
         }
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>Keeps the window's size and full-screen state for the next run; a folder that refuses it costs nothing.</summary>
+    private void RememberWindow()
+    {
+        try
+        {
+            new WindowState(_windowedSize.Width, _windowedSize.Height, _graphics.IsFullScreen).Save(_options.Paths.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.LogWarning("The window's size could not be kept: {Error}", e.Message);
+        }
     }
 
     protected override void Dispose(bool disposing)

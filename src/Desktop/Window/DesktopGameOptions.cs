@@ -9,5 +9,5 @@ namespace LifeSim.Desktop.Window;
 public sealed record DesktopGameOptions(
     HostPaths Paths,
     GameSettings Settings,
-    (int Width, int Height) WindowSize,
+    WindowState Window,
     IReadOnlyList<ScriptCommand>? Script);

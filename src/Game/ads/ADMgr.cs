@@ -1,77 +1,174 @@
+using LifeSim.Game.Ads.Sdk;
+using LifeSim.Game.Ads.StandIn;
 using LifeSim.Platform.SceneTree;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game.Ads;
 
 /// <summary>
-/// The ad manager as the desktop has it for now: no advert network. A rewarded video is never available, so
-/// asking for one raises nothing, except in the build without adverts, which grants the reward at once.
-/// Banners are remembered and logged, never drawn.
+/// The ad manager: starts the advertising SDK (the splash follows its success), preloads and shows the rewarded
+/// video whose outcome reaches the pages through <see cref="EventSystems.Stimulate"/>, loads, shows and hides the
+/// banner, offers the interstitial, full-screen video and native placements, and starts the publisher's login.
+/// In the build without adverts (<see cref="GameMgr.NoAdPackage"/>) no SDK starts and every video is granted at once.
 /// </summary>
-public sealed class ADMgr : Component
+public sealed class ADMgr : Component, IGameEnvironmentUser
 {
+    /// <summary>The node of the desktop's advertising platform (the activity, the SDKs and their drawings).</summary>
+    public const string PlatformPath = "AdLayer";
+
     private static ADMgr? Inst;
 
     private ILogger _logger = null!;
+    private AdSettings _ids = new();
+    private IAdSdk _sdk = null!;
+    private ILoginSdk _login = null!;
 
     public static ADMgr Instance => Inst ?? throw new InvalidOperationException("No ad manager has been created.");
 
+    public GameEnvironment Environment { get; set; } = null!;
+
+    /// <summary>The desktop's advertising platform, whose drawings stand in for the phone's adverts.</summary>
+    public DesktopAdPlatform Platform { get; private set; } = null!;
+
+    public AdContext adContext { get; private set; } = null!;
+
+    /// <summary>The anti-addiction bridge's context: gives the activity to the login SDK.</summary>
+    public AdContext fcmContext { get; private set; } = null!;
+
+    /// <summary>The current banner; a page may drop it before loading a new one.</summary>
+    public BannerAd? banner { get; set; }
+
+    public InterstitialAd? interstitial { get; private set; }
+
+    /// <summary>The rewarded-video placement, made by the first preload and kept for the run.</summary>
+    public RewardVideoAd? rewardVideo { get; private set; }
+
+    public FullScreenVideoAd? fullScreenVideo { get; private set; }
+
+    public NativeAd? nativeAd { get; private set; }
+
     /// <summary>The placement id of the start page's banner.</summary>
-    public string StartBannerPosId { get; set; } = "";
+    public string StartBannerPosId => _ids.StartBannerPosId;
 
     /// <summary>The placement id of the playing page's banner.</summary>
-    public string PlayingBannerPosId { get; set; } = "";
+    public string PlayingBannerPosId => _ids.PlayingBannerPosId;
 
-    /// <summary>The placement id of the current banner; null when there is none.</summary>
-    public string? banner { get; set; }
+    /// <summary>The shown banner view's visibility: 0 visible, 8 gone (also with no banner view).</summary>
+    public int BannerVisibility => BannerAd.CurBannerView?.getVisibility() ?? AndroidValues.GONE;
 
-    /// <summary>The current banner's visibility: 0 visible, 8 gone.</summary>
-    public int BannerVisibility { get; private set; } = 8;
+    private static bool NoAdPackage => GameMgr.Instance.NoAdPackage;
 
     protected override void Awake()
     {
         Inst = this;
         _logger = Scene.Services.LoggerFactory.CreateLogger("ADMgr");
+        _ids = Environment.Settings.Ads;
+        BannerAd.Forget();
+        Platform = Node.Get<DesktopAdPlatform>(PlatformPath);
+        _sdk = Platform.Sdk;
+        _login = Platform.Login;
+        var bridgeLog = Scene.Services.LoggerFactory.CreateLogger("AdBridge");
+        adContext = new AdContext(Platform, bridgeLog);
+        fcmContext = new AdContext(Platform, bridgeLog);
         InitSDK();
     }
 
-    public void InitSDK() => _logger.LogInformation("广告SDK：桌面版没有广告");
+    public void InitSDK()
+    {
+        if (NoAdPackage) return;
+        _sdk.init(adContext.currentActivity, _ids.AppId, false, new AdInitListener(adContext, LoadSplash));
+    }
 
-    public void LoginGame() => _logger.LogInformation("登录：桌面版无需登录");
+    /// <summary>Starts the publisher's login SDK.</summary>
+    public void LoginGame()
+    {
+        if (NoAdPackage) return;
+        var centre = _login.getInstance();
+        var config = new LoginConfig.Builder(fcmContext.currentActivity)
+            .setGameKey(_ids.LoginGameKey)
+            .setDebugEnabled(false)
+            .setOrientation(1)
+            .build();
+        centre.setConfig(config);
+        centre.init(fcmContext.currentActivity);
+    }
 
-    public void LoadRewardVideo() => _logger.LogInformation("激励视频：桌面版没有可加载的视频");
+    /// <summary>Makes the rewarded-video placement once; later calls do nothing.</summary>
+    public void LoadRewardVideo()
+    {
+        if (NoAdPackage || rewardVideo is not null) return;
+        rewardVideo = new RewardVideoAd(adContext, _sdk, _ids.RewardVideoPosId, new RewardVideoListener(adContext, LoadRewardVideo));
+    }
 
-    /// <summary>Grants at once in the build without adverts; otherwise no video is available and nothing follows.</summary>
+    /// <summary>
+    /// Shows a rewarded video. Its outcome comes once on <see cref="EventSystems.Stimulate"/>: at once (true) in the
+    /// build without adverts, before this returns; false at once when there is no video to show.
+    /// </summary>
     public void ShowRewardVideo()
     {
-        if (GameMgr.Instance.NoAdPackage)
+        if (NoAdPackage)
         {
             EventSystems.StimulateCallback(true);
             return;
         }
-        _logger.LogInformation("请先初始化广告");
+        if (rewardVideo is { } video)
+        {
+            video.Show();
+            return;
+        }
+        adContext.Toast.showToast("请先初始化");
+        EventSystems.StimulateCallback(false);
     }
 
-    /// <summary>Shows the existing banner, or makes one for <paramref name="id"/> at <paramref name="pos"/> (1 top, 0 bottom).</summary>
+    /// <summary>Shows the existing banner, or makes and loads one for <paramref name="id"/> at <paramref name="pos"/> (1 top, 0 bottom).</summary>
     public void LoadBanner(string id, int pos)
     {
-        banner ??= id;
-        BannerVisibility = 0;
-        _logger.LogInformation("横幅：{Id} 位置 {Pos}", banner, pos);
+        _logger.LogInformation("横幅：{Id} 位置 {Pos}", id, pos);
+        if (banner is { } shown)
+        {
+            shown.SetVisibility(AndroidValues.VISIBLE);
+            return;
+        }
+        banner = new BannerAd(adContext, _sdk, id, pos, closed => { if (banner == closed) banner = null; });
+        banner.Load();
     }
 
     /// <summary>Sets the banner's visibility (0 visible, 8 gone); nothing without a banner.</summary>
-    public void BannerStates(int states)
-    {
-        if (banner is null) return;
-        BannerVisibility = states;
-        _logger.LogInformation("横幅显示状态：{States}", states);
-    }
+    public void BannerStates(int states) => banner?.SetVisibility(states);
 
+    /// <summary>Takes the banner view off the screen.</summary>
     public void CloseBanner()
     {
-        banner = null;
-        BannerVisibility = 8;
-        _logger.LogInformation("横幅已移除");
+        if (banner is not { } shown) return;
+        _logger.LogInformation("关闭banner");
+        shown.Remove();
+    }
+
+    public void LoadSplash()
+    {
+        _logger.LogInformation("加载开屏广告");
+        new SplashAd(adContext, _sdk, _ids.SplashPosId).Load();
+    }
+
+    public void LoadInterstitial() => interstitial = new InterstitialAd(adContext, _sdk, _ids.InterstitialPosId);
+
+    public void ShowInterstitial()
+    {
+        if (interstitial is { } ad) ad.Show();
+        else adContext.Toast.showToast("请先初始化");
+    }
+
+    public void LoadFullScreenVideo() => fullScreenVideo = new FullScreenVideoAd(adContext, _sdk, _ids.FullScreenVideoPosId);
+
+    public void ShowFullScreenVideo()
+    {
+        if (fullScreenVideo is { } ad) ad.Show();
+        else adContext.Toast.showToast("请先初始化");
+    }
+
+    public void LoadNative()
+    {
+        nativeAd = new NativeAd(adContext, _sdk, _ids.NativePosId);
+        nativeAd.Load();
     }
 }

@@ -3,34 +3,69 @@ using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game.Analytics;
 
-/// <summary>The analytics manager for now: every event is one log line.</summary>
-public sealed class AnalyticsMgr : Component
+/// <summary>
+/// The analytics manager: starts the analytics SDK, signs the device's profile in and out and sends the game's
+/// events: "orb_start" when a life is entered, "orb_advertise" when a rewarded video paid out (with what it paid
+/// for), "orb_stage" when a life ends in death (with the rank reached). <see cref="RewardAD"/> may be called on the
+/// ad SDK's thread.
+/// </summary>
+public sealed class AnalyticsMgr : Component, IGameEnvironmentUser
 {
+    public const string StartEvent = "orb_start";
+    public const string AdvertiseEvent = "orb_advertise";
+    public const string StageEvent = "orb_stage";
+
     private static AnalyticsMgr? _instance;
 
     private ILogger _logger = null!;
 
     public static AnalyticsMgr Instance => _instance ?? throw new InvalidOperationException("No analytics manager has been created.");
 
+    public GameEnvironment Environment { get; set; } = null!;
+
+    /// <summary>The analytics app key.</summary>
+    public string appKey { get; private set; } = "";
+
+    /// <summary>The channel id given to the SDK when it starts.</summary>
+    public string chammelId { get; private set; } = "";
+
+    /// <summary>The desktop's analytics SDK.</summary>
+    public DesktopAnalytics Sdk { get; private set; } = null!;
+
     protected override void Awake()
     {
         _instance = this;
         _logger = Scene.Services.LoggerFactory.CreateLogger("AnalyticsMgr");
+        var settings = Environment.Settings;
+        appKey = settings.Analytics.AppKey;
+        chammelId = settings.Analytics.ChannelId;
+        Sdk = new DesktopAnalytics(Scene.Services.Folders.PersistentDataPath, Environment.Time, settings.Analytics.CollectorUrl,
+            TimeSpan.FromSeconds(settings.Server.TimeoutSeconds), Scene.Services.LoggerFactory.CreateLogger("AnalyticsSdk"));
     }
 
-    public void Init() => _logger.LogInformation("统计：启动");
+    public void Init()
+    {
+        Sdk.start(appKey, chammelId);
+        Sdk.setLogEnabled(false);
+        _logger.LogInformation("统计：启动");
+    }
 
-    public void ProfileSignIn(string userId) => _logger.LogInformation("统计：登录 {UserId}", userId);
+    /// <summary>Signs in the profile of <paramref name="userId"/>, the device's unique identifier.</summary>
+    public void ProfileSignIn(string userId) => Sdk.onProfileSignIn(userId);
 
-    public void ProfileSignOff() => _logger.LogInformation("统计：退出登录");
+    public void ProfileSignOff() => Sdk.onProfileSignOff();
 
-    public void StartGame() => Send("orb_start", null);
+    public void StartGame() => Send(StartEvent, null);
 
-    public void RewardAD(IReadOnlyDictionary<string, string> attributes) => Send("orb_advertise", attributes);
+    public void RewardAD(IReadOnlyDictionary<string, string> attributes) => Send(AdvertiseEvent, attributes);
 
-    public void PlayerDeadType(IReadOnlyDictionary<string, string> attributes) => Send("orb_stage", attributes);
+    public void PlayerDeadType(IReadOnlyDictionary<string, string> attributes) => Send(StageEvent, attributes);
 
-    private void Send(string eventId, IReadOnlyDictionary<string, string>? attributes) =>
+    private void Send(string eventId, IReadOnlyDictionary<string, string>? attributes)
+    {
+        if (attributes is null) Sdk.onEvent(eventId);
+        else Sdk.onEvent(eventId, attributes);
         _logger.LogInformation("统计事件：{Event} {Attributes}", eventId,
             attributes is null ? "" : string.Join(",", attributes.Select(pair => pair.Key + "=" + pair.Value)));
+    }
 }

@@ -12,7 +12,10 @@ public delegate void GetTalentsUpDateCountHandle(bool isOk);
 /// </summary>
 public static class EventSystems
 {
-    /// <summary>The outcome of a rewarded video: true when the reward is earned, false when the video failed.</summary>
+    /// <summary>
+    /// The outcome of a rewarded video, once per video asked for: true when the reward is earned, false when the
+    /// video failed, was closed before its end or could not be shown. It may be raised on the ad SDK's thread.
+    /// </summary>
     public static event Action<bool>? Stimulate;
 
     public static event IsPlayBgmHandle? IsPlayBgm;

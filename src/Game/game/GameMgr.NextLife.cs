@@ -19,6 +19,9 @@ public sealed partial class GameMgr
     /// <summary>True once the next life's world is drawn and its library and talent offer are in place.</summary>
     public bool NextLifeReady { get; private set; }
 
+    /// <summary>The content texts changed (loaded again): the next life is prepared afresh from them when it starts.</summary>
+    public void ForgetNextLife() => NextLifeReady = false;
+
     /// <summary>
     /// Draws the next world and loads its content (<see cref="ChangeWorld"/>, <see cref="LoadNextData"/>). A stored
     /// copy that cannot be used gives way to the packaged one; when no usable copy is left the error dialog says so,

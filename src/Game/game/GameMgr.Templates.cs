@@ -1,3 +1,4 @@
+using LifeSim.Game.Net;
 using LifeSim.Platform.SceneTree;
 using Microsoft.Extensions.Logging;
 
@@ -26,6 +27,23 @@ public sealed partial class GameMgr
     /// <summary>The companion head animation of the playing page.</summary>
     public Node? HeadAnim { get; set; }
 
-    /// <summary>Gathers and sends the device report; no report is sent until the game server is configured.</summary>
-    public void SystemInfoDataFunc() => _logger.LogInformation("设备报告：未配置游戏服务器，不发送");
+    /// <summary>Gathers the device report, writes it to the log and sends it; without a game server nothing is sent.</summary>
+    public void SystemInfoDataFunc()
+    {
+        if (!HttpRequest.Instance.IsConfigured)
+        {
+            _logger.LogInformation("设备报告：未配置游戏服务器，不发送");
+            return;
+        }
+        SystemInfoData report = GetSystemInfoData.Init(Services, HttpRequest.Instance.NewStamp());
+        _logger.LogInformation("{Report}", RequestJson.Serialize(report));
+        PostSystemInfo();
+    }
+
+    /// <summary>Sends the report last built; the answer is not read and a failure is not retried.</summary>
+    public void PostSystemInfo()
+    {
+        HttpRequest http = HttpRequest.Instance;
+        http.HttpPost(http.Url(Storage.Utility.Uservisitors), GetSystemInfoData.infoData, Storage.Utility.POST, static (_, _) => { });
+    }
 }

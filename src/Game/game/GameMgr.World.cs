@@ -70,6 +70,17 @@ public sealed partial class GameMgr
     }
 
     /// <summary>
+    /// The library text a life of world <paramref name="index"/> (0 fantasy, 1 cultivation) is played on: the
+    /// packaged copy after a failed download, else the downloaded or stored one.
+    /// </summary>
+    public string LibraryText(int index)
+    {
+        if (!HttpError) return index == 1 ? XiuxianWorldDara : MagicWorldData;
+        LocalDataMgr.Instance.ReadStreamingAssetsData(worldPath[index], out _, out string packaged);
+        return packaged;
+    }
+
+    /// <summary>
     /// Loads the current world's library into the engine: the packaged copy after a failed download, else the
     /// downloaded text, whose size in kB is noted in the system record.
     /// </summary>

@@ -13,6 +13,7 @@ public sealed class GameSettings
     public HolidaySettings Holiday { get; set; } = new();
     public AdSettings Ads { get; set; } = new();
     public AnalyticsSettings Analytics { get; set; } = new();
+    public ExtrasSettings Extras { get; set; } = new();
 
     /// <summary>A build without adverts: every rewarded video is granted at once.</summary>
     public bool NoAdPackage { get; set; }
@@ -65,6 +66,9 @@ public sealed class AdSettings
 
     /// <summary>Every rewarded video fails (to try the pages' failure paths).</summary>
     public bool FailVideos { get; set; }
+
+    /// <summary>How long the desktop's splash advert stays unless skipped, in seconds; 0 ends it at once, undrawn.</summary>
+    public double SplashSeconds { get; set; } = 3;
 }
 
 public sealed class AnalyticsSettings
@@ -72,4 +76,17 @@ public sealed class AnalyticsSettings
     public string AppKey { get; set; } = "";
     public string ChannelId { get; set; } = "";
     public string CollectorUrl { get; set; } = "";
+}
+
+/// <summary>What the desktop adds to the phone's game; each can be switched off.</summary>
+public sealed class ExtrasSettings
+{
+    /// <summary>Keys play the pages a life passes through (Space, Enter, digits, Y/N, R), with a hint line.</summary>
+    public bool Keyboard { get; set; } = true;
+
+    /// <summary>The playing page offers auto-play.</summary>
+    public bool AutoPlay { get; set; } = true;
+
+    /// <summary>The start page opens the collection of endings.</summary>
+    public bool Endings { get; set; } = true;
 }

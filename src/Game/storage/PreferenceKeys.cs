@@ -11,4 +11,13 @@ public static class PreferenceKeys
 
     /// <summary>Text: every redeemed gift code, concatenated in order without a separator.</summary>
     public const string RedeemedGiftCodes = "libaoma";
+
+    /// <summary>Int: 1 while the desktop's auto-play taps the playing page for the player.</summary>
+    public const string AutoPlay = "autoPlay";
+
+    /// <summary>Int: the auto-play pace, 0 slow, 1 normal, 2 fast.</summary>
+    public const string AutoPlaySpeed = "autoPlaySpeed";
+
+    /// <summary>Text: the same codes one a line, so a code is compared whole (see <c>RedeemedCodes</c>).</summary>
+    public const string RedeemedGiftCodeList = "libaomaList";
 }

@@ -1,7 +1,7 @@
 namespace LifeSim.Game.Storage;
 
 /// <summary>The game's file names and its two growth formulas.</summary>
-public static class Utility
+public static partial class Utility
 {
     public const string SYSTEM_CONFIG = "Config.dat";
     public const string PLAYER_DATA = "Player.sav";
@@ -11,6 +11,9 @@ public static class Utility
     public const string MAGIC_DATA = "Magic.dat";
     public const string XIUXIANTALENTLIST = "XiuXianTalents.dat";
     public const string MOHUANTALENTLIST = "MohuanTalents.dat";
+
+    /// <summary>The desktop's collection of endings.</summary>
+    public const string ENDINGS_DATA = "Endings.sav";
 
     /// <summary>The packaged gift table.</summary>
     public const string ITEM_DATA = "ItemData.csv";

@@ -34,17 +34,23 @@ public sealed class DeviceInfo : IDeviceInfo
     public int ScreenHeight { get; set; } = 1280;
     public bool SupportsGyroscope { get; init; }
 
-    /// <summary>This computer's model, system and language with the given id and screen size.</summary>
+    /// <summary>
+    /// This computer's system and language with the given id and screen size. Its model is a neutral text ("Desktop",
+    /// the system's family and the processor's kind): never the computer's own name, which people often make personal.
+    /// </summary>
     public static DeviceInfo ForThisComputer(string uniqueIdentifier, int screenWidth, int screenHeight) => new()
     {
         UniqueIdentifier = uniqueIdentifier,
-        Model = $"{Environment.MachineName} ({RuntimeInformation.OSArchitecture})",
+        Model = $"Desktop {SystemFamily()} {RuntimeInformation.OSArchitecture}",
         OperatingSystem = RuntimeInformation.OSDescription,
         Language = LanguageName(CultureInfo.CurrentUICulture),
         ScreenWidth = screenWidth,
         ScreenHeight = screenHeight,
         SupportsGyroscope = false,
     };
+
+    private static string SystemFamily() =>
+        System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "macOS" : System.OperatingSystem.IsLinux() ? "Linux" : "Unix";
 
     /// <summary>The language's English name without its region or script: "Chinese" for zh-CN.</summary>
     public static string LanguageName(CultureInfo culture)

@@ -71,6 +71,7 @@ internal sealed class SceneBuilder
         if (values.TryGetValue("name", out var name))
         {
             if (!existing) throw entry.Error("name= renames a template copy; a new node takes its name from the line's start");
+            if (name.Value.Contains('/')) throw entry.Error($"name '{name.Value}' holds a '/', which separates the parts of a path");
             node.Name = name.Value;
         }
         if (values.TryGetValue("anchors", out var preset))

@@ -38,6 +38,7 @@ public sealed partial class GameLoaders : IDisposable
         new(Utility.PLAYER_DATA, [Saved(Utility.PLAYER_DATA)], true, text => LoadRecords(Utility.PLAYER_DATA, text)),
         new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
         new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
+        new(Utility.ENDINGS_DATA, [EndingsSample()], true, LoadEndings),
         new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
     ];
 
@@ -108,6 +109,21 @@ public sealed partial class GameLoaders : IDisposable
     {
         File.WriteAllText(_game.DataFile(Utility.TOKEN_PATH), text);
         _data.LoadToken();
+    }
+
+    private static string EndingsSample()
+    {
+        var record = new EndingsRecord();
+        record.Note(2000001, "寿终正寝", 88, "2026-12-23");
+        record.Note(1000001, "屠龙勇士", 31, "2026-12-24");
+        record.Note(2000001, "寿终正寝", 70, "2026-12-25");
+        return record.ToJson();
+    }
+
+    private void LoadEndings(string text)
+    {
+        File.WriteAllText(_game.DataFile(Utility.ENDINGS_DATA), text);
+        _data.LoadEndings();
     }
 
     /// <summary>The mixed scene's files: its own folder and the shared one.</summary>

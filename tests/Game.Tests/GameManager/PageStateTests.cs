@@ -37,7 +37,7 @@ public sealed class PageStateTests : IDisposable
         Assert.True(_game.Game.GamePage[6].ActiveSelf);
         Assert.True(_game.Game.GamePage[3].ActiveSelf);
 
-        _game.Host.Click("GameRoot/Canvas/ExperiencePage/Back");
+        _game.Host.Click("GameRoot/Canvas/ExperiencePage/Title/ReturnUpBtn");
         Assert.False(_game.Game.GamePage[6].ActiveSelf);
     }
 }

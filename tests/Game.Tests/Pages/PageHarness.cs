@@ -26,7 +26,10 @@ public sealed class PageHarness : IDisposable
     /// <param name="sceneName">"Main" or "NewFantasyWorld".</param>
     /// <param name="freshInstall">No Player.sav yet: the game creates the record and marks the first install.</param>
     /// <param name="prepare">Changes the player record of an earlier install before the game starts.</param>
-    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7)
+    /// <param name="settings">Changes the build's values (the splash advert is off unless turned on here).</param>
+    /// <param name="writer">Writes the data folder's files.</param>
+    public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7,
+        Action<GameSettings>? settings = null, AtomicFileWriter? writer = null)
     {
         EventSystems.Reset();
         TalentList.Reset();
@@ -56,7 +59,14 @@ public sealed class PageHarness : IDisposable
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        GameScene.Provide(root, new GameEnvironment { DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")) });
+        var values = new GameSettings { Ads = { SplashSeconds = 0 } };
+        settings?.Invoke(values);
+        GameScene.Provide(root, new GameEnvironment
+        {
+            DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
+            Settings = values,
+            Writer = writer ?? AtomicFileWriter.Default,
+        });
         Host.Scene.Root.AddChild(root);
         Host.Frames();
         Game.MagicRes = Game.XiuXianRes = TalentDocument(12);
@@ -79,6 +89,8 @@ public sealed class PageHarness : IDisposable
 
     public string AttributePagePath => CanvasPath + "/AttributePage";
 
+    public string ExperiencePagePath => CanvasPath + "/ExperiencePage";
+
     public Node Get(string path) => Host.Get(path);
 
     public T Get<T>(string path) where T : class => Host.Get<T>(path);
@@ -90,8 +102,21 @@ public sealed class PageHarness : IDisposable
         Host.Frames();
     }
 
+    /// <summary>The events the analytics SDK has written so far, one JSON object a line.</summary>
+    public List<JsonNode> AnalyticsLines()
+    {
+        var path = _folder.Combine("data", LifeSim.Game.Analytics.DesktopAnalytics.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path).Select(line => JsonNode.Parse(line)!).ToList() : [];
+    }
+
+    /// <summary>How many times the analytics event <paramref name="eventId"/> was written.</summary>
+    public int AnalyticsCount(string eventId) => AnalyticsLines().Count(line => (string?)line["event"] == eventId);
+
     /// <summary>The player record as it is on the disk now.</summary>
-    public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(_folder.Combine("data", Utility.PLAYER_DATA)));
+    public PlayerSaveData SavedPlayer() => PlayerSaveData.Parse(File.ReadAllText(DataFile(Utility.PLAYER_DATA)));
+
+    /// <summary>A file of the persistent data folder.</summary>
+    public string DataFile(string name) => _folder.Combine("data", name);
 
     /// <summary>A talent list document of <paramref name="count"/> talents, ids 101.., weights cycling 0-3.</summary>
     public static string TalentDocument(int count, Func<int, int>? weight = null)

@@ -15,8 +15,8 @@ public sealed class StandInTests : IDisposable
 
     [Theory]
     [InlineData(true, new[] { true })]
-    [InlineData(false, new bool[0])]
-    public void ARewardedVideoGrantsAtOnceOnlyInTheBuildWithoutAdverts(bool noAdPackage, bool[] outcomes)
+    [InlineData(false, new[] { false })]
+    public void ARewardedVideoGrantsAtOnceInTheBuildWithoutAdvertsAndOtherwiseFailsOnce(bool noAdPackage, bool[] outcomes)
     {
         var seen = new List<bool>();
         EventSystems.Stimulate += seen.Add;

@@ -57,15 +57,16 @@ public sealed class GameHarness : IDisposable
         TextResources = texts ?? PrivacyTexts(),
     };
 
-    /// <summary>The build's settings the next launch hands the game.</summary>
-    public GameSettings Settings { get; } = new();
+    /// <summary>The build's settings the next launch hands the game (unless a launch is given its own); the splash
+    /// advert is off unless a test turns it on.</summary>
+    public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
 
-    public GameEnvironment Environment(AtomicFileWriter? writer = null) => new()
+    public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
-        Settings = Settings,
+        Settings = settings ?? Settings,
     };
 
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>

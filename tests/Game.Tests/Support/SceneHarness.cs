@@ -4,6 +4,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
 using LifeSim.Platform.Media;
+using LifeSim.Platform.Net;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Game.Tests.Support;
@@ -14,7 +15,10 @@ namespace LifeSim.Game.Tests.Support;
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
-    public SceneHarness(string sceneName = "Main", DateTimeOffset? localNow = null, Action<GameHarness>? prepare = null)
+    /// <param name="settings">The build's values; with a server base URL the game talks over real HTTP.</param>
+    /// <param name="reachability">The network state the game sees (reachable unless given).</param>
+    public SceneHarness(string sceneName = "Main", DateTimeOffset? localNow = null, Action<GameHarness>? prepare = null,
+        GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null)
     {
         ResetStatics();
         EngineRandom.Source = new SystemRandomSource(seed: 11);
@@ -28,11 +32,16 @@ public sealed class SceneHarness : IDisposable
             Folders = services.Folders,
             TextResources = services.TextResources,
             Audio = Audio,
-            Application = Application.Headless("1.2.0", OpenedLinks),
+            Application = Application.Headless(appVersion, OpenedLinks),
+            Web = settings is { Server.BaseUrl.Length: > 0 } ? SharedWeb : new OfflineWebClient(),
+            Reachability = reachability ?? new FixedReachability(),
+            Device = device ?? new DeviceInfo(),
         };
         Host = new HeadlessHost(Services, sceneName);
-        Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment());
+        Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment(settings: settings));
     }
+
+    private static readonly HttpWebClient SharedWeb = new(HttpWebClient.CreateHttpClient());
 
     public GameHarness Install { get; }
 
@@ -59,6 +68,21 @@ public sealed class SceneHarness : IDisposable
             Host.Frames();
         Host.Frames(2); // the manager shows the page, then the page's first run
         Assert.True(Host.Get("GameRoot/Canvas/LoginPage").ActiveSelf, "the start page is shown");
+    }
+
+    /// <summary>
+    /// Runs frames until the start page is shown, while real requests are answered on other threads: at most
+    /// <paramref name="realSeconds"/> of wall-clock time, one frame every millisecond or so.
+    /// </summary>
+    public void RunToStartPageOverTheNetwork(double realSeconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Game._gameStates != GameStates.Start && watch.Elapsed.TotalSeconds < realSeconds)
+        {
+            Host.Frames();
+            Thread.Sleep(1);
+        }
+        RunToStartPage();
     }
 
     public void Dispose()

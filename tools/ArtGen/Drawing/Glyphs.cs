@@ -159,6 +159,15 @@ public static class Glyphs
         return p;
     }
 
+    /// <summary>An open book seen from above: two pages meeting at the spine.</summary>
+    public static SKPath Book()
+    {
+        var p = new SKPath();
+        p.MoveTo(14, 30); p.QuadTo(32, 23, 47, 31); p.LineTo(47, 80); p.QuadTo(32, 72, 14, 78); p.Close();
+        p.MoveTo(86, 30); p.QuadTo(68, 23, 53, 31); p.LineTo(53, 80); p.QuadTo(68, 72, 86, 78); p.Close();
+        return p;
+    }
+
     public static SKPath Triangle(bool up)
     {
         var p = new SKPath();

@@ -43,6 +43,8 @@ public sealed partial class IconImages : IImageSet
         using (var s = Stopwatch())
             cat.Save("icons/stopwatch.png", s, "`Stopwatch`: the loading icon of the world transition; spin it about its centre");
 
+        using (var s = Medallion(Glyphs.Book(), SKColor.Parse("#6B4E9E"), 88))
+            cat.Save("icons/endings.png", s, "\"EndingsBtn\": opens the collection of endings (结局图鉴)");
         using (var s = Medallion(Glyphs.People(), SKColor.Parse("#3A7FC2"), 88))
             cat.Save("icons/community.png", s, "\"Submission\": the community-group button");
         using (var s = Medallion(Glyphs.Flame(), Palette.Violet, 96))

@@ -42,6 +42,21 @@ public static class ScreenLoaclTalent
         }
     }
 
+    /// <summary>Whether ten talents can be offered from <paramref name="text"/>; <paramref name="fault"/> says why not.</summary>
+    public static bool CanOffer(string text, out string fault)
+    {
+        try
+        {
+            int distinct = Parse(text).Select(t => t.id).Distinct().Count();
+            fault = distinct >= OfferSize ? "" : $"the talent list has {distinct} talents with distinct ids; {OfferSize} are needed";
+        }
+        catch (TalentListException error)
+        {
+            fault = error.Message;
+        }
+        return fault.Length == 0;
+    }
+
     private static (TalentData[] Talents, HashSet<int> Ids) ParseOnce(string text)
     {
         if (_lastParsed is not { } last || !string.Equals(last.Text, text, StringComparison.Ordinal))

@@ -39,6 +39,7 @@ public sealed class ModlUI : Component
     private bool _opened;
     private bool _subscribed;
     private bool _paid;
+    private readonly RewardRequest _video = new();
 
     /// <summary>The title, set by the opener before opening.</summary>
     public string _titleValue { get; set; } = "";
@@ -204,17 +205,23 @@ public sealed class ModlUI : Component
 
     private void CollectThreeTimes()
     {
-        ADMgr.Instance.ShowRewardVideo();
+        _video.Show();
         PlaySound();
         DisableButtons();
     }
 
-    /// <summary>The outcome of the video; it may arrive on the ad SDK's thread, so the work goes to the main thread.</summary>
-    public void CllBlack(bool isOk) => MainThreadQueue.Execute(() => TakeOutcome(isOk));
+    /// <summary>
+    /// The outcome of the video this popup asked for (any other is not its own); it may arrive on the ad SDK's
+    /// thread, so the work goes to the main thread.
+    /// </summary>
+    public void CllBlack(bool isOk)
+    {
+        if (_video.Take()) MainThreadQueue.Execute(() => TakeOutcome(isOk));
+    }
 
     private void TakeOutcome(bool isOk)
     {
-        // One popup pays once, whatever else the ad flow reports.
+        // One popup pays once.
         if (_paid) return;
         _paid = true;
         var amount = BaseAmount;

@@ -4,6 +4,8 @@ using System.Numerics;
 using LifeSim.Engine;
 using LifeSim.Game.Analytics;
 using LifeSim.Game.Net;
+using LifeSim.Game.Progression;
+using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Tweening;
@@ -62,6 +64,7 @@ public sealed partial class PlayingUI
                 return;
         }
 
+        NoteEnding(record);
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
@@ -76,12 +79,24 @@ public sealed partial class PlayingUI
     private static int EndingAge(EventRecord record) =>
         record.Pid == GameMgr.Instance.WORLDID ? PlayerMod.atYear : record.Years;
 
+    /// <summary>The desktop's collection of endings counts the life, once.</summary>
+    private void NoteEnding(EventRecord record)
+    {
+        var game = GameMgr.Instance;
+        if (_endingNoted || !game.Environment.Settings.Extras.Endings) return;
+        _endingNoted = true;
+        EndingsBook.NoteLife(LocalDataMgr.Instance, game.Environment.Time.GetLocalNow(), game.WORLDID, record.Tag, EndingAge(record));
+    }
+
     private void ShowEnd(Node? figure)
     {
         figure?.SetActive(true);
         _isTouch = false;
         _endView.SetActive(true);
         Node.Find("Hint")?.SetActive(false);
+        // The desktop's key hint and auto-play buttons share the foot of the page with the end view.
+        Node.Get("KeyHint").SetActive(false);
+        Node.Get("AutoPlay").SetActive(false);
     }
 
     private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);

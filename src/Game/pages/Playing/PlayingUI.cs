@@ -32,6 +32,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
     private Node _endView = null!;
     private readonly Label[] _statusNumbers = new Label[StatusNames.Length];
     private Node? _choiceRow;
+    private bool _endingNoted;
     private Node? _answerText;
     private double _coolDownSince;
 
@@ -117,6 +118,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
         _endView = Node.Get("EndView");
         _endView.Get<Button>("Btn_1").OnClick.AddListener(AnalyseBtn);
         _endView.Get<Button>("Btn_2").OnClick.AddListener(EndBtn);
+        FindAutoPlay();
     }
 
     protected override void OnEnable()
@@ -165,16 +167,21 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
             _CdValue = (float)(Time.Time - _coolDownSince);
             if (_CdValue > TapCoolDown) _CdFlag = true;
         }
+        AutoPlayTap();
     }
 
     // ---- input --------------------------------------------------------------------------------
 
     /// <summary>A tap anywhere on the page: one step when taps are on and the cool-down has run out.</summary>
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Tap();
+
+    /// <summary>One step when taps are on and the cool-down has run out; true when it stepped.</summary>
+    private bool Tap()
     {
-        if (!_isTouch || !_CdFlag) return;
+        if (!_isTouch || !_CdFlag) return false;
         GetData();
         ResetCoolDown();
+        return true;
     }
 
     private void ResetCoolDown()

@@ -3,6 +3,7 @@ using LifeSim.Game.Ads;
 using LifeSim.Game.Analytics;
 using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
+using LifeSim.Platform.Input;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
@@ -52,6 +53,7 @@ public sealed class TalentUI : Component
     private DigitPair _refreshesLeft;
     private DigitPair _refreshesGranted;
     private TimedSequence? _building;
+    private readonly RewardRequest _video = new();
 
     /// <summary>Refreshes left.</summary>
     public int _upDateAdCount { get; private set; }
@@ -68,8 +70,8 @@ public sealed class TalentUI : Component
     /// <summary>Seconds elapsed in the cooldown.</summary>
     public float _CdValue { get; private set; }
 
-    /// <summary>What the last video was asked for: 1 all talents, 2 refreshes.</summary>
-    public int AdType { get; private set; }
+    /// <summary>What the video awaited was asked for: 1 all talents, 2 refreshes; 0 once its outcome came.</summary>
+    public int AdType => _video.Kind;
 
     /// <summary>The entry template.</summary>
     public Node? BtnClass { get; set; }
@@ -168,10 +170,11 @@ public sealed class TalentUI : Component
     private IEnumerator BuildEntries(TalentData[] offer)
     {
         yield return Wait.Seconds(EntryInterval);
-        foreach (var talent in offer)
+        for (var position = 0; position < offer.Length; position++)
         {
             if (_content.IsDestroyed) yield break;
-            var entry = CreateEntry(talent);
+            var talent = offer[position];
+            var entry = CreateEntry(talent, position);
             entry.AddComponent(new TalentObjData
             {
                 Rarity = talent.weight,
@@ -184,7 +187,7 @@ public sealed class TalentUI : Component
         }
     }
 
-    private Node CreateEntry(TalentData talent)
+    private Node CreateEntry(TalentData talent, int position)
     {
         var template = BtnClass ?? throw new InvalidOperationException($"'{Node}' has no entry template (BtnClass)");
         var entry = template.Clone();
@@ -192,6 +195,13 @@ public sealed class TalentUI : Component
         _content.AddChild(entry);
         entry.SetActive(true);
         entry.AddComponent<TalentScripts>();
+        // The desktop's digit keys toggle the offer in order: 1 to 9, then 0 for the tenth.
+        if (position < ScreenLoaclTalent.OfferSize)
+        {
+            var shortcut = entry.Get("Button").AddComponent<KeyShortcut>();
+            shortcut.Bind(KeyNames.Digit((position + 1) % 10));
+            shortcut.EvenWhenCovered = true;
+        }
         return entry;
     }
 
@@ -273,21 +283,19 @@ public sealed class TalentUI : Component
     {
         PlaySound("Audio/MainBtnAudio");
         _log.LogInformation("获取全部天赋激励广告");
-        AdType = AdAllTalents;
-        ADMgr.Instance.ShowRewardVideo();
+        _video.Show(AdAllTalents);
     }
 
     private void OnGetRefreshes()
     {
         _log.LogInformation("播放广告获取天赋刷新的次数");
-        AdType = AdRefreshes;
-        ADMgr.Instance.ShowRewardVideo();
+        _video.Show(AdRefreshes);
     }
 
     // May run on the ad SDK's thread: only values change here; the state is applied by the manager's next frame.
     private void OnAllTalentsReward(bool isOk)
     {
-        if (!isOk || AdType != AdAllTalents) return;
+        if (!_video.Take(AdAllTalents) || !isOk) return;
         _log.LogInformation("获取全部天赋");
         AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.AllTalents));
         GameMgr.Instance.AllList = 1;
@@ -297,7 +305,7 @@ public sealed class TalentUI : Component
     // May run on the ad SDK's thread: the buttons change on the main thread.
     private void OnRefreshesReward(bool isOk)
     {
-        if (!isOk || AdType != AdRefreshes) return;
+        if (!_video.Take(AdRefreshes) || !isOk) return;
         _log.LogInformation("获取刷新次数");
         AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.Refreshes));
         _upDateAdCount = SelfTalentsUpdateCount;

@@ -6,6 +6,7 @@ internal static class RewardType
     public const string AllTalents = "tianfu";
     public const string Refreshes = "shaxing";
     public const string Lingyuan = "lingyuan";
+    public const string AttributeReset = "chongzhi";
 
     /// <summary>The attributes of a reward event of <paramref name="type"/>.</summary>
     public static IReadOnlyDictionary<string, string> Attributes(string type) => new Dictionary<string, string> { ["type"] = type };

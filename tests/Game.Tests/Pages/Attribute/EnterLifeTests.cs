@@ -44,6 +44,8 @@ public sealed class EnterLifeTests
             : "/Attribute/AttributeBg/Attribute/Icon_power/Im_right/Btn_add/AddBtn";
         game.Host.Click(game.AttributePagePath + plus);
         game.Host.Click(game.AttributePagePath + "/IntoLife/IntoLifeBtn");
+        game.Host.Click(game.AttributePagePath + "/IntoLife/IntoLifeBtn");
+        Assert.Equal(1, game.AnalyticsCount("orb_start"));
 
         IEnumerable<int> expected = allList == 1
             ? TalentList.talentList.Select(t => t.id)

@@ -50,11 +50,11 @@ public sealed class ResultPopupTests
         using var game = new PageHarness();
         var before = game.SavedPlayer().unExperience;
         var popup = Open(game);
+        game.Game.NoAdPackage = true;
         game.Host.Click(Path(popup, "Bg/RightBtn"));
         Assert.False(popup._leftBtn.Interactable);
         Assert.False(popup._rightBtn.Interactable);
 
-        EventSystems.StimulateCallback(true);
         EventSystems.StimulateCallback(true);
         game.Host.Frames(2);
         Assert.Equal(before + 90, game.SavedPlayer().unExperience);
@@ -69,6 +69,24 @@ public sealed class ResultPopupTests
         Assert.Equal(["30点", "40点", "50点", "60点", "70点", "80点", "90点"], shown);
         Assert.Equal(1f, popup._mulImage.Scale.X);
         Assert.Contains(game.Log.Messages, line => line.Contains("orb_advertise") && line.Contains("lingyuan"));
+    }
+
+    [Fact]
+    public void Without_a_video_to_show_the_triple_button_pays_the_single_amount_and_the_popup_closes()
+    {
+        using var game = new PageHarness();
+        var before = game.SavedPlayer().unExperience;
+        var popup = Open(game);
+
+        game.Host.Click(Path(popup, "Bg/RightBtn"));
+        game.Host.Frames(2);
+        Assert.Equal(before + 30, game.SavedPlayer().unExperience);
+        Assert.Equal(5, popup.Node.Children.Count(child => child.GetComponent<PropBezierObj>() is not null));
+
+        game.Host.Step(3.3);
+        Assert.Equal("30点", popup._contentComponent.Text);
+        Assert.False(popup.Node.ActiveSelf);
+        Assert.Equal(before + 30, game.SavedPlayer().unExperience);
     }
 
     [Fact]

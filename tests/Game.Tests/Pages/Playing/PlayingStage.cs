@@ -30,6 +30,7 @@ public sealed class PlayingStage : IDisposable
     public SilentAudio Audio => _game.Audio;
     public GameMgr Game => _game.Game;
     public ListLogger Log => _game.Log;
+    public GameHarness Install => _game.Install;
 
     /// <summary>The playing page of the current life (the newest copy under the world page).</summary>
     public PlayingUI? Page => Host.Find(WorldPagePath)?.Children

@@ -1,6 +1,7 @@
 using LifeSim.Engine;
 using LifeSim.Game.Ads;
 using LifeSim.Game.Pages;
+using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Playing;
@@ -155,6 +156,9 @@ public sealed class PlayingUITests : IDisposable
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);
         var page = _stage.Enter(death);
         _stage.Game.IsBanner = "1";
+        ADMgr.Instance.LoadBanner("banner", 0);
+        _stage.Host.Settle();
+        Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
         for (var frame = 0; frame < 3; frame++)
         {
             ADMgr.Instance.LoadBanner("banner", 0);
@@ -176,9 +180,8 @@ public sealed class PlayingUITests : IDisposable
         _stage.Host.Step(1);
         Assert.InRange(page.delayTime - before, 0.95f, 1.05f);
 
-        _stage.Game.IsBanner = "1";
-        ADMgr.Instance.CloseBanner();
         _stage.Host.Step(14.1);
+        _stage.Host.Settle();
         Assert.Equal(0, ADMgr.Instance.BannerVisibility);
         Assert.InRange(page.delayTime, 0f, 0.5f);
     }

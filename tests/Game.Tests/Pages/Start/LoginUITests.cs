@@ -167,7 +167,7 @@ public sealed class LoginUITests : IDisposable
                  {
                      ("TextBox/Ctrl/PriBtn", "Other", "Other/bg/yes"), ("TextBox/Ctrl/PriBtn", "Other", "Other/bg/no"),
                      ("TextBox/Ctrl/AgrBtn", "OtherY", "OtherY/bg/no"), ("12+", "AgeAppropriateTips", "AgeAppropriateTips/Return"),
-                     ("GiftBtn", "GiftCodeMod", "GiftCodeMod/Close"),
+                     ("GiftBtn", "GiftCodeMod", "GiftCodeMod/GiftBg/CloseBtn"),
                  })
         {
             _game.Host.Click(Page + button);
@@ -199,6 +199,7 @@ public sealed class LoginUITests : IDisposable
     {
         Open(switches: game => game.IsBanner = "1");
         ADMgr ads = ADMgr.Instance;
+        _game.Host.Settle();
         Assert.Equal(0, ads.BannerVisibility);
         int loads() => _game.Log.Messages.Count(line => line.StartsWith("横幅：", StringComparison.Ordinal));
         int first = loads();

@@ -1,4 +1,5 @@
 using LifeSim.Game.Pages;
+using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Pages.Talent;
@@ -158,8 +159,8 @@ public sealed class TalentPageTests
         var page = Page(game);
 
         game.Host.Click(game.TalentPagePath + "/Bottom/GetTalentsCount");
-        EventSystems.StimulateCallback(true);
-        game.Host.Frames();
+        game.Host.Step(5.1);
+        game.Host.Settle();
         Assert.Equal(55, page._upDateAdCount);
         Assert.Equal(11, page._getUpdateAd);
         Assert.True(game.Get(game.TalentPagePath + "/Bottom/UpDataTalents").ActiveSelf);
@@ -180,16 +181,23 @@ public sealed class TalentPageTests
     }
 
     [Fact]
-    public void The_all_talents_reward_takes_the_whole_offer_and_a_failed_or_other_video_changes_nothing()
+    public void The_all_talents_reward_takes_the_whole_offer_and_a_video_closed_early_changes_nothing()
     {
         using var game = new PageHarness(prepare: record => record.upDateTalentsCount = 2);
         game.Show(GameStates.Talent);
         game.Host.Click(game.TalentPagePath + "/Bottom/GetTalents");
-        EventSystems.StimulateCallback(false);
+        Assert.Equal(TalentUI.AdAllTalents, Page(game).AdType);
+        game.Host.Step(2);
+        game.Host.Click("GameRoot/AdLayer/Overlay/VideoCard/Card/Close");
+        game.Host.Settle();
         Assert.Equal((0, GameStates.Talent), (game.Game.AllList, game.Game._gameStates));
-        Assert.Equal(2, Page(game)._upDateAdCount);
-
+        Assert.Equal(0, Page(game).AdType);
         EventSystems.StimulateCallback(true);
+        Assert.Equal((0, GameStates.Talent), (game.Game.AllList, game.Game._gameStates));
+
+        game.Host.Click(game.TalentPagePath + "/Bottom/GetTalents");
+        game.Host.Step(5.1);
+        game.Host.Settle();
         Assert.Equal((1, GameStates.Property), (game.Game.AllList, game.Game._gameStates));
         Assert.Equal(2, Page(game)._upDateAdCount);
     }

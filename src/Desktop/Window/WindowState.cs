@@ -1,0 +1,35 @@
+using System.Text.Json;
+using LifeSim.Platform;
+
+namespace LifeSim.Desktop.Window;
+
+/// <summary>
+/// The window as the player left it: its size when not full screen, and whether it was full screen. Kept as
+/// "window.json" in the data folder, written atomically; a file that cannot be read is simply not used.
+/// </summary>
+public sealed record WindowState(int Width, int Height, bool FullScreen)
+{
+    public const string FileName = "window.json";
+
+    public static readonly WindowState Default = new(540, 960, false);
+
+    private const int MinSide = 64;
+    private const int MaxSide = 16384;
+
+    /// <summary>The state kept in <paramref name="dataDir"/>, or null when there is none or it is not usable.</summary>
+    public static WindowState? Load(string dataDir)
+    {
+        try
+        {
+            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(Path.Combine(dataDir, FileName)));
+            return state is { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide } ? state : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    public void Save(string dataDir) =>
+        AtomicFileWriter.Default.WriteAllText(Path.Combine(dataDir, FileName), JsonSerializer.Serialize(this));
+}

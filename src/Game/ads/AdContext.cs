@@ -1,0 +1,37 @@
+using LifeSim.Game.Ads.Sdk;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Ads;
+
+/// <summary>
+/// The ad bridge's context: the app's current activity, its content view, a way onto its UI thread, and the
+/// bridge's own log and toast.
+/// </summary>
+public sealed class AdContext(IActivity activity, ILogger log)
+{
+    public IActivity currentActivity => activity;
+
+    /// <summary>The activity's content view, where banners and the splash are added.</summary>
+    public IViewGroup ContentView => activity.findViewById(AndroidValues.CONTENT_ID);
+
+    public LogUtils Log { get; } = new(log);
+
+    public ToastUtils Toast { get; } = new(activity);
+
+    /// <summary>Runs <paramref name="task"/> on the activity's UI thread.</summary>
+    public void RunOnUiThread(Action task) => activity.runOnUiThread(task);
+}
+
+/// <summary>The ad bridge's log, under its own category.</summary>
+public sealed class LogUtils(ILogger log)
+{
+    public void print(string text) => log.LogInformation("{Text}", text);
+
+    public void error(string text) => log.LogError("{Text}", text);
+}
+
+/// <summary>Toasts of the ad bridge, posted to the UI thread from any thread.</summary>
+public sealed class ToastUtils(IActivity activity)
+{
+    public void showToast(string text) => activity.runOnUiThread(() => activity.showToast(text));
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Text;
+using LifeSim.Game.Storage;
+using LifeSim.Platform.Net;
+using LifeSim.Platform.SceneTree;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Net;
+
+/// <summary>
+/// The game's one HTTP client. A request is started on the main thread and answers once, on the main thread in a
+/// later frame, through <c>callback(isOk, text)</c>: <c>isOk</c> only for HTTP status 200, with the body as
+/// <c>text</c>; otherwise the error text ("网络连接异常" without network, "下载失败" when a GET got no answer, or
+/// the platform's error text). Every request has the time limit of <see cref="ServerSettings.TimeoutSeconds"/>.
+/// Log lines name a request by its address without the query: signatures travel there.
+/// </summary>
+public sealed class HttpRequest : Component, IGameEnvironmentUser
+{
+    public const string NoNetworkText = "网络连接异常";
+    public const string DownloadFailedText = "下载失败";
+
+    private static HttpRequest? _instance;
+
+    private ILogger _log = null!;
+    private GameSettings _settings = null!;
+    private TimeProvider _time = null!;
+
+    /// <summary>The settings and the clock; given before the component wakes.</summary>
+    public GameEnvironment Environment
+    {
+        set
+        {
+            _settings = value.Settings;
+            _time = value.Time;
+        }
+    }
+
+    public static HttpRequest Instance => _instance ?? throw new InvalidOperationException("No HTTP client has been created.");
+
+    /// <summary>The body of the last successful answer; empty at first.</summary>
+    public string resstr { get; private set; } = "";
+
+    /// <summary>Download progress, 0 to 1, of the GET in course; 1 once a GET has completed.</summary>
+    public float progress { get; private set; }
+
+    /// <summary>Whether a game server is configured; without one the game plays offline.</summary>
+    public bool IsConfigured => _settings.Server.BaseUrl.Length > 0;
+
+    /// <summary>The full address of a game server <paramref name="path"/> (one of <see cref="Utility"/>'s paths).</summary>
+    public string Url(string path) => _settings.Server.BaseUrl.TrimEnd('/') + path;
+
+    /// <summary>A timestamp and its signature from one reading of the clock.</summary>
+    public RequestStamp NewStamp()
+    {
+        string time = Utility.GetTimeStamps(_time);
+        return new RequestStamp(time, Utility.UserMd5Post(time, false, _settings.Signing));
+    }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _log = Scene.Services.LoggerFactory.CreateLogger("HttpRequest");
+    }
+
+    /// <summary>
+    /// Sends a request without a body, with the verb <paramref name="method"/>, to <paramref name="url"/> followed by
+    /// the query of <paramref name="getParameDic"/> (key=value joined by "&amp;", in insertion order, as they are).
+    /// </summary>
+    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback)
+    {
+        if (!Reachable())
+        {
+            callback(false, NoNetworkText);
+            return;
+        }
+        string query = getParameDic is { Count: > 0 } ? string.Join("&", getParameDic.Select(entry => entry.Key + "=" + entry.Value)) : "";
+        StartCoroutine(HttpGet(url, query, method, callback));
+    }
+
+    /// <summary>Sends the compact JSON of <paramref name="obj"/> (an empty body when none) with the verb <paramref name="method"/>.</summary>
+    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback)
+    {
+        if (!Reachable())
+        {
+            callback(false, NoNetworkText);
+            return;
+        }
+        byte[] body = obj is null ? [] : Encoding.UTF8.GetBytes(RequestJson.Serialize(obj));
+        StartCoroutine(Post(url, new WebCall(new HttpMethod(method), url) { Body = body, Timeout = Timeout }, callback));
+    }
+
+    private TimeSpan Timeout => TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds);
+
+    private bool Reachable() => Scene.Services.Reachability.Current != NetworkReachability.NotReachable;
+
+    private IEnumerator HttpGet(string url, string query, string method, Action<bool, string> callback)
+    {
+        WebCall call = Scene.Services.Web.Send(new WebCall(new HttpMethod(method), url + query) { Timeout = Timeout });
+        while (!call.IsDone)
+        {
+            progress = call.DownloadProgress;
+            yield return null;
+        }
+        if (call.StatusCode == 0)
+        {
+            _log.LogWarning("{Url}：{Reason}", url, WithoutQuery(call.Error, query));
+            callback(false, DownloadFailedText);
+            yield break;
+        }
+        progress = 1;
+        Answer(call, url, query, callback);
+    }
+
+    private IEnumerator Post(string url, WebCall request, Action<bool, string> callback)
+    {
+        WebCall call = Scene.Services.Web.Send(request);
+        yield return call;
+        Answer(call, url, "", callback);
+    }
+
+    private void Answer(WebCall call, string url, string query, Action<bool, string> callback)
+    {
+        if (call.StatusCode != 200)
+        {
+            _log.LogWarning("http状态码：{Status}（{Url}）", call.StatusCode, url);
+            callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}");
+            return;
+        }
+        resstr = call.Text;
+        callback(true, resstr);
+    }
+
+    // The platform's error texts may quote the address; the query (with its signature) is left out of them.
+    private static string? WithoutQuery(string? error, string query) =>
+        query.Length == 0 ? error : error?.Replace(query, "", StringComparison.Ordinal);
+}

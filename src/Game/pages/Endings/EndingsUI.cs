@@ -1,0 +1,92 @@
+using System.Globalization;
+using LifeSim.Game.Progression;
+using LifeSim.Game.Storage;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>
+/// The collection of endings (结局图鉴): for one world at a time, every ending its library holds, seen ones with
+/// their count and the date they were first seen, unseen ones as "？？？", and the endings seen before that the
+/// library no longer holds; above them the share unlocked, the lives played and the oldest age reached. The mixed
+/// build chooses the world with two tabs; the fantasy-only build shows its one world.
+/// </summary>
+public sealed class EndingsUI : Component
+{
+    public const string UnlockedFormat = "已解锁 {0}/{1}";
+    public const string StatsFormat = "已历 {0} 世 · 最长寿 {1} 岁";
+    public const string Unseen = "？？？";
+    public const string CountFormat = "×{0}";
+    public const string FirstFormat = "初见 {0}";
+
+    /// <summary>The template of one line.</summary>
+    public Node? EntryTemplate { get; set; }
+
+    public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
+
+    private Node _tabs = null!;
+    private ToggleLook _cultivationTab = null!;
+    private ToggleLook _fantasyTab = null!;
+    private Label _unlocked = null!;
+    private Label _stats = null!;
+    private Node _content = null!;
+
+    /// <summary>The world shown: 0 fantasy, 1 cultivation.</summary>
+    public int WorldShown { get; private set; }
+
+    protected override void Awake()
+    {
+        _tabs = Node.Get("Tabs");
+        _cultivationTab = Node.Get<ToggleLook>("Tabs/XiuXian");
+        _fantasyTab = Node.Get<ToggleLook>("Tabs/Mohuan");
+        _unlocked = Node.Get<Label>("Unlocked");
+        _stats = Node.Get<Label>("Stats");
+        _content = Node.Get("List/Viewport/Content");
+        Node.Get<Button>("Tabs/XiuXian").OnClick.AddListener(() => ShowWorld(1));
+        Node.Get<Button>("Tabs/Mohuan").OnClick.AddListener(() => ShowWorld(0));
+        Node.Get<Button>("Return").OnClick.AddListener(Close);
+    }
+
+    /// <summary>Opens on the world of the next life (always the fantasy world in the fantasy-only build).</summary>
+    protected override void OnEnable()
+    {
+        var game = GameMgr.Instance;
+        _tabs.SetActive(!game.IsFantasyOnly);
+        ShowWorld(game.IsFantasyOnly || game.WORLDID != game.worldId[1] ? 0 : 1);
+    }
+
+    /// <summary>Fills the page with world <paramref name="index"/> (0 fantasy, 1 cultivation).</summary>
+    public void ShowWorld(int index)
+    {
+        WorldShown = index;
+        _cultivationTab.Show(index == 1);
+        _fantasyTab.Show(index == 0);
+        var game = GameMgr.Instance;
+        var record = LocalDataMgr.Instance.LoadEndings();
+        var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
+        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
+        _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);
+        foreach (var old in _content.Children.ToArray()) old.Destroy();
+        foreach (var entry in entries) _content.AddChild(Line(entry));
+    }
+
+    private Node Line(EndingEntry entry)
+    {
+        var template = EntryTemplate ?? throw new InvalidOperationException($"'{Node}' has no entry template");
+        var line = template.Clone();
+        line.Name = "Ending";
+        line.SetActive(true);
+        line.Get<Label>("Tag").Text = entry.Seen is null ? Unseen : entry.Tag;
+        line.Get<Label>("Count").Text = entry.Seen is { } seen ? string.Format(CultureInfo.InvariantCulture, CountFormat, seen.Count) : "";
+        line.Get<Label>("First").Text = entry.Seen is { } first ? string.Format(CultureInfo.InvariantCulture, FirstFormat, first.First) : "";
+        return line;
+    }
+
+    public void Close()
+    {
+        Scene.Find(MainBtnAudio)?.GetComponent<AudioSource>()?.Play();
+        Node.SetActive(false);
+    }
+}

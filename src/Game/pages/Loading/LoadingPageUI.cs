@@ -1,0 +1,195 @@
+using System.Collections;
+using LifeSim.Engine;
+using LifeSim.Game.Analytics;
+using LifeSim.Game.Net;
+using LifeSim.Game.Storage;
+using LifeSim.Platform.Media;
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Timing;
+using LifeSim.Platform.Ui;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>
+/// The loading page: asks the game server for the published versions of the four content texts, downloads each
+/// one newer than the stored copy, stores it and hands the texts to the game manager, then passes on to the start
+/// page. A failed step marks the run (<see cref="GameMgr.HttpError"/>: libraries then come from the package) and
+/// lets the bar fill by itself. Without a configured server it passes on to the packaged content at once, as
+/// after a failed download. Leaving it saves the system record and sounds the way in.
+/// </summary>
+public sealed partial class LoadingPageUI : Component
+{
+    /// <summary>Without a server: how long the page's title stays before it passes on.</summary>
+    public const float PassOnSeconds = 0.6f;
+
+    /// <summary>How fast the bar fills by itself after a failure, per second (a full bar in about 3.3 s).</summary>
+    public const float SelfFillPerSecond = 0.3f;
+
+    /// <summary>App versions below this one ask for their library at the old address.</summary>
+    public const string OldAppVersionBelow = "1.1.5";
+
+    private static LoadingPageUI? _instance;
+
+    private ILogger _log = null!;
+    private bool _chainRunning;
+    private double _selfFillSince;
+
+    public static LoadingPageUI Instance => _instance ?? throw new InvalidOperationException("No loading page has been created.");
+
+    /// <summary>The progress bar "Loding/Slider".</summary>
+    public Slider slider { get; private set; } = null!;
+
+    /// <summary>The app's own version text.</summary>
+    public string appVersion { get; private set; } = "";
+
+    /// <summary>Published version of the fantasy library.</summary>
+    public float MagicVersion { get; private set; }
+
+    /// <summary>Published version of the cultivation talent list.</summary>
+    public float XiuXianTalentVersion { get; private set; }
+
+    /// <summary>Published version of the fantasy talent list.</summary>
+    public float MagicTalentVersion { get; private set; }
+
+    /// <summary>Set when a download failed: the bar then fills by itself.</summary>
+    public bool isReadLoacl { get; private set; }
+
+    /// <summary>Set with <see cref="isReadLoacl"/>: a full bar ends the page once no request is under way.</summary>
+    public bool isEnd { get; private set; }
+
+    private static GameMgr Game => GameMgr.Instance;
+
+    private static LocalDataMgr Data => LocalDataMgr.Instance;
+
+    private static HttpRequest Http => HttpRequest.Instance;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _log = Scene.Services.LoggerFactory.CreateLogger("LoadingPageUI");
+        slider = Node.Get<Slider>("Loding/Slider");
+        slider.Value = 0;
+        appVersion = Scene.Services.Application.Version;
+    }
+
+    protected override void Start()
+    {
+        AnalyticsMgr.Instance.Init();
+        if (Http.IsConfigured)
+            GetAppVersion();
+        DicProfession.InitXiuXianProfession();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Http.IsConfigured)
+            StartCoroutine(LoadPackagedAndPassOn());
+        else if (Game.IsResart == 1)
+            DownloadAgainAfterRestart();
+    }
+
+    protected override void OnDisable()
+    {
+        Data.SaveSystemData(Game._gameSystem.ToJson());
+        Node.Parent!.Parent!.Get<AudioSource>("Audio/LoginAudio").Play();
+    }
+
+    /// <summary>Every frame: the bar fills by itself after a failure, otherwise it shows the download in course.</summary>
+    protected override void Update()
+    {
+        if (!isReadLoacl)
+        {
+            slider.Value = Http.progress;
+            return;
+        }
+        if (slider.Value < 1)
+            slider.Value = Math.Min(1f, (float)((Time.Time - _selfFillSince) * SelfFillPerSecond));
+        if (slider.Value >= 1 && isEnd && !_chainRunning)
+            PassOn();
+    }
+
+    /// <summary>Whether <paramref name="version1"/> ≥ <paramref name="version2"/>, compared part by part from the left
+    /// (major, minor, build, revision); a missing part is lower than any present one.</summary>
+    public static bool compareVersion(string version1, string version2)
+    {
+        int[] left = VersionParts(version1), right = VersionParts(version2);
+        for (int index = 0; index < 4; index++)
+            if (left[index] != right[index])
+                return left[index] > right[index];
+        return true;
+    }
+
+    private static int[] VersionParts(string version)
+    {
+        string[] parts = version.Split('.');
+        return Enumerable.Range(0, 4)
+            .Select(index => index < parts.Length && int.TryParse(parts[index], out int part) && part >= 0 ? part : -1)
+            .ToArray();
+    }
+
+    /// <summary>A download failed: the bar starts again from 0 and fills by itself; the run takes packaged libraries.</summary>
+    private void SetErrorMarks(string error)
+    {
+        _log.LogWarning("{Error}", error);
+        slider.Value = 0;
+        _selfFillSince = Time.Time;
+        isReadLoacl = true;
+        isEnd = true;
+        Game.HttpError = true;
+    }
+
+    /// <summary>The chain is over: every text the game needs is in hand, and on to the start page.</summary>
+    private void PassOn()
+    {
+        _chainRunning = false;
+        FillMissingTexts();
+        HandOverToStart(Game);
+    }
+
+    /// <summary>On to the start page with the texts of this run; a life prepared from older ones is prepared again.</summary>
+    private static void HandOverToStart(GameMgr game)
+    {
+        game.ForgetNextLife();
+        game._gameStates = GameStates.Start;
+    }
+
+    /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
+    private static string StoredOrPackaged(string fileName)
+    {
+        string stored = Data.ReadLoaclPath(Data.PersistentFile(fileName));
+        if (!string.IsNullOrWhiteSpace(stored))
+            return stored;
+        Data.ReadStreamingAssetsData(fileName, out _, out string packaged);
+        return packaged;
+    }
+
+    /// <summary>A text this run neither downloaded nor read (a failed step, the old path) comes from the disk.</summary>
+    private static void FillMissingTexts()
+    {
+        GameMgr game = Game;
+        if (game.MagicWorldData.Length == 0) game.MagicWorldData = StoredOrPackaged(Utility.MAGIC_DATA);
+        if (game.MagicRes.Length == 0) game.MagicRes = StoredOrPackaged(Utility.MOHUANTALENTLIST);
+        if (game.IsFantasyOnly) return;
+        if (game.XiuxianWorldDara.Length == 0) game.XiuxianWorldDara = StoredOrPackaged(Utility.XIUXIAN_DATA);
+        if (game.XiuXianRes.Length == 0) game.XiuXianRes = StoredOrPackaged(Utility.XIUXIANTALENTLIST);
+    }
+
+    /// <summary>Without a server: the packaged content of both worlds, as after a failed download.</summary>
+    private static IEnumerator LoadPackagedAndPassOn()
+    {
+        yield return Wait.Seconds(PassOnSeconds);
+        GameMgr game = Game;
+        LocalDataMgr data = Data;
+        data.ReadStreamingAssetsData(Utility.MAGIC_DATA, out _, out string magic);
+        data.ReadStreamingAssetsData(Utility.XIUXIAN_DATA, out _, out string xiuxian);
+        data.ReadStreamingAssetsData(Utility.MOHUANTALENTLIST, out _, out string magicTalents);
+        data.ReadStreamingAssetsData(Utility.XIUXIANTALENTLIST, out _, out string xiuxianTalents);
+        game.MagicWorldData = magic;
+        game.XiuxianWorldDara = xiuxian;
+        game.MagicRes = magicTalents;
+        game.XiuXianRes = xiuxianTalents;
+        game.HttpError = true;
+        HandOverToStart(game);
+    }
+}

@@ -1,0 +1,143 @@
+using LifeSim.Game.Net;
+using LifeSim.Game.Storage;
+using LifeSim.Game.Tests.Support;
+using LifeSim.Platform;
+using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Net;
+using LifeSim.Platform.SceneTree;
+using Microsoft.Extensions.Time.Testing;
+
+namespace LifeSim.Game.Tests.Net;
+
+/// <summary>The HTTP client against a real server on loopback: queries, bodies, the callback contract, the log.</summary>
+public sealed class HttpRequestTests : IDisposable
+{
+    private readonly LoopbackServer _server = new();
+    private readonly ListLogger _log = new();
+    private readonly FixedReachability _reachability = new();
+    private readonly FakeTimeProvider _clock = new(DateTimeOffset.FromUnixTimeMilliseconds(1_766_000_000_400));
+    private readonly HeadlessHost _host;
+    private readonly HttpRequest _http;
+
+    public HttpRequestTests()
+    {
+        _host = new HeadlessHost(new PlatformServices
+        {
+            LoggerFactory = new ListLoggerFactory(_log),
+            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()),
+            Reachability = _reachability,
+        });
+        var node = new Node("Http");
+        _http = node.AddComponent<HttpRequest>();
+        GameScene.Provide(node, new GameEnvironment
+        {
+            DataProtection = null!,
+            Time = _clock,
+            Settings = new GameSettings
+            {
+                Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 1 },
+                Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
+            },
+        });
+        _host.Root.AddChild(node);
+        _server.Answer("/hello", Reply.Ok("你好"));
+        _server.Routes["/echo"] = request => Reply.Ok(request.Body);
+    }
+
+    public void Dispose() => _server.Dispose();
+
+    /// <summary>Runs frames until the callback has come; the answers it got.</summary>
+    private List<(bool IsOk, string Text)> Await(Action<Action<bool, string>> send)
+    {
+        var answers = new List<(bool, string)>();
+        send((isOk, text) => answers.Add((isOk, text)));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (answers.Count == 0 && watch.Elapsed.TotalSeconds < 10)
+        {
+            _host.Frames();
+            Thread.Sleep(1);
+        }
+        _host.Frames(3);
+        return answers;
+    }
+
+    [Theory]
+    [InlineData(null, "/hello?")]
+    [InlineData("", "/hello?")]
+    [InlineData("pid=1000001", "/hello?pid=1000001")]
+    [InlineData("sign=ab&time=17", "/hello?sign=ab&time=17")]
+    [InlineData("b=2&a=1&c=x_Y", "/hello?b=2&a=1&c=x_Y")]
+    public void AGetSendsTheQueryInInsertionOrderAfterTheAddressUnchanged(string? entries, string expected)
+    {
+        Dictionary<string, string>? query = entries is null
+            ? null
+            : entries.Split('&', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+
+        var answers = Await(callback => _http.StartGet(_http.Url("/hello?"), query, Utility.GET, callback));
+
+        Assert.Equal([(true, "你好")], answers);
+        Assert.Equal(expected, _server.Seen.Single().PathAndQuery);
+        Assert.Equal(("GET", "你好", 1f), (_server.Seen.Single().Method, _http.resstr, _http.progress));
+    }
+
+    [Fact]
+    public void AnAnswerOtherThan200FailsWithTheStatusInTheLogAndKeepsTheLastBody()
+    {
+        Await(callback => _http.StartGet(_http.Url("/hello"), null, Utility.GET, callback));
+
+        var answers = Await(callback => _http.HttpPost(_http.Url("/missing"), null, Utility.POST, callback));
+        var getAnswers = Await(callback => _http.StartGet(_http.Url("/missing"), new() { ["sign"] = "secret" }, Utility.GET, callback));
+
+        Assert.Equal((false, "HTTP 404 Not Found"), answers.Single());
+        Assert.Equal((false, "HTTP 404 Not Found"), getAnswers.Single());
+        Assert.Equal("你好", _http.resstr);
+        Assert.Equal(2, _log.Messages.Count(line => line.StartsWith("http状态码：404")));
+        Assert.DoesNotContain(_log.Messages, line => line.Contains("secret"));
+    }
+
+    [Fact]
+    public void APostSendsTheCompactJsonOfItsObjectInDeclarationOrderWithUnsetTextsAsNull()
+    {
+        var answers = Await(callback => _http.HttpPost(_http.Url("/echo"),
+            new HttpDataLike { id = 7, wordtype = 2, deviceId = "设备", liketype = -1, sign = "ab\"c" }, Utility.POST, callback));
+
+        Assert.Equal("""{"id":7,"wordtype":2,"deviceId":"设备","liketype":-1,"sign":"ab\"c","time":null}""", answers.Single().Text);
+    }
+
+    [Fact]
+    public void AGetThatGetsNoAnswerWithinTheTimeLimitFailsAsADownloadFailure()
+    {
+        _server.Answer("/slow", Reply.Never);
+        var answers = Await(callback => _http.StartGet(_http.Url("/slow"), null, Utility.GET, callback));
+        Assert.Equal([(false, HttpRequest.DownloadFailedText)], answers);
+    }
+
+    [Fact]
+    public void WithoutNetworkBothVerbsAnswerAtOnceAndSendNothing()
+    {
+        _reachability.Current = NetworkReachability.NotReachable;
+        var answers = new List<string>();
+
+        _http.StartGet(_http.Url("/hello"), null, Utility.GET, (_, text) => answers.Add(text));
+        _http.HttpPost(_http.Url("/hello"), null, Utility.POST, (_, text) => answers.Add(text));
+
+        Assert.Equal([HttpRequest.NoNetworkText, HttpRequest.NoNetworkText], answers);
+        Assert.Empty(_server.Seen);
+    }
+
+    [Fact]
+    public void AStampIsTheRoundedUnixTimeAndTheMd5HexOfItWithTheKey()
+    {
+        RequestStamp stamp = _http.NewStamp();
+
+        Assert.Equal("1766000000", stamp.time);
+        Assert.Matches("^[0-9a-f]{32}$", stamp.sign);
+        Assert.Equal(Utility.UserMd5Post("1766000000", false, new SigningSettings { KeySign = "TestKeySign00001" }), stamp.sign);
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.NotEqual(stamp.sign, _http.NewStamp().sign);
+        Assert.Equal("1766000001", _http.NewStamp().time);
+        _clock.Advance(TimeSpan.FromMilliseconds(100));
+        Assert.Equal("1766000002", _http.NewStamp().time); // 1766000001.5 goes to the even neighbour
+        Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", Utility.UserMd5Post("", true, new SigningSettings()));
+    }
+}
