@@ -38,6 +38,26 @@ fi
 grep -q '"path": "GameRoot/Canvas/LoginPage/Access"' out/a.json || { echo "window smoke: out/a.json has no start page" >&2; exit 1; }
 echo "window smoke: passed ($png_size, $png_bytes bytes)"
 
+# The companion's page in the window, in both scene variants: a player with lingyuan opens it, talks, gives six gifts
+# and meets the advert window (scripts/friendship.script); the run must end cleanly with its last screenshot taken.
+for scene in Main NewFantasyWorld; do
+  data="out/friendship/$scene"
+  rm -rf "$data" out/shots/friendship && mkdir -p "$data"
+  printf '{"level":1,"unExperience":2500,"attribute":1,"resetUnmber":1,"getTalentsCount":1,"upDateTime":""}' > "$data/Player.sav"
+  status=0
+  xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- --scene "$scene" --seed 1 --data-dir "$data" \
+    --script scripts/friendship.script > "out/friendship-$scene.log" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    tail -n 40 "out/friendship-$scene.log"
+    echo "friendship $scene: the scripted run exited with $status" >&2
+    exit 1
+  fi
+  last_shot=$(sed -n 's/^shot //p' scripts/friendship.script | tail -n 1)
+  [ -s "$last_shot" ] || { echo "friendship $scene: no $last_shot; the run did not come back to the start page" >&2; exit 1; }
+  rm -rf "out/shots/friendship-$scene" && mv out/shots/friendship "out/shots/friendship-$scene"
+  echo "friendship $scene: passed ($(sed -n 's/^shot //p' scripts/friendship.script | wc -l) screenshots)"
+done
+
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 

@@ -15,6 +15,7 @@ public sealed class ScriptParserTests
             press A/Btn 0.75
             drag A/From A/To
 
+            drag A/From A/To 0.2
             key Escape
             type 你好 世界
             shot out/a.png
@@ -29,11 +30,12 @@ public sealed class ScriptParserTests
             new ClickCommand(4, "click A/B[2]/C", "A/B[2]/C"),
             new PressCommand(5, "press A/Btn 0.75", "A/Btn", 0.75),
             new DragCommand(6, "drag A/From A/To", "A/From", "A/To"),
-            new KeyCommand(8, "key Escape", "Escape"),
-            new TypeCommand(9, "type 你好 世界", "你好 世界"),
-            new ShotCommand(10, "shot out/a.png", "out/a.png"),
-            new DumpCommand(11, "dump out/a.json", "out/a.json"),
-            new QuitCommand(12, "quit"),
+            new DragCommand(8, "drag A/From A/To 0.2", "A/From", "A/To", 0.2),
+            new KeyCommand(9, "key Escape", "Escape"),
+            new TypeCommand(10, "type 你好 世界", "你好 世界"),
+            new ShotCommand(11, "shot out/a.png", "out/a.png"),
+            new DumpCommand(12, "dump out/a.json", "out/a.json"),
+            new QuitCommand(13, "quit"),
         ], commands);
     }
 
@@ -46,7 +48,7 @@ public sealed class ScriptParserTests
     [InlineData("click", "expected \"click PATH\"")]
     [InlineData("click A B", "expected \"click PATH\"")]
     [InlineData("press A", "expected \"press PATH SECONDS\"")]
-    [InlineData("drag A", "expected \"drag FROM_PATH TO_PATH\"")]
+    [InlineData("drag A", "expected \"drag FROM_PATH TO_PATH [HOLD_SECONDS]\"")]
     [InlineData("type", "expected \"type TEXT\"")]
     [InlineData("quit now", "expected \"quit\"")]
     public void A_malformed_line_is_an_error_naming_it(string line, string message)

@@ -14,7 +14,8 @@ public sealed record ClickCommand(int LineNumber, string Line, string Path) : Sc
 
 public sealed record PressCommand(int LineNumber, string Line, string Path, double Seconds) : ScriptCommand(LineNumber, Line);
 
-public sealed record DragCommand(int LineNumber, string Line, string FromPath, string ToPath) : ScriptCommand(LineNumber, Line);
+/// <summary>A drag; <paramref name="HoldSeconds"/> is how long the press is held before the pointer moves.</summary>
+public sealed record DragCommand(int LineNumber, string Line, string FromPath, string ToPath, double HoldSeconds = 0) : ScriptCommand(LineNumber, Line);
 
 public sealed record KeyCommand(int LineNumber, string Line, string KeyName) : ScriptCommand(LineNumber, Line);
 

@@ -51,8 +51,8 @@ public static class ScriptParser
                 Expect(2, "press PATH SECONDS");
                 return new PressCommand(number, line, args[0], Seconds(number, line, args[1]));
             case "drag":
-                Expect(2, "drag FROM_PATH TO_PATH");
-                return new DragCommand(number, line, args[0], args[1]);
+                if (args.Length is not (2 or 3)) throw new ScriptException(number, line, "expected \"drag FROM_PATH TO_PATH [HOLD_SECONDS]\"");
+                return new DragCommand(number, line, args[0], args[1], args.Length == 3 ? Seconds(number, line, args[2]) : 0);
             case "key":
                 Expect(1, "key NAME");
                 return new KeyCommand(number, line, args[0]);

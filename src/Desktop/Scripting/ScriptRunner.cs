@@ -103,7 +103,7 @@ public sealed class ScriptRunner
                 foreach (var step in Hold(command, press.Path, press.Seconds)) yield return step;
                 break;
             case DragCommand drag:
-                foreach (var step in Drag(command, drag.FromPath, drag.ToPath)) yield return step;
+                foreach (var step in Drag(command, drag.FromPath, drag.ToPath, drag.HoldSeconds)) yield return step;
                 break;
             case KeyCommand key:
                 if (!_driver.Key(key.KeyName, true))
@@ -141,14 +141,15 @@ public sealed class ScriptRunner
         yield return null;
     }
 
-    private IEnumerable<object?> Drag(ScriptCommand command, string fromPath, string toPath)
+    private IEnumerable<object?> Drag(ScriptCommand command, string fromPath, string toPath, double holdSeconds)
     {
         var from = Centre(command, fromPath);
         var to = Centre(command, toPath);
         _driver.Pointer(from, false);
         yield return null;
         _driver.Pointer(from, true);
-        yield return null;
+        var until = _driver.Now + holdSeconds;
+        do yield return null; while (_driver.Now < until);
         for (var step = 1; step <= DragSteps; step++)
         {
             _driver.Pointer(Vector2.Lerp(from, to, step / (float)DragSteps), true);

@@ -1,8 +1,11 @@
 using System.Text.RegularExpressions;
 using LifeSim.Engine;
+using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.Hosting;
 using LifeSim.Platform.SceneData;
+using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Game.Tests.Fuzz;
 
@@ -18,12 +21,14 @@ public sealed partial class GameLoaders : IDisposable
     private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
     private readonly LocalDataMgr _data;
     private readonly GameMgr _records;
+    private readonly FriendsShipMgr _tables;
 
     public GameLoaders()
     {
         _records = _game.Launch();
         _data = _game.CreateLocalData();
         _data.LoadRecords(_records);
+        _tables = CreateTables();
     }
 
     public void Dispose() => _game.Dispose();
@@ -39,6 +44,7 @@ public sealed partial class GameLoaders : IDisposable
         new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
         new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
         new(Utility.ENDINGS_DATA, [EndingsSample()], true, LoadEndings),
+        new("companion tables", [Packaged(Utility.ITEM_DATA), Packaged(Utility.TALK_CONTENT)], false, LoadTables),
         new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
     ];
 
@@ -109,6 +115,29 @@ public sealed partial class GameLoaders : IDisposable
     {
         File.WriteAllText(_game.DataFile(Utility.TOKEN_PATH), text);
         _data.LoadToken();
+    }
+
+    /// <summary>The companion's tables read from the harness's packaged folder, where each case writes its copy.</summary>
+    private FriendsShipMgr CreateTables()
+    {
+        Directory.CreateDirectory(_game.StreamingPath);
+        var host = new HeadlessHost(_game.Services());
+        var node = new Node("Tables");
+        var tables = node.AddComponent<FriendsShipMgr>();
+        GameScene.Provide(node, _game.Environment());
+        host.Root.AddChild(node);
+        tables.TodayOfWeek();
+        return tables;
+    }
+
+    /// <summary>A spoilt copy stands for both tables: the gifts and the talk are read from it, and every talk line asked.</summary>
+    private void LoadTables(string text)
+    {
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.ITEM_DATA), text);
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.TALK_CONTENT), text);
+        _tables.InitItemData();
+        _tables.InitTalkData();
+        for (var talk = 0; talk <= 6; talk++) _tables.TalkLine(talk);
     }
 
     private static string EndingsSample()

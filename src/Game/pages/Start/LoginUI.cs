@@ -47,7 +47,7 @@ public sealed partial class LoginUI : Component
     /// <summary>The friendship button's two looks: 0 normal, 1 gold.</summary>
     public string[] friendsBtn { get; set; } = [];
 
-    /// <summary>The friendship page object; none until that page exists.</summary>
+    /// <summary>The friendship page object (<see cref="FriendsShipUIExcept"/>); none in a scene without it.</summary>
     public Node? friendShip { get; set; }
 
     /// <summary>Set to 1 when the page is created and each time it is shown.</summary>

@@ -316,7 +316,7 @@ public sealed class ExperiencePageTests
         Assert.Null(game.Host.Find(game.ExperiencePagePath + "/BodyAndAttribute/BodyImAndAni/InstantiateAni"));
         Assert.False(game.Game.ShowBanner);
         ADMgr.Instance.LoadBanner("start", 1);
-        game.Host.Frames();
+        game.Host.Settle();
         Assert.Equal(8, ADMgr.Instance.BannerVisibility);
 
         game.Host.Press(game.ExperiencePagePath + Upgrade, 1);

@@ -108,7 +108,7 @@ public sealed class LoginUITests : IDisposable
 
         Assert.Equal(0, _game.Game.friendsSaveData!.friendsList[1].whetherLock);
         Assert.Equal(0, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
-        Assert.Equal("icons/heart_2_lit", _game.Host.Get<Image>(Page + "FriendShip").Sprite);
+        Assert.Equal("figures/friend_btn", _game.Host.Get<Image>(Page + "FriendShip").Sprite);
         Assert.False(_game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
     }
 

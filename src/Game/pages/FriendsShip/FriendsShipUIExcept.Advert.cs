@@ -1,0 +1,45 @@
+using LifeSim.Game.Ads;
+using LifeSim.Game.Net;
+using LifeSim.Game.Progression;
+using Microsoft.Extensions.Logging;
+
+namespace LifeSim.Game.Pages;
+
+public sealed partial class FriendsShipUIExcept
+{
+    // 1 while a video this page asked for has not answered; read and cleared on the ad SDK's thread.
+    private int _videoAsked;
+
+    /// <summary>
+    /// The outcome of a rewarded video, on whatever thread the ad flow raises it. Only a video this page asked for
+    /// counts; the log lines are written here, the top-up happens on the main thread.
+    /// </summary>
+    public void VideoCallback(bool isOk)
+    {
+        if (Interlocked.Exchange(ref _videoAsked, 0) == 0) return;
+        _log.LogInformation("羁绊激励视频播放回调{IsOk}", isOk);
+        if (!isOk)
+        {
+            _log.LogInformation("奖励领取失败");
+            return;
+        }
+        MainThreadQueue.Execute(TakeAdvertGifts);
+    }
+
+    private void OnWatchAdvert()
+    {
+        PlaySound("MainBtnAudio");
+        _log.LogInformation("观看广告");
+        Interlocked.Exchange(ref _videoAsked, 1);
+        ADMgr.Instance.ShowRewardVideo();
+    }
+
+    /// <summary>The advert's gifts for the selected role; its count is drawn again and the window closes.</summary>
+    private void TakeAdvertGifts()
+    {
+        if (friendsSaveData is null) return;
+        GiftRules.WatchAdvert(Selected);
+        RoleDicObj[whichRole].GiftNumberText.Text = GiftCountText(Selected);
+        giftNumberWindow.SetActive(false);
+    }
+}
