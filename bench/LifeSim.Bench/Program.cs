@@ -1,12 +1,38 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using LifeSim.Bench;
+using LifeSim.Tools;
 
-// "write-library FILE RECORDS" writes a synthetic library for the simulator; anything else runs benchmarks.
-if (args is ["write-library", var path, var records])
+// "write-library FILE RECORDS" writes a synthetic library for the simulator; "bare LIBRARY LIVES SEED" plays the bare
+// pass of the engine's lives; "figures [engine|packaged|jobs|window ...]" measures the speed figures (see bench/README.md);
+// anything else runs the BenchmarkDotNet benchmarks.
+switch (args)
 {
-    File.WriteAllText(path, SyntheticLibrary.Create(int.Parse(records)));
-    return 0;
+    case ["write-library", var path, var records]:
+        File.WriteAllText(path, SyntheticLibrary.Create(int.Parse(records)));
+        return 0;
+    case ["bare", var library, var livesText, var seedText]:
+        var lives = int.Parse(livesText);
+        var bare = BareLives.Read(File.ReadAllText(library), SyntheticLibrary.WorldId);
+        var clock = Stopwatch.StartNew();
+        var (steps, endings) = bare.Play(lives, int.Parse(seedText));
+        var seconds = clock.Elapsed.TotalSeconds;
+        JsonLine.Write(Console.Out, json =>
+        {
+            json.WriteNumber("livesPerSecond", Math.Round(lives / seconds, 1));
+            json.WriteNumber("meanSteps", Math.Round((double)steps / lives, 2));
+            json.WriteStartObject("endings");
+            foreach (var (tag, count) in endings)
+            {
+                json.WriteNumber(tag, count);
+            }
+            json.WriteEndObject();
+        });
+        return 0;
+    case ["figures", .. var only]:
+        new Figures(FigurePrograms.Find(), Console.Out).Run(only);
+        return 0;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(SyntheticLibrary).Assembly).Run(args);
+        return 0;
 }
-
-BenchmarkSwitcher.FromAssembly(typeof(SyntheticLibrary).Assembly).Run(args);
-return 0;

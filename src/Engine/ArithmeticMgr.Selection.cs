@@ -1,10 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace LifeSim.Engine;
 
 // Event selection: the yearly draw and the follow-up draw, each a chain of filters ending in a draw by weight.
 // Every stage keeps the order of the records it lets through and reads the values of its own keys only,
-// so a malformed value fails at the stage that reads it. The year index and the one-pass condition filter
-// stand in for some stages only when every value they need is well-formed, and then give the same records,
-// in the same order, with the same random draws. The chain is not re-entrant (main thread only).
+// so a malformed value fails at the stage that reads it. The year index (one pass over the year's candidates for
+// stages 2 to 7) and the one-pass condition filter stand in for some stages only when every value they need is
+// well-formed, and then give the same records, in the same order, with the same random draws. The chain is not
+// re-entrant (main thread only).
 public static partial class ArithmeticMgr
 {
     private static readonly List<EventRecord> AfterFather = [];
@@ -14,7 +17,8 @@ public static partial class ArithmeticMgr
     private static readonly List<EventRecord> AfterProfession = [];
     private static readonly List<EventRecord> AfterTalent = [];
     private static readonly List<EventRecord> AfterAtt = [];
-    private static readonly List<(EventRecord Record, int Weight)> WeightTable = [];
+    private static readonly List<EventRecord> WeightRecords = [];
+    private static readonly List<int> WeightValues = [];
 
     /// <summary>
     /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
@@ -28,8 +32,13 @@ public static partial class ArithmeticMgr
         var worldId = Host.WORLDID;
         if (UseFastPaths && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
         {
+            var slice = index.For(year);
+            if (slice.ConditionsReadable)
+            {
+                return slice.Draw(library, EngineRandom.Source);
+            }
             AfterYears.Clear();
-            index.Collect(library, year, EngineRandom.Source, AfterYears);
+            slice.Collect(library, EngineRandom.Source, AfterYears);
             return ExclSite(AfterYears);
         }
 
@@ -58,7 +67,10 @@ public static partial class ArithmeticMgr
         return ExclSite(AfterYears);
     }
 
-    /// <summary>Whether a record may also be drawn in this year by its branch range and chance.</summary>
+    /// <summary>
+    /// Whether a record may also be drawn in this year by its branch range and chance. The chance is drawn only
+    /// when the range covers the year, since the record cannot pass otherwise.
+    /// </summary>
     public static bool ExclBranchyYears(EventRecord record)
     {
         if (record.IsEmpty(RecordKey.branchyears))
@@ -66,13 +78,9 @@ public static partial class ArithmeticMgr
             return false;
         }
         var chance = record.Int(RecordKey.number);
-        var roll = EngineRandom.Source.Range(0, 100);
         var (lo, hi) = record.BranchRange();
-        return BranchTest(year, chance, roll, lo, hi);
+        return year >= lo && year <= hi && EngineRandom.Source.Range(0, 100) < chance;
     }
-
-    internal static bool BranchTest(int year, int chance, int roll, int lo, int hi) =>
-        year >= lo && roll < chance && year <= hi;
 
     /// <summary>The follow-up draw of a record, or none when its <c>jump</c> is empty.</summary>
     public static EventRecord? JudJumpYear(EventRecord record) =>
@@ -175,28 +183,39 @@ public static partial class ArithmeticMgr
     /// </summary>
     public static EventRecord? ExclWei(List<EventRecord> list)
     {
-        WeightTable.Clear();
+        WeightRecords.Clear();
+        WeightValues.Clear();
         var sum = 0;
         foreach (var record in list)
         {
             var weight = record.Int(RecordKey.weight);
             if (weight != 0)
             {
-                WeightTable.Add((record, weight));
+                WeightRecords.Add(record);
+                WeightValues.Add(weight);
             }
             sum += weight;
         }
+        var drawn = PickByWeight(CollectionsMarshal.AsSpan(WeightValues), sum);
+        return drawn < 0 ? null : WeightRecords[drawn];
+    }
 
+    /// <summary>
+    /// Draws r from 0 to <paramref name="sum"/> (every candidate's weight, 0 included) and returns the position of the
+    /// first weight in the table (the weights other than 0, in order) whose running total reaches r; -1 when none does.
+    /// </summary>
+    internal static int PickByWeight(ReadOnlySpan<int> weights, int sum)
+    {
         var roll = EngineRandom.Source.Range(0, sum + 1);
         var running = 0;
-        foreach (var (record, weight) in WeightTable)
+        for (var i = 0; i < weights.Length; i++)
         {
-            running += weight;
+            running += weights[i];
             if (running >= roll)
             {
-                return record;
+                return i;
             }
         }
-        return null;
+        return -1;
     }
 }

@@ -111,7 +111,25 @@ public static partial class ArithmeticMgr
     public static void EachUpdatePlayerMod(EventRecord record)
     {
         PlayerMod.atYear = year;
+        if (UseFastPaths && record.Effects() is { } effects)
+        {
+            effects.Apply();
+        }
+        else
+        {
+            ApplyEffectsOneByOne(record);
+        }
 
+        var snapshot = PlayerMod.Snapshot();
+        if (record.Id == SsrRoleEventId)
+        {
+            AwakenSsrRole();
+        }
+        attributeQueue.Enqueue(snapshot);
+    }
+
+    private static void ApplyEffectsOneByOne(EventRecord record)
+    {
         if (!record.IsEmpty(RecordKey.istalent_id))
         {
             var gained = record.Int(RecordKey.istalent_id);
@@ -148,13 +166,6 @@ public static partial class ArithmeticMgr
                 attributes[i] = Math.Max(0, attributes[i] + record.Int(effect));
             }
         }
-
-        var snapshot = PlayerMod.Snapshot();
-        if (record.Id == SsrRoleEventId)
-        {
-            AwakenSsrRole();
-        }
-        attributeQueue.Enqueue(snapshot);
     }
 
     private static void Take(EventRecord record)

@@ -1,34 +1,58 @@
 namespace LifeSim.Engine;
 
 /// <summary>
-/// A record's values for the place, rank, talent and attribute conditions, parsed together. When every
-/// candidate has them, those four stages run as one pass that lets through the same records in the same
-/// order, since no value can fail any more.
+/// A record's values for the place, rank, talent and attribute conditions and its weight, parsed together.
+/// When every candidate has them, those four stages and the weighted draw run as one pass that lets through
+/// the same records in the same order, since no value can fail any more.
 /// </summary>
 internal sealed class DrawConditions
 {
-    private int _site;
-    private int _rank;
-    private int? _talent;
+    private readonly int _site;
+    private readonly int _rank;
+    private readonly int? _talent;
     private readonly int[] _bounds = new int[2 * PlayerMod.AttributeCount];
 
-    public static DrawConditions Read(EventRecord record)
+    private DrawConditions(EventRecord record)
     {
-        var conditions = new DrawConditions
-        {
-            _site = record.Int(RecordKey.site),
-            _rank = record.Int(RecordKey.isprofession),
-        };
+        _site = record.Int(RecordKey.site);
+        _rank = record.Int(RecordKey.isprofession);
         var talent = record.Text(RecordKey.talent_id);
-        conditions._talent = talent.Length == 0 || talent == "0" ? null : record.Int(RecordKey.talent_id);
+        _talent = talent.Length == 0 || talent == "0" ? null : record.Int(RecordKey.talent_id);
         for (var i = 0; i < PlayerMod.AttributeCount; i++)
         {
-            conditions._bounds[2 * i] = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
-            conditions._bounds[2 * i + 1] = record.Int(RecordKeys.UpperBounds[i]);
+            _bounds[2 * i] = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
+            _bounds[2 * i + 1] = record.Int(RecordKeys.UpperBounds[i]);
         }
-        _ = record.Int(RecordKey.weight);
-        return conditions;
+        Weight = record.Int(RecordKey.weight);
+        HighestLowerBound = int.MinValue;
+        LowestUpperBound = int.MaxValue;
+        for (var i = 0; i < PlayerMod.AttributeCount; i++)
+        {
+            HighestLowerBound = Math.Max(HighestLowerBound, _bounds[2 * i]);
+            LowestUpperBound = Math.Min(LowestUpperBound, _bounds[2 * i + 1]);
+        }
     }
+
+    /// <summary>The record's draw weight.</summary>
+    public int Weight { get; }
+
+    /// <summary>The place code the life must have; 0 for any place.</summary>
+    public int Site => _site;
+
+    /// <summary>The rank code the life must have; 0 for any rank.</summary>
+    public int Rank => _rank;
+
+    /// <summary>The talent the life must hold; null for none.</summary>
+    public int? Talent => _talent;
+
+    /// <summary>The highest of the eight lower bounds: a life whose attributes are all at least this meets them all.</summary>
+    public int HighestLowerBound { get; }
+
+    /// <summary>The lowest of the eight upper bounds: a life whose attributes are all below this meets them all.</summary>
+    public int LowestUpperBound { get; }
+
+    /// <summary>Reads the values; raises <see cref="LibraryException"/> when one of them is malformed.</summary>
+    public static DrawConditions Read(EventRecord record) => new(record);
 
     /// <summary>
     /// Fills <paramref name="passing"/> with the candidates that meet their conditions, in order; false when
@@ -52,18 +76,20 @@ internal sealed class DrawConditions
         return true;
     }
 
-    private bool Admit()
+    /// <summary>Whether the life as it stands meets the place, rank, talent and attribute conditions.</summary>
+    public bool Admit() =>
+        (_site == 0 || _site == PlayerMod.site)
+        && (_rank == 0 || _rank == PlayerMod.isProfession)
+        && (_talent is not int talent || PlayerMod.talentId.Contains(talent))
+        && AdmitAttributes();
+
+    public bool AdmitAttributes()
     {
-        if ((_site != 0 && _site != PlayerMod.site)
-            || (_rank != 0 && _rank != PlayerMod.isProfession)
-            || (_talent is int talent && !PlayerMod.talentId.Contains(talent)))
-        {
-            return false;
-        }
         var values = PlayerMod.Attributes;
+        var bounds = _bounds;
         for (var i = 0; i < values.Length; i++)
         {
-            if (values[i] < _bounds[2 * i] || values[i] >= _bounds[2 * i + 1])
+            if (values[i] < bounds[2 * i] || values[i] >= bounds[2 * i + 1])
             {
                 return false;
             }

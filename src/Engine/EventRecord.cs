@@ -19,6 +19,8 @@ public sealed class EventRecord
     private (int Lo, int Hi)? _branchRange;
     private DrawConditions? _conditions;
     private bool _conditionsMalformed;
+    private RecordEffects? _effects;
+    private bool _effectsMalformed;
 
     internal EventRecord(int id, JsonElement element)
     {
@@ -141,6 +143,23 @@ public sealed class EventRecord
             }
         }
         return _conditions;
+    }
+
+    /// <summary>The effects, parsed at once; null when one of them is malformed, and the step reads them one by one.</summary>
+    internal RecordEffects? Effects()
+    {
+        if (_effects is null && !_effectsMalformed)
+        {
+            try
+            {
+                _effects = new RecordEffects(this);
+            }
+            catch (LibraryException)
+            {
+                _effectsMalformed = true;
+            }
+        }
+        return _effects;
     }
 
     /// <summary>The id after the "-" of a choice value (<c>yes</c> or <c>no</c>).</summary>

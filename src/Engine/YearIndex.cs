@@ -4,29 +4,29 @@ namespace LifeSim.Engine;
 /// The first two stages of the yearly draw (world, then year) answered without a pass over the whole
 /// library. It is built only when every value those stages read is well-formed, so the answer, its
 /// order and the chance draws it takes are those of the linear pass; otherwise the draw stays linear
-/// and raises its errors where the linear pass meets them.
+/// and raises its errors where the linear pass meets them. The years fall into spans in which the same
+/// records are candidates on the same terms (a span ends where some record's <c>years</c> or branch range
+/// begins or ends); each span's candidates are worked out the first time a life reaches it and kept with
+/// the library document.
 /// </summary>
 internal sealed class YearIndex
 {
-    private static readonly int[] None = [];
+    private readonly EventRecord[] _records;
+    private readonly int[] _candidates;
+    private readonly long[] _spanStarts;
+    private readonly YearSlice?[] _spans;
+    private int _lastSpan;
+    private long _lastFrom;
+    private long _lastTo;
 
-    private readonly Dictionary<int, int[]> _plainByYear;
-    private readonly int[] _branchPositions;
-    private readonly int[] _branchYears;
-    private readonly int[] _branchChance;
-    private readonly int[] _branchLo;
-    private readonly int[] _branchHi;
-
-    private YearIndex(int worldId, bool usable, Dictionary<int, int[]> plainByYear, List<(int Position, EventRecord Record)> branchy)
+    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
     {
         WorldId = worldId;
         IsUsable = usable;
-        _plainByYear = plainByYear;
-        _branchPositions = branchy.Select(b => b.Position).ToArray();
-        _branchYears = branchy.Select(b => b.Record.Years).ToArray();
-        _branchChance = branchy.Select(b => b.Record.Int(RecordKey.number)).ToArray();
-        _branchLo = branchy.Select(b => b.Record.BranchRange().Lo).ToArray();
-        _branchHi = branchy.Select(b => b.Record.BranchRange().Hi).ToArray();
+        _records = records;
+        _candidates = candidates;
+        _spanStarts = spanStarts;
+        _spans = new YearSlice?[spanStarts.Length + 1];
     }
 
     public int WorldId { get; }
@@ -36,8 +36,8 @@ internal sealed class YearIndex
 
     public static YearIndex Build(EventRecord[] records, int worldId)
     {
-        var plain = new Dictionary<int, List<int>>();
-        var branchy = new List<(int, EventRecord)>();
+        var candidates = new List<int>();
+        var spanStarts = new SortedSet<long>();
         try
         {
             for (var position = 0; position < records.Length; position++)
@@ -48,62 +48,182 @@ internal sealed class YearIndex
                 {
                     continue;
                 }
-                var years = record.Years;
-                if (record.IsEmpty(RecordKey.branchyears))
-                {
-                    if (!plain.TryGetValue(years, out var list))
-                    {
-                        plain[years] = list = [];
-                    }
-                    list.Add(position);
-                }
-                else
+                spanStarts.Add(record.Years);
+                spanStarts.Add(record.Years + 1L);
+                if (!record.IsEmpty(RecordKey.branchyears))
                 {
                     _ = record.Int(RecordKey.number);
-                    _ = record.BranchRange();
-                    branchy.Add((position, record));
+                    var (lo, hi) = record.BranchRange();
+                    spanStarts.Add(lo);
+                    spanStarts.Add(hi + 1L);
                 }
+                candidates.Add(position);
             }
         }
         catch (LibraryException)
         {
-            return new YearIndex(worldId, false, [], []);
+            return new YearIndex(worldId, false, records, [], []);
         }
-        return new YearIndex(worldId, true, plain.ToDictionary(p => p.Key, p => p.Value.ToArray()), branchy);
+        return new YearIndex(worldId, true, records, [.. candidates], [.. spanStarts]);
+    }
+
+    /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
+    public YearSlice For(int year)
+    {
+        // A life mostly draws in the span of its last draw, or the next one.
+        if (year < _lastFrom || year >= _lastTo)
+        {
+            var found = Array.BinarySearch(_spanStarts, (long)year);
+            _lastSpan = found >= 0 ? found + 1 : ~found;
+            _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
+            _lastTo = _lastSpan == _spanStarts.Length ? long.MaxValue : _spanStarts[_lastSpan];
+        }
+        return _spans[_lastSpan] ??= YearSlice.Build(_records, _candidates, year);
+    }
+}
+
+/// <summary>
+/// The candidates of the yearly draw in one span of years: the records whose <c>years</c> is the year, which pass
+/// without a chance draw, and the branch records whose range covers it, which pass on their chance. A branch
+/// record whose range leaves the year out cannot pass and takes no draw.
+/// </summary>
+internal sealed class YearSlice
+{
+    /// <summary>The chance of a record that passes without a draw.</summary>
+    public const int Certain = -1;
+
+    private readonly Candidate[] _candidates;
+    private readonly EventRecord[] _records;
+    private readonly DrawConditions?[] _conditions;
+    private readonly int[] _kept;
+    private readonly int[] _keptWeights;
+
+    private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
+    {
+        _kept = new int[candidates.Length];
+        _keptWeights = new int[candidates.Length];
+        _candidates = candidates;
+        _records = records;
+        _conditions = conditions;
+        ConditionsReadable = Array.TrueForAll(conditions, c => c is not null);
+    }
+
+    /// <summary>Whether every record's condition values are well-formed, so the later stages can run as one pass.</summary>
+    public bool ConditionsReadable { get; }
+
+    /// <param name="year">Any year of the span.</param>
+    public static YearSlice Build(EventRecord[] records, int[] candidates, int year)
+    {
+        var picked = new List<(int Position, int Chance)>();
+        foreach (var position in candidates)
+        {
+            var record = records[position];
+            if (record.Years == year)
+            {
+                picked.Add((position, Certain));
+            }
+            else if (!record.IsEmpty(RecordKey.branchyears) && record.BranchRange() is var (lo, hi) && lo <= year && year <= hi)
+            {
+                picked.Add((position, record.Int(RecordKey.number)));
+            }
+        }
+        var pickedRecords = picked.Select(p => records[p.Position]).ToArray();
+        var conditions = Array.ConvertAll(pickedRecords, r => r.Conditions());
+        var candidateValues = picked.Select((p, i) => new Candidate(p.Position, p.Chance, conditions[i])).ToArray();
+        return new YearSlice(candidateValues, pickedRecords, conditions);
+    }
+
+    /// <summary>Appends the present records that pass the year stage, taking the chance draws in library order.</summary>
+    public void Collect(EventLibrary library, IRandomSource random, List<EventRecord> output)
+    {
+        for (var i = 0; i < _candidates.Length; i++)
+        {
+            ref readonly var candidate = ref _candidates[i];
+            if (library.IsPresent(candidate.Position) && Passes(candidate, random))
+            {
+                output.Add(_records[i]);
+            }
+        }
     }
 
     /// <summary>
-    /// Appends, in library order, the present records that pass the world and year stages for this year,
-    /// taking one chance draw for every present branch record whose <c>years</c> is not the year.
+    /// Stages 2 to 7 as one pass over the year's records, whose conditions are all well-formed: the chance draws of
+    /// the year stage in library order, then the draw by weight among those that pass every stage.
     /// </summary>
-    public void Collect(EventLibrary library, int year, IRandomSource random, List<EventRecord> output)
-    {
-        var records = library.Document.Records;
-        var plain = _plainByYear.GetValueOrDefault(year, None);
-        int p = 0, b = 0;
-        while (p < plain.Length || b < _branchPositions.Length)
-        {
-            if (b == _branchPositions.Length || (p < plain.Length && plain[p] < _branchPositions[b]))
-            {
-                var position = plain[p++];
-                if (library.IsPresent(position))
-                {
-                    output.Add(records[position]);
-                }
-                continue;
-            }
+    public EventRecord? Draw(EventLibrary library, IRandomSource random) =>
+        // The game's own generator is called directly: a draw takes hundreds of chances in the larger libraries.
+        random is SystemRandomSource system ? Draw(library, new DirectRandom(system)) : Draw(library, new AnyRandom(random));
 
-            var branch = b++;
-            var branchPosition = _branchPositions[branch];
-            if (!library.IsPresent(branchPosition))
+    private EventRecord? Draw<TRandom>(EventLibrary library, TRandom random)
+        where TRandom : struct, IRandomSource
+    {
+        var attributes = PlayerMod.Attributes;
+        int lowest = attributes[0], highest = attributes[0];
+        foreach (var value in attributes)
+        {
+            lowest = Math.Min(lowest, value);
+            highest = Math.Max(highest, value);
+        }
+        var site = PlayerMod.site;
+        var rank = PlayerMod.isProfession;
+        var talents = PlayerMod.talentId;
+
+        var candidates = _candidates;
+        var kept = _kept;
+        var keptWeights = _keptWeights;
+        int count = 0, sum = 0;
+        for (var i = 0; i < candidates.Length; i++)
+        {
+            ref readonly var candidate = ref candidates[i];
+            if (!library.IsPresent(candidate.Position)
+                || !Passes(candidate, random)
+                || (candidate.Site != 0 && candidate.Site != site)
+                || (candidate.Rank != 0 && candidate.Rank != rank)
+                || (candidate.NeedsTalent && !talents.Contains(candidate.Talent))
+                // Most records' eight bounds are settled by the life's lowest and highest attribute.
+                || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes()))
             {
                 continue;
             }
-            if (_branchYears[branch] == year
-                || ArithmeticMgr.BranchTest(year, _branchChance[branch], random.Range(0, 100), _branchLo[branch], _branchHi[branch]))
+            if (candidate.Weight != 0)
             {
-                output.Add(records[branchPosition]);
+                kept[count] = i;
+                keptWeights[count++] = candidate.Weight;
             }
+            sum += candidate.Weight;
         }
+        var drawn = ArithmeticMgr.PickByWeight(keptWeights.AsSpan(0, count), sum);
+        return drawn < 0 ? null : _records[kept[drawn]];
+    }
+
+    private static bool Passes(in Candidate candidate, IRandomSource random) =>
+        candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
+
+    private static bool Passes<TRandom>(in Candidate candidate, TRandom random)
+        where TRandom : struct, IRandomSource =>
+        candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
+
+    private readonly struct DirectRandom(SystemRandomSource source) : IRandomSource
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
+
+    private readonly struct AnyRandom(IRandomSource source) : IRandomSource
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
+
+    /// <summary>What the pass reads of one record, side by side.</summary>
+    private readonly struct Candidate(int position, int chance, DrawConditions? conditions)
+    {
+        public readonly int Position = position;
+        public readonly int Chance = chance;
+        public readonly int Weight = conditions?.Weight ?? 0;
+        public readonly int Site = conditions?.Site ?? 0;
+        public readonly int Rank = conditions?.Rank ?? 0;
+        public readonly bool NeedsTalent = conditions?.Talent is not null;
+        public readonly int Talent = conditions?.Talent ?? 0;
+        public readonly int HighestLowerBound = conditions?.HighestLowerBound ?? 0;
+        public readonly int LowestUpperBound = conditions?.LowestUpperBound ?? 0;
     }
 }

@@ -36,23 +36,26 @@ public class SelectionTests : EngineTest
         var random = Script(99);
 
         Assert.Equal(passes, ArithmeticMgr.ExclBranchyYears(ArithmeticMgr.data[1]));
-        Assert.Equal([(0, 100)], random.Draws);
+        // The chance is drawn only where the range covers the year.
+        Assert.Equal(year is >= 3 and <= 5 ? [(0, 100)] : [], random.Draws);
     }
 
     [Fact]
-    public void The_year_stage_draws_a_chance_for_every_branch_record_it_tests_and_none_for_the_others()
+    public void The_year_stage_draws_a_chance_for_every_branch_record_whose_range_covers_the_year_and_none_for_the_others()
     {
         Load(Event(1, new { branchyears = "0-9", number = "50" }),
             Event(2, new { years = "7", branchyears = "0-9", number = "50" }),
             Event(3, new { years = "7" }),
             Event(4, new { years = "3", branchyears = "5-9", number = "50" }),
-            Event(5, new { years = "3", branchyears = "0-9", number = "50" }));
+            Event(5, new { years = "3", branchyears = "0-9", number = "50" }),
+            Event(6, new { years = "7", branchyears = "4-9", number = "100" }));
         ArithmeticMgr.year = 3;
         var random = Script(10, 80, 0);
 
         var drawn = ArithmeticMgr.ExclAllFather(ArithmeticMgr.data);
 
-        // 1 (roll 10 < 50) passes, 2 (roll 80) fails, 3 is not tested, 4 and 5 are of this year; then the weighted roll 0.
+        // 1 (roll 10 < 50) passes, 2 (roll 80) fails, 3 is not tested, 4 and 5 are of this year, 6's range starts later;
+        // then the weighted roll 0.
         Assert.Equal(1, drawn!.Id);
         Assert.Equal([(0, 100), (0, 100), (0, 4)], random.Draws);
     }

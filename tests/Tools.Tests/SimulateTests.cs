@@ -5,14 +5,17 @@ namespace LifeSim.Tools.Tests;
 
 public class SimulateTests
 {
-    private static (int Code, JsonElement Summary, string Errors) Simulate(string fixture, int lives, params string[] options)
+    private static (int Code, JsonElement Summary, string Errors) Simulate(string fixture, int lives, params string[] options) =>
+        Simulate(new InProcessParts(), fixture, lives, options);
+
+    private static (int Code, JsonElement Summary, string Errors) Simulate(IPartRunner parts, string fixture, int lives, params string[] options)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         try
         {
             string[] args = ["simulate", "--library", Fixture(fixture), "--world", World, "--lives", lives.ToString(), .. options];
-            var code = CommandTable.Run(args, new ToolConsole(output, errors, new SteppingClock()));
+            var code = CommandTable.Run(args, new ToolConsole(output, errors, new SteppingClock(), parts));
             var text = output.ToString();
             return (code, text.Length > 0 ? Json(text) : default, errors.ToString());
         }
@@ -102,6 +105,43 @@ public class SimulateTests
 
         Assert.Equal(1, code);
         Assert.StartsWith("simulate: ", errors);
+    }
+
+    [Fact]
+    public void Lives_spread_over_jobs_come_to_the_same_totals_for_any_number_of_jobs()
+    {
+        // 1,200 lives are three blocks: one job plays them all, two share them 1 and 2, five leave two jobs idle.
+        string Jobs(IPartRunner parts, int jobs) =>
+            Simulate(parts, "choices.json", 1_200, "--talents-file", Fixture("talents.json"), "--seed", "3", "--jobs", jobs.ToString())
+                .Summary.GetRawText();
+
+        var one = Jobs(new InProcessParts(), 1);
+        Assert.Equal(one, Jobs(new InProcessParts(), 2));
+        Assert.Equal(one, Jobs(new InProcessParts(), 5));
+        // The same, each part in a process of the tool of its own.
+        Assert.Equal(one, Jobs(new ProcessPartRunner("dotnet", [Path.Combine(AppContext.BaseDirectory, "lifesim.dll")]), 2));
+        Assert.Contains("\"lives\":1200,", one);
+    }
+
+    [Fact]
+    public void A_job_that_fails_fails_the_run_with_its_log()
+    {
+        var (code, _, errors) = Simulate("choices.json", 600, "--talents-file", Fixture("talents-nine.json"), "--jobs", "2");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("simulate: ", errors);
+    }
+
+    /// <summary>Plays the parts one after the other in this process, as the tool's own command lines.</summary>
+    private sealed class InProcessParts : IPartRunner
+    {
+        public Task<PartResult> Run(IReadOnlyList<string> args)
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var code = CommandTable.Run([.. args], new ToolConsole(output, errors, TimeProvider.System));
+            return Task.FromResult(new PartResult(code, output.ToString(), errors.ToString()));
+        }
     }
 
     /// <summary>A clock on which the run lasts exactly two seconds.</summary>

@@ -29,17 +29,17 @@ public static class LifePlayer
     {
         var steps = 0;
         var shownCount = 0;
-        void Count(EventRecord record)
+        Action<EventRecord> count = record =>
         {
             steps++;
             taken?.Invoke(record);
-        }
+        };
 
         try
         {
             while (steps < StepLimit)
             {
-                var step = LifeRunner.Next(Count);
+                var step = LifeRunner.Next(count);
                 switch (step.Kind)
                 {
                     case LifeStepKind.Shown:

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace LifeSim.Tools;
 
 /// <summary>What the simulated lives came to: their steps, endings and the records they reached.</summary>
@@ -13,10 +15,18 @@ internal sealed class SimulationTally
 
     public int Errors { get; private set; }
 
+    /// <summary>The first life, counted from 1, that ended on a fault, and the fault; null while none has.</summary>
+    public (int Life, string Message)? FirstError { get; private set; }
+
     public void Taken(LifeSim.Engine.EventRecord record) => _taken.Add(record.Id);
 
-    public void Add(LifeOutcome outcome)
+    /// <param name="life">The life's number in the whole run, from 1.</param>
+    public void Add(LifeOutcome outcome, int life)
     {
+        if (outcome.End == LifeEnd.Error && FirstError is null)
+        {
+            FirstError = (life, outcome.Message!);
+        }
         _steps += outcome.Steps;
         _shown += outcome.Shown;
         switch (outcome.End)
@@ -39,6 +49,74 @@ internal sealed class SimulationTally
                 Errors++;
                 break;
         }
+    }
+
+    /// <summary>Adds what another part of the run counted.</summary>
+    public void Add(SimulationTally part)
+    {
+        _taken.UnionWith(part._taken);
+        foreach (var (tag, count) in part._endings)
+        {
+            _endings[tag] = _endings.GetValueOrDefault(tag) + count;
+        }
+        _steps += part._steps;
+        _shown += part._shown;
+        _deaths += part._deaths;
+        _victories += part._victories;
+        _exhausted += part._exhausted;
+        Errors += part.Errors;
+        if (part.FirstError is { } error && (FirstError is not { } first || error.Life < first.Life))
+        {
+            FirstError = error;
+        }
+    }
+
+    /// <summary>Writes the counts of a part of the run as one line, for <see cref="ReadPart"/>.</summary>
+    public void WritePart(TextWriter output) =>
+        JsonLine.Write(output, json =>
+        {
+            json.WriteNumber("steps", _steps);
+            json.WriteNumber("shown", _shown);
+            json.WriteNumber("deaths", _deaths);
+            json.WriteNumber("victories", _victories);
+            json.WriteNumber("exhausted", _exhausted);
+            json.WriteNumber("errors", Errors);
+            json.WriteStartObject("endings");
+            foreach (var (tag, count) in _endings)
+            {
+                json.WriteNumber(tag, count);
+            }
+            json.WriteEndObject();
+            json.WriteNumbers("taken", _taken.Order());
+            json.WriteNumberOrNull("firstErrorLife", FirstError?.Life);
+            json.WriteString("firstError", FirstError?.Message);
+        });
+
+    public static SimulationTally ReadPart(string line)
+    {
+        var json = JsonDocument.Parse(line).RootElement;
+        var part = new SimulationTally
+        {
+            _steps = json.GetProperty("steps").GetInt64(),
+            _shown = json.GetProperty("shown").GetInt64(),
+            _deaths = json.GetProperty("deaths").GetInt32(),
+            _victories = json.GetProperty("victories").GetInt32(),
+            _exhausted = json.GetProperty("exhausted").GetInt32(),
+            Errors = json.GetProperty("errors").GetInt32(),
+        };
+        foreach (var ending in json.GetProperty("endings").EnumerateObject())
+        {
+            part._endings[ending.Name] = ending.Value.GetInt32();
+        }
+        foreach (var id in json.GetProperty("taken").EnumerateArray())
+        {
+            part._taken.Add(id.GetInt32());
+        }
+        if (json.GetProperty("firstErrorLife").ValueKind == JsonValueKind.Number)
+        {
+            part.FirstError = (json.GetProperty("firstErrorLife").GetInt32(), json.GetProperty("firstError").GetString()!);
+        }
+        return part;
     }
 
     /// <param name="candidates">The library's ids in document order, of which those never taken are listed.</param>

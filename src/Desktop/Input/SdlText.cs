@@ -8,17 +8,9 @@ namespace LifeSim.Desktop.Input;
 /// </summary>
 internal static class SdlText
 {
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
 
-    static SdlText() =>
-        NativeLibrary.SetDllImportResolver(typeof(SdlText).Assembly, (name, assembly, path) =>
-        {
-            if (name != Library) return IntPtr.Zero;
-            foreach (var candidate in Candidates())
-                if (NativeLibrary.TryLoad(candidate, typeof(Microsoft.Xna.Framework.Game).Assembly, path, out var handle))
-                    return handle;
-            return IntPtr.Zero;
-        });
+    static SdlText() => SdlLibrary.Resolve();
 
     /// <summary>The clipboard's text, or null when it holds none or SDL cannot be reached.</summary>
     public static string? GetClipboardText()
@@ -59,14 +51,6 @@ internal static class SdlText
 
     [StructLayout(LayoutKind.Sequential)]
     private readonly record struct SdlRect(int X, int Y, int W, int H);
-
-    private static IEnumerable<string> Candidates()
-    {
-        if (OperatingSystem.IsWindows()) yield return "SDL2.dll";
-        else if (OperatingSystem.IsMacOS()) yield return "libSDL2-2.0.0.dylib";
-        else yield return "libSDL2-2.0.so.0";
-        yield return "SDL2";
-    }
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_HasClipboardText();

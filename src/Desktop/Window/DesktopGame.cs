@@ -22,7 +22,7 @@ namespace LifeSim.Desktop.Window;
 /// The MonoGame window: a resizable, letterboxed view of the 720x1280 canvas (F11 toggles full screen) at 60 frames
 /// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
 /// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
-/// stillness the window ticks at half rate).
+/// stillness the window ticks at half rate and rests between ticks, waking at once for input).
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -35,6 +35,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly FrameChanges _changes = new();
     private readonly SystemClock _clock = new();
     private readonly IdleThrottle _throttle = new();
+    private readonly FramePacing _pacing = new();
     private readonly DesktopAudio _audio;
     private FrameLoop? _loop;
     private DrawListRenderer? _renderer;
@@ -44,6 +45,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScriptRunner? _script;
     private Letterbox _box;
     private bool _mustPaint = true;
+    private bool _painted;
     private (int Width, int Height) _windowedSize;
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
@@ -110,6 +112,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        var tickStarted = _clock.Elapsed;
         _box = CurrentLetterbox();
         if (_script is not null && RunScript()) return;
 
@@ -127,12 +130,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var changed = _changes.Changed(_frame) || busy || _mustPaint;
+        _pacing.Tick(tickStarted, changed);
         var step = _throttle.Step(_clock.Elapsed, changed);
         if (TargetElapsedTime != step) TargetElapsedTime = step;
         base.Update(gameTime);
         if (changed) return;
         SuppressDraw();
-        if (step == IdleThrottle.IdleStep) Thread.Sleep(IdleThrottle.IdleRest);
+        if (step == IdleThrottle.IdleStep) RestUntilNextTick(tickStarted);
+    }
+
+    /// <summary>
+    /// An idle tick rests until the next one is due, and a little past it, so that MonoGame's loop finds its time
+    /// come instead of spinning out the last milliseconds; an event (input, focus, a resize) ends the rest at once
+    /// and the next tick comes at the full rate.
+    /// </summary>
+    private void RestUntilNextTick(TimeSpan tickStarted)
+    {
+        var rest = IdleThrottle.IdleStep + IdleThrottle.RestMargin - (_clock.Elapsed - tickStarted);
+        if (rest > TimeSpan.Zero && SdlEvents.WaitForEvent(rest)) TargetElapsedTime = IdleThrottle.ActiveStep;
     }
 
     /// <summary>What the game needs beyond the platform's services, as the desktop has it: no other apps to open.</summary>
@@ -166,6 +181,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(WindowCapture.Background);
         _renderer!.Draw(_frame, _box, PaintTime);
         _mustPaint = false;
+        if (!_painted)
+        {
+            _painted = true;
+            var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _log.LogInformation("First frame painted {Milliseconds} ms after launch", (int)sinceLaunch.TotalMilliseconds);
+        }
         base.Draw(gameTime);
     }
 
@@ -202,6 +223,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _log.LogInformation("{Pacing}", _pacing);
         RememberWindow();
         if (_loop is { } loop)
         {

@@ -10,8 +10,11 @@ public sealed class IdleThrottle
     public static readonly TimeSpan IdleStep = TimeSpan.FromSeconds(1.0 / 30.0);
     public static readonly TimeSpan IdleAfter = TimeSpan.FromSeconds(1);
 
-    /// <summary>How long an idle tick rests itself (MonoGame's own wait between ticks wakes every millisecond).</summary>
-    public static readonly TimeSpan IdleRest = IdleStep - TimeSpan.FromMilliseconds(4);
+    /// <summary>
+    /// How far past the next idle tick an idle tick rests: MonoGame's own wait between ticks spins through its last
+    /// two milliseconds, so the window rests until the tick is due rather than leave them to it.
+    /// </summary>
+    public static readonly TimeSpan RestMargin = TimeSpan.FromMilliseconds(0.5);
 
     private TimeSpan _lastActivity;
 

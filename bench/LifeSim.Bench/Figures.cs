@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace LifeSim.Bench;
+
+/// <summary>
+/// The speed figures, each the median of <see cref="Rounds"/> runs of the programs as a user runs them: the engine
+/// (<c>lifesim simulate</c>, warm-up included) on one core beside the bare pass of <see cref="BareLives"/> on the
+/// same core, round by round; the packaged libraries on that core; <c>--jobs</c> 8 against 1; and the window's cost on a still
+/// page under Xvfb, its memory, its first frame and its late frames while something moves.
+/// </summary>
+public sealed class Figures(Figures.Programs programs, TextWriter output)
+{
+    /// <summary>Runs of each figure: 5, or LIFESIM_BENCH_ROUNDS for a quick look.</summary>
+    public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
+    private const int SyntheticLives = 20_000;
+    private const int PackagedLives = 2_000;
+    private const int JobLives = 400_000;
+    private const string Core = "3";
+
+    /// <summary>The programs measured: the tool, the window and this benchmark (for its bare pass).</summary>
+    public sealed record Programs(string Lifesim, string Desktop, string Bench, string Assets, string WorkFolder);
+
+    public void Run(IReadOnlyCollection<string> only)
+    {
+        Directory.CreateDirectory(programs.WorkFolder);
+        var synthetic = Path.Combine(programs.WorkFolder, "synthetic-1000.json");
+        File.WriteAllText(synthetic, SyntheticLibrary.Create(1000));
+        bool Wanted(string name) => only.Count == 0 || only.Contains(name);
+
+        if (Wanted("engine"))
+        {
+            EngineBesideBarePass(synthetic);
+        }
+        if (Wanted("packaged"))
+        {
+            Packaged("cultivation", "Xiuxian.dat", 2000001, "XiuXianTalents.dat");
+            Packaged("fantasy", "Magic.dat", 1000001, "MohuanTalents.dat");
+        }
+        if (Wanted("jobs"))
+        {
+            Jobs(synthetic);
+        }
+        if (Wanted("window"))
+        {
+            new WindowFigures(programs, output).Run();
+        }
+    }
+
+    private void EngineBesideBarePass(string library)
+    {
+        var engine = new List<double>();
+        var bare = new List<double>();
+        var ratios = new List<double>();
+        var sameLives = true;
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var simulated = Simulate(Core, library, 1000001, SyntheticLives, round, null, null);
+            var passed = Json(Run("taskset", "-c", Core, "dotnet", programs.Bench, "bare", library, SyntheticLives.ToString(), round.ToString()));
+            engine.Add(simulated.GetProperty("livesPerSecond").GetDouble());
+            bare.Add(passed.GetProperty("livesPerSecond").GetDouble());
+            ratios.Add(engine[^1] / bare[^1]);
+            sameLives &= simulated.GetProperty("endings").GetRawText() == passed.GetProperty("endings").GetRawText()
+                && simulated.GetProperty("meanSteps").GetDouble() == passed.GetProperty("meanSteps").GetDouble();
+        }
+        Report("engine, synthetic 1000 records, one core", engine, "lives/s");
+        Report("bare typed pass, same seeds, same core", bare, "lives/s");
+        Report("engine / bare pass, round by round", ratios, "");
+        // An engine that draws a chance for every branch record, in range or not, plays other lives from the same seeds.
+        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}");
+    }
+
+    private void Packaged(string name, string library, int world, string talents)
+    {
+        var rates = new List<double>();
+        for (var round = 1; round <= Rounds; round++)
+        {
+            rates.Add(Simulate(Core, Path.Combine(programs.Assets, "StreamingAssets", library), world, PackagedLives, round,
+                Path.Combine(programs.Assets, "StreamingAssets", talents), null).GetProperty("livesPerSecond").GetDouble());
+        }
+        Report($"engine, packaged {name} library, one core", rates, "lives/s");
+    }
+
+    private void Jobs(string library)
+    {
+        var one = new List<double>();
+        var eight = new List<double>();
+        var speedups = new List<double>();
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var alone = Simulate(null, library, 1000001, JobLives, round, null, 1);
+            var spread = Simulate(null, library, 1000001, JobLives, round, null, 8);
+            if (Totals(alone) != Totals(spread))
+            {
+                throw new InvalidOperationException($"round {round}: --jobs 8 came to other totals than --jobs 1");
+            }
+            one.Add(alone.GetProperty("seconds").GetDouble());
+            eight.Add(spread.GetProperty("seconds").GetDouble());
+            speedups.Add(one[^1] / eight[^1]);
+        }
+        Report($"simulate --jobs 1, {JobLives} lives", one, "s");
+        Report($"simulate --jobs 8, {JobLives} lives", eight, "s");
+        Report("--jobs 8 speed-up, round by round", speedups, "x");
+    }
+
+    /// <param name="core">The core to run on, or null to leave the cores to the system (for the jobs).</param>
+    private JsonElement Simulate(string? core, string library, int world, int lives, int seed, string? talents, int? jobs)
+    {
+        List<string> args = [programs.Lifesim, "simulate", "--library", library, "--world", world.ToString(),
+            "--lives", lives.ToString(), "--seed", seed.ToString()];
+        if (talents is not null)
+        {
+            args.AddRange(["--talents-file", talents]);
+        }
+        if (jobs is int count)
+        {
+            args.AddRange(["--jobs", count.ToString()]);
+        }
+        return Json(core is null ? Run("dotnet", [.. args]) : Run("taskset", ["-c", core, "dotnet", .. args]));
+    }
+
+    /// <summary>The summary but for its timings.</summary>
+    private static string Totals(JsonElement summary) =>
+        string.Join(",", summary.EnumerateObject().Where(m => m.Name is not ("seconds" or "livesPerSecond" or "stepsPerSecond"))
+            .Select(m => m.ToString()));
+
+    internal void Report(string what, List<double> values, string unit)
+    {
+        var sorted = values.Order().ToList();
+        var median = sorted[sorted.Count / 2];
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-52} median {median,10:0.###} {unit,-8} (runs: {string.Join(", ", values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)))})"));
+        output.Flush();
+    }
+
+    internal static string Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{program} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}");
+        }
+        return text;
+    }
+
+    private static JsonElement Json(string line) => JsonDocument.Parse(line).RootElement;
+}
