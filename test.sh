@@ -140,6 +140,9 @@ for script in out/scripts/*.script; do
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 
+# A library spoilt between two lives shows the error dialog at 再来一世, over a whole start page.
+bash tests/window/broken-next-life.sh
+
 # The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points
 # assigned and reset, and the permanent point carried to the attribute page of the next life.
 scripts/experience.sh
