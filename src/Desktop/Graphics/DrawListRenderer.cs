@@ -31,6 +31,9 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     public void Draw(DrawList list, Letterbox box, double time)
     {
         _box = box;
+        // The sprites seen for the first time are decoded side by side before any of them is needed.
+        foreach (var command in list.Commands)
+            if (command.Source is Image image) textures.Prefetch(image.Sprite);
         Rect? clip = null;
         device.ScissorRectangle = ToScissor(CanvasRect);
         Begin();

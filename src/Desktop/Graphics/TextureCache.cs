@@ -4,10 +4,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace LifeSim.Desktop.Graphics;
 
 /// <summary>
-/// Sprites by name, loaded on first use from "images/NAME.png" under the assets folder with premultiplied alpha.
-/// A missing sprite is logged once and drawn as a plain rectangle of its colour.
+/// Sprites by name, loaded on first use from "images/NAME.png" under the assets folder with premultiplied alpha;
+/// <see cref="Prefetch"/> has their files decoded on worker threads beforehand. A missing sprite is logged once and
+/// drawn as a plain rectangle of its colour.
 /// </summary>
-public sealed class TextureCache(GraphicsDevice device, string assetsDir, ILogger logger) : IDisposable
+public sealed class TextureCache(GraphicsDevice device, SpriteDecoder decoder, ILogger logger) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Texture2D? _white;
@@ -24,17 +25,24 @@ public sealed class TextureCache(GraphicsDevice device, string assetsDir, ILogge
         if (string.IsNullOrEmpty(sprite)) return null;
         if (_textures.TryGetValue(sprite, out var known)) return known;
         Texture2D? texture = null;
-        var path = Path.Combine(assetsDir, "images", sprite + ".png");
         try
         {
-            texture = Texture2D.FromFile(device, path, DefaultColorProcessors.PremultiplyAlpha);
+            var decoded = decoder.Take(sprite);
+            texture = new Texture2D(device, decoded.Width, decoded.Height);
+            texture.SetData(decoded.Pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            logger.LogWarning("Sprite {Sprite} could not be loaded from {Path}: {Error}", sprite, path, e.Message);
+            logger.LogWarning("Sprite {Sprite} could not be loaded from {Path}: {Error}", sprite, decoder.PathOf(sprite), e.Message);
         }
         _textures[sprite] = texture;
         return texture;
+    }
+
+    /// <summary>Has <paramref name="sprite"/>'s file decoded ahead of its first <see cref="Get"/>, unless it is loaded already.</summary>
+    public void Prefetch(string? sprite)
+    {
+        if (!string.IsNullOrEmpty(sprite) && !_textures.ContainsKey(sprite)) decoder.Prefetch(sprite);
     }
 
     private Texture2D MakeWhite()

@@ -37,6 +37,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly IdleThrottle _throttle = new();
     private readonly FramePacing _pacing = new();
     private readonly DesktopAudio _audio;
+    private readonly SpriteDecoder _sprites;
+    private readonly Task<Node> _sceneTree;
     private FrameLoop? _loop;
     private DrawListRenderer? _renderer;
     private TextureCache? _textures;
@@ -70,12 +72,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "浮生录";
         _audio = new DesktopAudio(options.Paths.AssetsDir, loggerFactory.CreateLogger("Audio"));
+        // The scene's pages are built, and the sprites they show first decoded, while the window and its GL open.
+        _sprites = new SpriteDecoder(options.Paths.AssetsDir);
+        _sceneTree = Task.Run(() => BuildSceneTree(Path.Combine(options.Paths.AssetsDir, "scenes")));
     }
 
     /// <summary>The process exit code: 0, or the failed script's code.</summary>
     public int ExitCode { get; private set; }
 
     private Scene Scene => _loop!.Scene;
+
+    private string SceneName => _options.Settings.Scene is { Length: > 0 } variant ? variant : GameScene.MixedSceneName;
 
     /// <summary>The real time of the frame being painted.</summary>
     private double PaintTime => _loop?.Time.RealTime ?? 0;
@@ -93,7 +100,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var assets = _options.Paths.AssetsDir;
         _box = CurrentLetterbox();
-        _textures = new TextureCache(GraphicsDevice, assets, _loggerFactory.CreateLogger("Textures"));
+        _textures = new TextureCache(GraphicsDevice, _sprites, _loggerFactory.CreateLogger("Textures"));
         _fonts = new FontLibrary(assets);
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
@@ -101,11 +108,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer,
             (_box.WindowWidth, _box.WindowHeight));
-        var variant = _options.Settings.Scene;
-        var scene = new Scene(services, variant.Length > 0 ? variant : "Main") { ErrorMode = ComponentErrorMode.Log };
+        var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
         scene.Input.FocusChanged += PlaceInputMethod;
-        GameScene.Load(scene, Path.Combine(assets, "scenes"), GameEnvironment());
+        var root = GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
+        // Waking has shown the first page: its sprites decode while the first frame is made.
+        foreach (var sprite in ShownSprites(root)) _textures.Prefetch(sprite);
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
     }
@@ -148,6 +156,24 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var rest = IdleThrottle.IdleStep + IdleThrottle.RestMargin - (_clock.Elapsed - tickStarted);
         if (rest > TimeSpan.Zero && SdlEvents.WaitForEvent(rest)) TargetElapsedTime = IdleThrottle.ActiveStep;
+    }
+
+    private Node BuildSceneTree(string scenesFolder)
+    {
+        var root = GameScene.Build(SceneName, scenesFolder);
+        foreach (var sprite in ShownSprites(root)) _sprites.Prefetch(sprite);
+        return root;
+    }
+
+    /// <summary>The sprites of the images a tree shows as it stands: those under active nodes only.</summary>
+    private static IEnumerable<string> ShownSprites(Node node)
+    {
+        if (!node.ActiveSelf) yield break;
+        foreach (var image in node.GetComponents<Image>())
+            if (image.Sprite is { Length: > 0 } sprite) yield return sprite;
+        foreach (var child in node.Children)
+        foreach (var sprite in ShownSprites(child))
+            yield return sprite;
     }
 
     /// <summary>What the game needs beyond the platform's services, as the desktop has it: no other apps to open.</summary>

@@ -29,10 +29,22 @@ public static class GameScene
         new(ComponentTypes(), Path.Combine(scenesFolder, variant), Path.Combine(scenesFolder, SharedFolder));
 
     /// <summary>Builds the root of <paramref name="scene"/>'s variant and adds it to the scene, which wakes it.</summary>
-    public static Node Load(Scene scene, string scenesFolder, GameEnvironment environment)
+    public static Node Load(Scene scene, string scenesFolder, GameEnvironment environment) =>
+        Join(scene, Build(scene.Name, scenesFolder), environment);
+
+    /// <summary>
+    /// Builds the root of the variant <paramref name="sceneName"/> as a detached tree: nothing in it wakes yet, so
+    /// a host may build it on another thread while it opens its window.
+    /// </summary>
+    public static Node Build(string sceneName, string scenesFolder)
     {
-        string variant = scene.Name == GameMgr.FantasySceneName ? GameMgr.FantasySceneName : MixedSceneName;
-        Node root = Library(scenesFolder, variant).Load(variant);
+        string variant = sceneName == GameMgr.FantasySceneName ? GameMgr.FantasySceneName : MixedSceneName;
+        return Library(scenesFolder, variant).Load(variant);
+    }
+
+    /// <summary>Hands <paramref name="environment"/> to a tree made by <see cref="Build"/> and adds it to the scene, which wakes it.</summary>
+    public static Node Join(Scene scene, Node root, GameEnvironment environment)
+    {
         Provide(root, environment);
         scene.Root.AddChild(root);
         return root;

@@ -18,7 +18,8 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
     public const float ToastSeconds = 2f;
 
     private readonly ConcurrentQueue<Action> _uiWork = new();
-    private readonly int _uiThread = System.Environment.CurrentManagedThreadId;
+    // The thread the activity wakes on: the scene's own, whichever thread built the tree.
+    private int _uiThread;
     private SdkThread? _callbacks;
     private DesktopAdSdk? _sdk;
     private DesktopLoginSdk? _login;
@@ -44,7 +45,11 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
         while (_uiWork.TryDequeue(out var task)) task();
     }
 
-    protected override void Awake() => currentActivity = this;
+    protected override void Awake()
+    {
+        _uiThread = System.Environment.CurrentManagedThreadId;
+        currentActivity = this;
+    }
 
     protected override void OnDestroy()
     {
