@@ -5,7 +5,8 @@ namespace LifeSim.Desktop.Graphics;
 /// <summary>
 /// The game's one font (assets/fonts/LifeSimKai-Regular.ttf), its glyphs rasterised on demand at each pixel size used.
 /// A size is the em: a hanzi of size 30 is 30 wide, as the pages' font sizes mean (the font library itself
-/// would take the size as the height from ascender to descender).
+/// would take the size as the height from ascender to descender). The glyphs go to atlases of 1024x1024, a new one
+/// when the last is full: under software GL each atlas lives in the process, and one holds a page's text.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class FontLibrary : IDisposable
 
     public FontLibrary(string assetsDir)
     {
-        _system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        _system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         _system.AddFont(File.ReadAllBytes(Path.Combine(assetsDir, FontAssetPath)));
         const float probe = 100f;
         _emScale = probe / _system.GetFont(probe).MeasureString("一").X;

@@ -1,3 +1,4 @@
+using System.Runtime;
 using LifeSim.Desktop.Audio;
 using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
@@ -48,6 +49,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Letterbox _box;
     private bool _mustPaint = true;
     private bool _painted;
+    private bool _settled;
     private (int Width, int Height) _windowedSize;
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
@@ -144,7 +146,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
         if (changed) return;
         SuppressDraw();
-        if (step == IdleThrottle.IdleStep) RestUntilNextTick(tickStarted);
+        if (step != IdleThrottle.IdleStep) return;
+        if (!_settled) ReturnStartupGarbage();
+        RestUntilNextTick(tickStarted);
+    }
+
+    /// <summary>
+    /// The first time the window rests, what starting left behind (the scene files read, the sprites decoded) is
+    /// collected, large objects included, and the heap's free memory goes back to the system.
+    /// </summary>
+    private void ReturnStartupGarbage()
+    {
+        _settled = true;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
