@@ -7,8 +7,9 @@ namespace LifeSim.Bench;
 /// <summary>
 /// The window under Xvfb, as <see cref="Figures"/> measures it: the share of a core it takes on the still start
 /// page (from /proc/PID/stat over <see cref="StillSeconds"/> seconds once the page has settled), its resident memory
-/// there, the time from launch to its first painted frame (from its log), and its late frames while a page moves
-/// (the talent page building its list after 开始人生, from the pacing line it logs when it closes).
+/// there, the time from launch to its first painted frame (from its log), and its late frames while pages move
+/// (a new player agreeing to the privacy policy, the start page coming up, then the talent page building its list
+/// after 开始人生; from the pacing line it logs when it closes). A script that fails stops the figures.
 /// </summary>
 internal sealed partial class WindowFigures(Figures.Programs programs, TextWriter output)
 {
@@ -31,7 +32,9 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
             {
                 firstFrame.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000);
             }
-            var moving = Launch("wait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n", measureStill: false);
+            // A new player: the privacy policy is agreed to first (the splash advert has gone by then), then 开始人生.
+            var moving = Launch("wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 2\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n",
+                measureStill: false);
             if (PacingRegex().Match(moving.Log) is { Success: true } pacing)
             {
                 late.Add(int.Parse(pacing.Groups[2].Value, CultureInfo.InvariantCulture));
@@ -97,8 +100,13 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
                 window.Kill();
                 throw new InvalidOperationException("the window did not close at the end of its script");
             }
-            var log = Path.Combine(folder, "data", "logs", "game.log");
-            return (share, resident, File.Exists(log) ? File.ReadAllText(log) : "");
+            var logFile = Path.Combine(folder, "data", "logs", "game.log");
+            var log = File.Exists(logFile) ? File.ReadAllText(logFile) : "";
+            if (window.ExitCode != 0)
+            {
+                throw new InvalidOperationException($"the window's script failed (exit code {window.ExitCode}):\n{log}");
+            }
+            return (share, resident, log);
         }
         finally
         {

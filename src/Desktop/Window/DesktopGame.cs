@@ -140,7 +140,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var changed = _changes.Changed(_frame) || busy || _mustPaint;
-        _pacing.Tick(tickStarted, changed);
+        // Until the first frame is painted there is nothing on screen to come late.
+        if (_painted) _pacing.Tick(tickStarted, changed);
         var step = _throttle.Step(_clock.Elapsed, changed);
         if (TargetElapsedTime != step) TargetElapsedTime = step;
         base.Update(gameTime);
