@@ -44,7 +44,7 @@ public class RenderBench
         _window.RunOneFrame();
         var device = _window.GraphicsDevice;
         var fonts = new FontLibrary(assets);
-        _renderer = new DrawListRenderer(device, new TextureCache(device, assets, NullLogger.Instance), fonts, new FontTextMeasurer(fonts));
+        _renderer = new DrawListRenderer(device, new TextureCache(device, new SpriteDecoder(assets), NullLogger.Instance), fonts, new FontTextMeasurer(fonts));
         _target = new RenderTarget2D(device, 540, 960, false, SurfaceFormat.Color, DepthFormat.None);
         _probe = new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
         _probeBatch = new SpriteBatch(device);
