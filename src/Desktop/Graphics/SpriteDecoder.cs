@@ -27,13 +27,10 @@ public sealed class SpriteDecoder(string assetsDir)
 
     private DecodedSprite Decode(string sprite)
     {
-        var file = File.ReadAllBytes(PathOf(sprite));
-        if (!PngDecoder.TryDecode(file, out var width, out var height, out var pixels))
-        {
-            var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-            (width, height, pixels) = (image.Width, image.Height, image.Data);
-        }
-        DefaultColorProcessors.PremultiplyAlpha(pixels);
-        return new DecodedSprite(width, height, pixels);
+        using var file = File.OpenRead(PathOf(sprite));
+        var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+        DefaultColorProcessors.PremultiplyAlpha(image.Data);
+System.Console.Error.WriteLine($"DBGT {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} decoded {sprite}");
+        return new DecodedSprite(image.Width, image.Height, image.Data);
     }
 }

@@ -31,8 +31,7 @@ public sealed class TextureCache(GraphicsDevice device, SpriteDecoder decoder, I
             texture = new Texture2D(device, decoded.Width, decoded.Height);
             texture.SetData(decoded.Pixels);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException
-                                      or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             logger.LogWarning("Sprite {Sprite} could not be loaded from {Path}: {Error}", sprite, decoder.PathOf(sprite), e.Message);
         }
