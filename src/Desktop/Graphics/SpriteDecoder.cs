@@ -30,7 +30,6 @@ public sealed class SpriteDecoder(string assetsDir)
         using var file = File.OpenRead(PathOf(sprite));
         var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
         DefaultColorProcessors.PremultiplyAlpha(image.Data);
-System.Console.Error.WriteLine($"DBGT {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} decoded {sprite}");
         return new DecodedSprite(image.Width, image.Height, image.Data);
     }
 }

@@ -174,9 +174,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (rest > TimeSpan.Zero && SdlEvents.WaitForEvent(rest)) TargetElapsedTime = IdleThrottle.ActiveStep;
     }
 
+    /// <summary>What every start shows first, though the tree holds it hidden: the loading page and the splash advert.</summary>
+    private static readonly string[] ShownFirst = ["Canvas/LoadingPage", "AdLayer/Templates/Splash"];
+
     private Node BuildSceneTree(string scenesFolder)
     {
         var root = GameScene.Build(SceneName, scenesFolder);
+        foreach (var part in ShownFirst)
+        foreach (var image in root.Find(part)?.GetComponentsInChildren<Image>(includeInactive: true) ?? [])
+            if (image.Sprite is { Length: > 0 } sprite) _sprites.Prefetch(sprite);
         foreach (var sprite in ShownSprites(root)) _sprites.Prefetch(sprite);
         return root;
     }
