@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LifeSim.Engine;
 
 /// <summary>
@@ -95,11 +97,13 @@ internal sealed class YearSlice
     private readonly Candidate[] _candidates;
     private readonly EventRecord[] _records;
     private readonly DrawConditions?[] _conditions;
+    private readonly int[] _listed;
     private readonly int[] _kept;
     private readonly int[] _keptWeights;
 
     private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
     {
+        _listed = new int[candidates.Length];
         _kept = new int[candidates.Length];
         _keptWeights = new int[candidates.Length];
         _candidates = candidates;
@@ -152,10 +156,10 @@ internal sealed class YearSlice
     /// </summary>
     public EventRecord? Draw(EventLibrary library, IRandomSource random) =>
         // The game's own generator is called directly: a draw takes hundreds of chances in the larger libraries.
-        random is SystemRandomSource system ? Draw(library, new DirectRandom(system)) : Draw(library, new AnyRandom(random));
+        random is SystemRandomSource system ? Draw(library, new DirectRandom(system.Generator)) : Draw(library, new AnyRandom(random));
 
     private EventRecord? Draw<TRandom>(EventLibrary library, TRandom random)
-        where TRandom : struct, IRandomSource
+        where TRandom : struct, IChanceSource
     {
         var attributes = PlayerMod.Attributes;
         int lowest = attributes[0], highest = attributes[0];
@@ -168,18 +172,34 @@ internal sealed class YearSlice
         var rank = PlayerMod.isProfession;
         var talents = PlayerMod.talentId;
 
+        // First every present record's chance is drawn, in library order, and those that pass it and match the
+        // life's place and rank are listed. Whether a record gets through is left to chance, so it is counted in
+        // rather than branched on: the loop has no branch that goes one way or the other at random.
         var candidates = _candidates;
-        var kept = _kept;
-        var keptWeights = _keptWeights;
-        int count = 0, sum = 0;
+        var listed = _listed;
+        var listedCount = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
             ref readonly var candidate = ref candidates[i];
-            if (!library.IsPresent(candidate.Position)
-                || !Passes(candidate, random)
-                || (candidate.Site != 0 && candidate.Site != site)
-                || (candidate.Rank != 0 && candidate.Rank != rank)
-                || (candidate.NeedsTalent && !talents.Contains(candidate.Talent))
+            if (!library.IsPresent(candidate.Position))
+            {
+                continue;
+            }
+            var passes = candidate.Chance == Certain || random.Percent(candidate.Chance);
+            listed[listedCount] = i;
+            var gets = passes & (candidate.Site == 0 | candidate.Site == site) & (candidate.Rank == 0 | candidate.Rank == rank);
+            listedCount += Unsafe.BitCast<bool, byte>(gets);
+        }
+        random.Finish();
+
+        // Then the talent and the attributes, on the few that are left.
+        var kept = _kept;
+        var keptWeights = _keptWeights;
+        int count = 0, sum = 0;
+        foreach (var i in listed.AsSpan(0, listedCount))
+        {
+            ref readonly var candidate = ref candidates[i];
+            if ((candidate.NeedsTalent && !talents.Contains(candidate.Talent))
                 // Most records' eight bounds are settled by the life's lowest and highest attribute.
                 || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes()))
             {
@@ -199,18 +219,30 @@ internal sealed class YearSlice
     private static bool Passes(in Candidate candidate, IRandomSource random) =>
         candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
 
-    private static bool Passes<TRandom>(in Candidate candidate, TRandom random)
-        where TRandom : struct, IRandomSource =>
-        candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
-
-    private readonly struct DirectRandom(SystemRandomSource source) : IRandomSource
+    /// <summary>The one draw the pass takes: whether a percent chance comes off; <see cref="Finish"/> ends the run.</summary>
+    private interface IChanceSource
     {
-        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+        bool Percent(int percent);
+
+        void Finish();
     }
 
-    private readonly struct AnyRandom(IRandomSource source) : IRandomSource
+    private struct DirectRandom(SubtractiveGenerator generator) : IChanceSource
     {
-        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+        private SubtractiveGenerator.PercentCursor _cursor = generator.Lend();
+
+        public bool Percent(int percent) => _cursor.Percent(percent);
+
+        public readonly void Finish() => generator.Return(_cursor);
+    }
+
+    private readonly struct AnyRandom(IRandomSource source) : IChanceSource
+    {
+        public bool Percent(int percent) => source.Range(0, 100) < percent;
+
+        public void Finish()
+        {
+        }
     }
 
     /// <summary>What the pass reads of one record, side by side.</summary>
