@@ -17,8 +17,9 @@ internal sealed class YearIndex
     private readonly int[] _candidates;
     private readonly long[] _spanStarts;
     private readonly YearSlice?[] _spans;
+    // The span of the last draw, from the first year in it to the first after it.
     private int _lastSpan;
-    private long _lastFrom;
+    private long _lastFrom = long.MinValue;
     private long _lastTo;
 
     private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
@@ -29,6 +30,7 @@ internal sealed class YearIndex
         _candidates = candidates;
         _spanStarts = spanStarts;
         _spans = new YearSlice?[spanStarts.Length + 1];
+        _lastTo = spanStarts.Length == 0 ? long.MaxValue : spanStarts[0];
     }
 
     public int WorldId { get; }
@@ -75,8 +77,15 @@ internal sealed class YearIndex
         // A life mostly draws in the span of its last draw, or the next one.
         if (year < _lastFrom || year >= _lastTo)
         {
-            var found = Array.BinarySearch(_spanStarts, (long)year);
-            _lastSpan = found >= 0 ? found + 1 : ~found;
+            if (year >= _lastTo && (_lastSpan + 1 == _spanStarts.Length || year < _spanStarts[_lastSpan + 1]))
+            {
+                _lastSpan++;
+            }
+            else
+            {
+                var found = Array.BinarySearch(_spanStarts, (long)year);
+                _lastSpan = found >= 0 ? found + 1 : ~found;
+            }
             _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
             _lastTo = _lastSpan == _spanStarts.Length ? long.MaxValue : _spanStarts[_lastSpan];
         }
