@@ -15,14 +15,14 @@ internal sealed class YearIndex
 {
     private readonly EventRecord[] _records;
     private readonly int[] _candidates;
-    private readonly long[] _spanStarts;
+    private readonly int[] _spanStarts;
     private readonly YearSlice?[] _spans;
     // The span of the last draw, from the first year in it to the first after it.
     private int _lastSpan;
     private long _lastFrom = long.MinValue;
     private long _lastTo;
 
-    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
+    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, int[] spanStarts)
     {
         WorldId = worldId;
         IsUsable = usable;
@@ -41,7 +41,7 @@ internal sealed class YearIndex
     public static YearIndex Build(EventRecord[] records, int worldId)
     {
         var candidates = new List<int>();
-        var spanStarts = new SortedSet<long>();
+        var spanStarts = new List<int>();
         try
         {
             for (var position = 0; position < records.Length; position++)
@@ -52,14 +52,12 @@ internal sealed class YearIndex
                 {
                     continue;
                 }
-                spanStarts.Add(record.Years);
-                spanStarts.Add(record.Years + 1L);
+                AddSpan(spanStarts, record.Years, record.Years);
                 if (!record.IsEmpty(RecordKey.branchyears))
                 {
                     _ = record.Int(RecordKey.number);
                     var (lo, hi) = record.BranchRange();
-                    spanStarts.Add(lo);
-                    spanStarts.Add(hi + 1L);
+                    AddSpan(spanStarts, lo, hi);
                 }
                 candidates.Add(position);
             }
@@ -68,7 +66,31 @@ internal sealed class YearIndex
         {
             return new YearIndex(worldId, false, records, [], []);
         }
-        return new YearIndex(worldId, true, records, [.. candidates], [.. spanStarts]);
+        return new YearIndex(worldId, true, records, [.. candidates], Distinct(spanStarts));
+    }
+
+    /// <summary>Starts a span at <paramref name="first"/> and another after <paramref name="last"/>, unless no year comes after it.</summary>
+    private static void AddSpan(List<int> spanStarts, int first, int last)
+    {
+        spanStarts.Add(first);
+        if (last != int.MaxValue)
+        {
+            spanStarts.Add(last + 1);
+        }
+    }
+
+    private static int[] Distinct(List<int> values)
+    {
+        values.Sort();
+        var kept = 0;
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (kept == 0 || values[kept - 1] != values[i])
+            {
+                values[kept++] = values[i];
+            }
+        }
+        return values.GetRange(0, kept).ToArray();
     }
 
     /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
@@ -83,7 +105,7 @@ internal sealed class YearIndex
             }
             else
             {
-                var found = Array.BinarySearch(_spanStarts, (long)year);
+                var found = Array.BinarySearch(_spanStarts, year);
                 _lastSpan = found >= 0 ? found + 1 : ~found;
             }
             _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
@@ -127,23 +149,32 @@ internal sealed class YearSlice
     /// <param name="year">Any year of the span.</param>
     public static YearSlice Build(EventRecord[] records, int[] candidates, int year)
     {
-        var picked = new List<(int Position, int Chance)>();
+        var positions = new List<int>();
+        var chances = new List<int>();
         foreach (var position in candidates)
         {
             var record = records[position];
             if (record.Years == year)
             {
-                picked.Add((position, Certain));
+                positions.Add(position);
+                chances.Add(Certain);
             }
             else if (!record.IsEmpty(RecordKey.branchyears) && record.BranchRange() is var (lo, hi) && lo <= year && year <= hi)
             {
-                picked.Add((position, record.Int(RecordKey.number)));
+                positions.Add(position);
+                chances.Add(record.Int(RecordKey.number));
             }
         }
-        var pickedRecords = picked.Select(p => records[p.Position]).ToArray();
-        var conditions = Array.ConvertAll(pickedRecords, r => r.Conditions());
-        var candidateValues = picked.Select((p, i) => new Candidate(p.Position, p.Chance, conditions[i])).ToArray();
-        return new YearSlice(candidateValues, pickedRecords, conditions);
+        var picked = new EventRecord[positions.Count];
+        var conditions = new DrawConditions?[positions.Count];
+        var values = new Candidate[positions.Count];
+        for (var i = 0; i < picked.Length; i++)
+        {
+            picked[i] = records[positions[i]];
+            conditions[i] = picked[i].Conditions();
+            values[i] = new Candidate(positions[i], chances[i], conditions[i]);
+        }
+        return new YearSlice(values, picked, conditions);
     }
 
     /// <summary>Appends the present records that pass the year stage, taking the chance draws in library order.</summary>
