@@ -16,7 +16,9 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
-    private const int JobLives = 400_000;
+    // Enough for each of eight jobs to play a couple of seconds: a job's own start (the runtime, the library, the
+    // first life's compiling) takes about 0.2 s, which in a shorter run says more about starting than about sharing.
+    private const int JobLives = 1_000_000;
     private const string Core = "3";
 
     /// <summary>The programs measured: the tool, the window and this benchmark (for its bare pass).</summary>

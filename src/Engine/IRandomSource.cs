@@ -9,14 +9,20 @@ public interface IRandomSource
 /// <summary>The generator behind every draw of the game. Unseeded in play; seeded by tests, scripts and tools.</summary>
 public sealed class SystemRandomSource : IRandomSource
 {
-    private readonly Random _random;
+    private readonly SubtractiveGenerator _generator;
 
-    public SystemRandomSource() => _random = new Random();
+    public SystemRandomSource()
+        : this(Random.Shared.Next())
+    {
+    }
 
-    public SystemRandomSource(int seed) => _random = new Random(seed);
+    /// <summary>The numbers of <c>new Random(seed)</c>, so a seed plays the same lives it always has.</summary>
+    public SystemRandomSource(int seed) => _generator = new SubtractiveGenerator(seed);
 
     public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : _generator.Next(minInclusive, maxExclusive);
+
+    internal SubtractiveGenerator Generator => _generator;
 }
 
 /// <summary>The one shared generator (the game never seeds it; a test or a tool may replace it).</summary>

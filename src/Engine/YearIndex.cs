@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LifeSim.Engine;
 
 /// <summary>
@@ -13,13 +15,14 @@ internal sealed class YearIndex
 {
     private readonly EventRecord[] _records;
     private readonly int[] _candidates;
-    private readonly long[] _spanStarts;
+    private readonly int[] _spanStarts;
     private readonly YearSlice?[] _spans;
+    // The span of the last draw, from the first year in it to the first after it.
     private int _lastSpan;
-    private long _lastFrom;
+    private long _lastFrom = long.MinValue;
     private long _lastTo;
 
-    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, long[] spanStarts)
+    private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, int[] spanStarts)
     {
         WorldId = worldId;
         IsUsable = usable;
@@ -27,6 +30,7 @@ internal sealed class YearIndex
         _candidates = candidates;
         _spanStarts = spanStarts;
         _spans = new YearSlice?[spanStarts.Length + 1];
+        _lastTo = spanStarts.Length == 0 ? long.MaxValue : spanStarts[0];
     }
 
     public int WorldId { get; }
@@ -37,7 +41,7 @@ internal sealed class YearIndex
     public static YearIndex Build(EventRecord[] records, int worldId)
     {
         var candidates = new List<int>();
-        var spanStarts = new SortedSet<long>();
+        var spanStarts = new List<int>();
         try
         {
             for (var position = 0; position < records.Length; position++)
@@ -48,14 +52,12 @@ internal sealed class YearIndex
                 {
                     continue;
                 }
-                spanStarts.Add(record.Years);
-                spanStarts.Add(record.Years + 1L);
+                AddSpan(spanStarts, record.Years, record.Years);
                 if (!record.IsEmpty(RecordKey.branchyears))
                 {
                     _ = record.Int(RecordKey.number);
                     var (lo, hi) = record.BranchRange();
-                    spanStarts.Add(lo);
-                    spanStarts.Add(hi + 1L);
+                    AddSpan(spanStarts, lo, hi);
                 }
                 candidates.Add(position);
             }
@@ -64,7 +66,31 @@ internal sealed class YearIndex
         {
             return new YearIndex(worldId, false, records, [], []);
         }
-        return new YearIndex(worldId, true, records, [.. candidates], [.. spanStarts]);
+        return new YearIndex(worldId, true, records, [.. candidates], Distinct(spanStarts));
+    }
+
+    /// <summary>Starts a span at <paramref name="first"/> and another after <paramref name="last"/>, unless no year comes after it.</summary>
+    private static void AddSpan(List<int> spanStarts, int first, int last)
+    {
+        spanStarts.Add(first);
+        if (last != int.MaxValue)
+        {
+            spanStarts.Add(last + 1);
+        }
+    }
+
+    private static int[] Distinct(List<int> values)
+    {
+        values.Sort();
+        var kept = 0;
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (kept == 0 || values[kept - 1] != values[i])
+            {
+                values[kept++] = values[i];
+            }
+        }
+        return values.GetRange(0, kept).ToArray();
     }
 
     /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
@@ -73,8 +99,15 @@ internal sealed class YearIndex
         // A life mostly draws in the span of its last draw, or the next one.
         if (year < _lastFrom || year >= _lastTo)
         {
-            var found = Array.BinarySearch(_spanStarts, (long)year);
-            _lastSpan = found >= 0 ? found + 1 : ~found;
+            if (year >= _lastTo && (_lastSpan + 1 == _spanStarts.Length || year < _spanStarts[_lastSpan + 1]))
+            {
+                _lastSpan++;
+            }
+            else
+            {
+                var found = Array.BinarySearch(_spanStarts, year);
+                _lastSpan = found >= 0 ? found + 1 : ~found;
+            }
             _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
             _lastTo = _lastSpan == _spanStarts.Length ? long.MaxValue : _spanStarts[_lastSpan];
         }
@@ -95,11 +128,13 @@ internal sealed class YearSlice
     private readonly Candidate[] _candidates;
     private readonly EventRecord[] _records;
     private readonly DrawConditions?[] _conditions;
+    private readonly int[] _listed;
     private readonly int[] _kept;
     private readonly int[] _keptWeights;
 
     private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
     {
+        _listed = new int[candidates.Length];
         _kept = new int[candidates.Length];
         _keptWeights = new int[candidates.Length];
         _candidates = candidates;
@@ -114,23 +149,32 @@ internal sealed class YearSlice
     /// <param name="year">Any year of the span.</param>
     public static YearSlice Build(EventRecord[] records, int[] candidates, int year)
     {
-        var picked = new List<(int Position, int Chance)>();
+        var positions = new List<int>();
+        var chances = new List<int>();
         foreach (var position in candidates)
         {
             var record = records[position];
             if (record.Years == year)
             {
-                picked.Add((position, Certain));
+                positions.Add(position);
+                chances.Add(Certain);
             }
             else if (!record.IsEmpty(RecordKey.branchyears) && record.BranchRange() is var (lo, hi) && lo <= year && year <= hi)
             {
-                picked.Add((position, record.Int(RecordKey.number)));
+                positions.Add(position);
+                chances.Add(record.Int(RecordKey.number));
             }
         }
-        var pickedRecords = picked.Select(p => records[p.Position]).ToArray();
-        var conditions = Array.ConvertAll(pickedRecords, r => r.Conditions());
-        var candidateValues = picked.Select((p, i) => new Candidate(p.Position, p.Chance, conditions[i])).ToArray();
-        return new YearSlice(candidateValues, pickedRecords, conditions);
+        var picked = new EventRecord[positions.Count];
+        var conditions = new DrawConditions?[positions.Count];
+        var values = new Candidate[positions.Count];
+        for (var i = 0; i < picked.Length; i++)
+        {
+            picked[i] = records[positions[i]];
+            conditions[i] = picked[i].Conditions();
+            values[i] = new Candidate(positions[i], chances[i], conditions[i]);
+        }
+        return new YearSlice(values, picked, conditions);
     }
 
     /// <summary>Appends the present records that pass the year stage, taking the chance draws in library order.</summary>
@@ -152,10 +196,10 @@ internal sealed class YearSlice
     /// </summary>
     public EventRecord? Draw(EventLibrary library, IRandomSource random) =>
         // The game's own generator is called directly: a draw takes hundreds of chances in the larger libraries.
-        random is SystemRandomSource system ? Draw(library, new DirectRandom(system)) : Draw(library, new AnyRandom(random));
+        random is SystemRandomSource system ? Draw(library, new DirectRandom(system.Generator)) : Draw(library, new AnyRandom(random));
 
     private EventRecord? Draw<TRandom>(EventLibrary library, TRandom random)
-        where TRandom : struct, IRandomSource
+        where TRandom : struct, IChanceSource
     {
         var attributes = PlayerMod.Attributes;
         int lowest = attributes[0], highest = attributes[0];
@@ -168,18 +212,34 @@ internal sealed class YearSlice
         var rank = PlayerMod.isProfession;
         var talents = PlayerMod.talentId;
 
+        // First every present record's chance is drawn, in library order, and those that pass it and match the
+        // life's place and rank are listed. Whether a record gets through is left to chance, so it is counted in
+        // rather than branched on: the loop has no branch that goes one way or the other at random.
         var candidates = _candidates;
-        var kept = _kept;
-        var keptWeights = _keptWeights;
-        int count = 0, sum = 0;
+        var listed = _listed;
+        var listedCount = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
             ref readonly var candidate = ref candidates[i];
-            if (!library.IsPresent(candidate.Position)
-                || !Passes(candidate, random)
-                || (candidate.Site != 0 && candidate.Site != site)
-                || (candidate.Rank != 0 && candidate.Rank != rank)
-                || (candidate.NeedsTalent && !talents.Contains(candidate.Talent))
+            if (!library.IsPresent(candidate.Position))
+            {
+                continue;
+            }
+            var passes = candidate.Chance == Certain || random.Percent(candidate.Chance);
+            listed[listedCount] = i;
+            var gets = passes & (candidate.Site == 0 | candidate.Site == site) & (candidate.Rank == 0 | candidate.Rank == rank);
+            listedCount += Unsafe.BitCast<bool, byte>(gets);
+        }
+        random.Finish();
+
+        // Then the talent and the attributes, on the few that are left.
+        var kept = _kept;
+        var keptWeights = _keptWeights;
+        int count = 0, sum = 0;
+        foreach (var i in listed.AsSpan(0, listedCount))
+        {
+            ref readonly var candidate = ref candidates[i];
+            if ((candidate.NeedsTalent && !talents.Contains(candidate.Talent))
                 // Most records' eight bounds are settled by the life's lowest and highest attribute.
                 || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes()))
             {
@@ -199,18 +259,30 @@ internal sealed class YearSlice
     private static bool Passes(in Candidate candidate, IRandomSource random) =>
         candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
 
-    private static bool Passes<TRandom>(in Candidate candidate, TRandom random)
-        where TRandom : struct, IRandomSource =>
-        candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
-
-    private readonly struct DirectRandom(SystemRandomSource source) : IRandomSource
+    /// <summary>The one draw the pass takes: whether a percent chance comes off; <see cref="Finish"/> ends the run.</summary>
+    private interface IChanceSource
     {
-        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+        bool Percent(int percent);
+
+        void Finish();
     }
 
-    private readonly struct AnyRandom(IRandomSource source) : IRandomSource
+    private struct DirectRandom(SubtractiveGenerator generator) : IChanceSource
     {
-        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+        private SubtractiveGenerator.PercentCursor _cursor = generator.Lend();
+
+        public bool Percent(int percent) => _cursor.Percent(percent);
+
+        public readonly void Finish() => generator.Return(_cursor);
+    }
+
+    private readonly struct AnyRandom(IRandomSource source) : IChanceSource
+    {
+        public bool Percent(int percent) => source.Range(0, 100) < percent;
+
+        public void Finish()
+        {
+        }
     }
 
     /// <summary>What the pass reads of one record, side by side.</summary>

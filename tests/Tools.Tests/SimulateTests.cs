@@ -1,3 +1,4 @@
+using System.IO.Pipes;
 using System.Text.Json;
 using static LifeSim.Tools.Tests.Support.Tool;
 
@@ -110,7 +111,7 @@ public class SimulateTests
     [Fact]
     public void Lives_spread_over_jobs_come_to_the_same_totals_for_any_number_of_jobs()
     {
-        // 1,200 lives are three blocks: one job plays them all, two share them 1 and 2, five leave two jobs idle.
+        // 1,200 lives are three blocks: one job plays them all, two share them as they ask, five are cut to three.
         string Jobs(IPartRunner parts, int jobs) =>
             Simulate(parts, "choices.json", 1_200, "--talents-file", Fixture("talents.json"), "--seed", "3", "--jobs", jobs.ToString())
                 .Summary.GetRawText();
@@ -132,15 +133,53 @@ public class SimulateTests
         Assert.StartsWith("simulate: ", errors);
     }
 
-    /// <summary>Plays the parts one after the other in this process, as the tool's own command lines.</summary>
+    /// <summary>Plays the parts in this process, one after the other, talking to each through pipes as to a process.</summary>
     private sealed class InProcessParts : IPartRunner
     {
-        public Task<PartResult> Run(IReadOnlyList<string> args)
+        // The engine's state is the process's own: the parts take turns.
+        private readonly SemaphoreSlim _turn = new(1);
+
+        public IPart Start(IReadOnlyList<string> args) => new InProcessPart(args, _turn);
+    }
+
+    private sealed class InProcessPart : IPart
+    {
+        private readonly Task<(int Code, string Errors)> _run;
+
+        public InProcessPart(IReadOnlyList<string> args, SemaphoreSlim turn)
         {
-            var output = new StringWriter();
-            var errors = new StringWriter();
-            var code = CommandTable.Run([.. args], new ToolConsole(output, errors, TimeProvider.System));
-            return Task.FromResult(new PartResult(code, output.ToString(), errors.ToString()));
+            var toPart = new AnonymousPipeServerStream(PipeDirection.Out);
+            var fromPart = new AnonymousPipeServerStream(PipeDirection.In);
+            Input = new StreamWriter(toPart);
+            Output = new StreamReader(fromPart);
+            var partInput = new AnonymousPipeClientStream(PipeDirection.In, toPart.ClientSafePipeHandle);
+            var partOutput = new AnonymousPipeClientStream(PipeDirection.Out, fromPart.ClientSafePipeHandle);
+            _run = Task.Run(async () =>
+            {
+                await turn.WaitAsync();
+                try
+                {
+                    using var input = new StreamReader(partInput);
+                    using var output = new StreamWriter(partOutput);
+                    var errors = new StringWriter();
+                    var code = CommandTable.Run([.. args], new ToolConsole(output, errors, TimeProvider.System, Input: input));
+                    return (code, errors.ToString());
+                }
+                finally
+                {
+                    turn.Release();
+                }
+            });
+        }
+
+        public TextWriter Input { get; }
+
+        public TextReader Output { get; }
+
+        public async Task<PartResult> Stopped()
+        {
+            var (code, errors) = await _run;
+            return new PartResult(code, await Output.ReadToEndAsync(), errors);
         }
     }
 

@@ -2,13 +2,28 @@ using System.Diagnostics;
 
 namespace LifeSim.Tools;
 
-/// <summary>What one part of a simulation came to: its exit code, its output and its log.</summary>
+/// <summary>What one part of a simulation came to once it stopped: its exit code, what it wrote last and its log.</summary>
 public sealed record PartResult(int ExitCode, string Output, string Errors);
 
-/// <summary>Plays one part of a simulation, given as a command line of this tool, somewhere of its own.</summary>
+/// <summary>
+/// One part of a simulation being played somewhere of its own. It is handed its blocks on <see cref="Input"/>, one
+/// number a line, answers each with a line on <see cref="Output"/> once the block is played, and when its input
+/// ends writes its counts there and stops.
+/// </summary>
+public interface IPart
+{
+    TextWriter Input { get; }
+
+    TextReader Output { get; }
+
+    /// <summary>Waits for the part to stop; <see cref="PartResult.Output"/> is what it wrote after the last answer read.</summary>
+    Task<PartResult> Stopped();
+}
+
+/// <summary>Starts parts of a simulation, given as a command line of this tool.</summary>
 public interface IPartRunner
 {
-    Task<PartResult> Run(IReadOnlyList<string> args);
+    IPart Start(IReadOnlyList<string> args);
 }
 
 /// <summary>
@@ -22,10 +37,11 @@ public sealed class ProcessPartRunner(string program, IReadOnlyList<string> lead
     /// <summary>Parts played by the program this process runs, as it was started.</summary>
     public static ProcessPartRunner Instance { get; } = ForThisProcess();
 
-    public async Task<PartResult> Run(IReadOnlyList<string> args)
+    public IPart Start(IReadOnlyList<string> args)
     {
         var start = new ProcessStartInfo(program)
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -34,12 +50,7 @@ public sealed class ProcessPartRunner(string program, IReadOnlyList<string> lead
         {
             start.ArgumentList.Add(arg);
         }
-
-        using var process = Process.Start(start) ?? throw new IOException($"could not start {program}");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        return new PartResult(process.ExitCode, await output, await errors);
+        return new ProcessPart(Process.Start(start) ?? throw new IOException($"could not start {program}"));
     }
 
     private static ProcessPartRunner ForThisProcess()
@@ -49,5 +60,24 @@ public sealed class ProcessPartRunner(string program, IReadOnlyList<string> lead
         return Path.GetFileNameWithoutExtension(program) == "dotnet"
             ? new ProcessPartRunner(program, [typeof(ProcessPartRunner).Assembly.Location])
             : new ProcessPartRunner(program, []);
+    }
+
+    private sealed class ProcessPart(Process process) : IPart
+    {
+        private readonly Task<string> _errors = process.StandardError.ReadToEndAsync();
+
+        public TextWriter Input => process.StandardInput;
+
+        public TextReader Output => process.StandardOutput;
+
+        public async Task<PartResult> Stopped()
+        {
+            using (process)
+            {
+                var output = await process.StandardOutput.ReadToEndAsync();
+                await process.WaitForExitAsync();
+                return new PartResult(process.ExitCode, output, await _errors);
+            }
+        }
     }
 }

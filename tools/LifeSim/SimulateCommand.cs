@@ -8,13 +8,17 @@ namespace LifeSim.Tools;
 /// Plays many lives on one library and writes one JSON line summing them up. Alone, the run is one stream of lives
 /// from one generator. With <c>--jobs</c> the lives are cut into blocks of <see cref="BlockLives"/>, each played as a
 /// fresh run with a seed of its own drawn from the run's seed, and the blocks are shared out among that many
-/// processes (<c>--blocks</c> tells one process its share): the totals are the same for any number of jobs.
+/// processes, each handed its next block as it finishes one (<c>--blocks stdin</c>), so a process on a slower core
+/// simply plays fewer: the totals are the same for any number of jobs.
 /// </summary>
 public static class SimulateCommand
 {
     public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--seed N] [--jobs N]";
 
     public const int BlockLives = 500;
+
+    /// <summary>Blocks a job holds at once: the one it plays and the next, so it never waits to be told.</summary>
+    private const int BlocksInHand = 2;
 
     public static int Run(CommandArgs args, ToolConsole console)
     {
@@ -24,7 +28,7 @@ public static class SimulateCommand
         var talentsPath = args.Optional("talents-file");
         var seed = args.OptionalInt("seed");
         var jobs = args.OptionalInt("jobs");
-        var blocks = args.OptionalIntList("blocks");
+        var blocks = args.Optional("blocks");
         args.RejectUnknown();
         if (lives < 0)
         {
@@ -34,9 +38,9 @@ public static class SimulateCommand
         {
             throw new UsageException("option --jobs must be at least 1");
         }
-        if (blocks is not null && (blocks is not [>= 0, >= 0] || seed is null))
+        if (blocks is not null && (blocks != "stdin" || seed is null))
         {
-            throw new UsageException("option --blocks needs FIRST,COUNT and a --seed");
+            throw new UsageException("option --blocks takes stdin, with a --seed");
         }
 
         LifeSetup.Start(worldId, seed);
@@ -58,9 +62,9 @@ public static class SimulateCommand
         SimulationTally tally;
         try
         {
-            if (blocks is [var first, var count])
+            if (blocks is not null)
             {
-                PlayBlocks(seed!.Value, lives, first, count, talentText).WritePart(console.Out);
+                PlayBlocksAsTold(seed!.Value, lives, talentText, console).WritePart(console.Out);
                 return 0;
             }
             if (jobs is int jobCount)
@@ -107,44 +111,42 @@ public static class SimulateCommand
         }
     }
 
-    /// <summary>Plays blocks <paramref name="first"/> on of a run of <paramref name="lives"/>, each as a fresh run.</summary>
-    private static SimulationTally PlayBlocks(int seed, int lives, int first, int count, string? talentText)
+    /// <summary>Plays the blocks named on the console's input, one number a line, answering each once played.</summary>
+    private static SimulationTally PlayBlocksAsTold(int seed, int lives, string? talentText, ToolConsole console)
     {
-        var tally = new SimulationTally();
         var seeds = new Random(seed);
-        for (var block = 0; block < first + count; block++)
+        var blockSeeds = Enumerable.Range(0, BlockCount(lives)).Select(_ => seeds.Next()).ToArray();
+        var tally = new SimulationTally();
+        while (console.In.ReadLine() is { } line)
         {
-            var blockSeed = seeds.Next();
-            var firstLife = block * BlockLives;
-            if (block < first || firstLife >= lives)
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var block) || block >= blockSeeds.Length)
             {
-                continue;
+                throw new UsageException($"--blocks stdin: \"{line}\" is not a block of this run");
             }
-            EngineRandom.Source = new SystemRandomSource(blockSeed);
+            var firstLife = block * BlockLives;
+            EngineRandom.Source = new SystemRandomSource(blockSeeds[block]);
             PlayerMod.site = 0;
             ArithmeticMgr.playerChose = false;
             PlayLives(tally, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText);
+            console.Out.WriteLine(line);
+            console.Out.Flush();
         }
         return tally;
     }
 
-    /// <summary>Shares the blocks out among the jobs and adds up their counts; null when a job failed (its log is passed on).</summary>
+    /// <summary>Hands the blocks out to the jobs as they ask and adds up their counts; null when a job failed (its log is passed on).</summary>
     private static SimulationTally? PlayOnJobs(IPartRunner runner, CommandArgs args, int jobs, int seed, int lives, TextWriter errors)
     {
-        var blocks = (lives + BlockLives - 1) / BlockLives;
-        jobs = Math.Min(jobs, blocks);
-        var parts = Enumerable.Range(0, jobs).Select(job =>
-        {
-            var first = job * blocks / jobs;
-            var count = (job + 1) * blocks / jobs - first;
-            string[] part =
-            [
-                "simulate", .. args.Given(except: ["seed", "jobs"]),
-                "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                "--blocks", $"{first},{count}",
-            ];
-            return runner.Run(part);
-        }).ToArray();
+        var blocks = BlockCount(lives);
+        string[] partArgs =
+        [
+            "simulate", .. args.Given(except: ["seed", "jobs"]),
+            "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--blocks", "stdin",
+        ];
+        var handedOut = -1;
+        int? NextBlock() => Interlocked.Increment(ref handedOut) is var block && block < blocks ? block : null;
+        var parts = Enumerable.Range(0, Math.Min(jobs, blocks)).Select(_ => Feed(runner.Start(partArgs), NextBlock)).ToArray();
         Task.WaitAll(parts);
 
         var tally = new SimulationTally();
@@ -159,4 +161,37 @@ public static class SimulateCommand
         }
         return tally;
     }
+
+    /// <summary>Keeps a job in blocks until there are none left, then lets it write its counts.</summary>
+    private static async Task<PartResult> Feed(IPart part, Func<int?> nextBlock)
+    {
+        try
+        {
+            var inHand = 0;
+            while (inHand < BlocksInHand && nextBlock() is { } block)
+            {
+                await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
+                inHand++;
+            }
+            await part.Input.FlushAsync();
+            while (inHand > 0 && await part.Output.ReadLineAsync() is not null)
+            {
+                inHand--;
+                if (nextBlock() is { } block)
+                {
+                    await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
+                    await part.Input.FlushAsync();
+                    inHand++;
+                }
+            }
+            part.Input.Close();
+        }
+        catch (IOException)
+        {
+            // The job stopped early; its exit code and log tell why.
+        }
+        return await part.Stopped();
+    }
+
+    private static int BlockCount(int lives) => (lives + BlockLives - 1) / BlockLives;
 }
