@@ -113,9 +113,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
         scene.Input.FocusChanged += PlaceInputMethod;
-        var root = GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
-        // Waking has shown the first page: its sprites decode while the first frame is made.
-        foreach (var sprite in ShownSprites(root)) _textures.Prefetch(sprite);
+        GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
     }
@@ -187,7 +185,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return root;
     }
 
-    /// <summary>The sprites of the images a tree shows as it stands: those under active nodes only.</summary>
+    /// <summary>The sprites of the images a detached tree shows as it stands: those under active nodes only.</summary>
     private static IEnumerable<string> ShownSprites(Node node)
     {
         if (!node.ActiveSelf) yield break;
