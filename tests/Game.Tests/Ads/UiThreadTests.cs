@@ -25,7 +25,7 @@ public sealed class UiThreadTests
         Assert.True(platform.IsUiThread);
         Assert.False(elsewhere);
         layer.Destroy();
-        host.Settle();
+        host.Frames(2);
     }
 
     private static void OnOtherThread(Action work)
