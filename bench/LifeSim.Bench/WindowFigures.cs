@@ -32,8 +32,9 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
             {
                 firstFrame.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000);
             }
-            // A new player: the privacy policy is agreed to first (the splash advert has gone by then), then 开始人生.
-            var moving = Launch("wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 2\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n",
+            // A new player: the privacy policy is agreed to first (the splash advert has gone by then), then 开始人生 once
+            // the start page's buttons have faded in and answer taps, as the window scripts wait for.
+            var moving = Launch("wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n",
                 measureStill: false);
             if (PacingRegex().Match(moving.Log) is { Success: true } pacing)
             {
