@@ -165,22 +165,29 @@ public static class SimulateCommand
     /// <summary>Keeps a job in blocks until there are none left, then lets it write its counts.</summary>
     private static async Task<PartResult> Feed(IPart part, Func<int?> nextBlock)
     {
+        async Task<bool> HandNext()
+        {
+            if (nextBlock() is not { } block)
+            {
+                return false;
+            }
+            await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
+            await part.Input.FlushAsync();
+            return true;
+        }
+
         try
         {
             var inHand = 0;
-            while (inHand < BlocksInHand && nextBlock() is { } block)
+            while (inHand < BlocksInHand && await HandNext())
             {
-                await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
                 inHand++;
             }
-            await part.Input.FlushAsync();
             while (inHand > 0 && await part.Output.ReadLineAsync() is not null)
             {
                 inHand--;
-                if (nextBlock() is { } block)
+                if (await HandNext())
                 {
-                    await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
-                    await part.Input.FlushAsync();
                     inHand++;
                 }
             }
