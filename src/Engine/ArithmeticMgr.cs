@@ -56,7 +56,7 @@ public static partial class ArithmeticMgr
     {
         try
         {
-            var document = LibraryDocument.Parse(text);
+            var document = LibraryDocuments.Take(text, data.Document);
             jsonData = document.Json;
             data = new EventLibrary(document);
             FristInst();
@@ -100,6 +100,7 @@ public static partial class ArithmeticMgr
     internal static void Reset()
     {
         Unload();
+        LibraryDocuments.Forget();
         _host = null;
         UseFastPaths = true;
         playerChose = false;

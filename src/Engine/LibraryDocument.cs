@@ -10,14 +10,18 @@ internal sealed class LibraryDocument
 {
     private YearIndex? _yearIndex;
 
-    private LibraryDocument(JsonDocument? json, EventRecord[] records, Dictionary<int, int> positions)
+    private LibraryDocument(string? text, JsonDocument? json, EventRecord[] records, Dictionary<int, int> positions)
     {
+        Text = text;
         Json = json;
         Records = records;
         Positions = positions;
     }
 
-    public static LibraryDocument Empty { get; } = new(null, [], []);
+    public static LibraryDocument Empty { get; } = new(null, null, [], []);
+
+    /// <summary>The text the document was parsed from; null for <see cref="Empty"/>.</summary>
+    public string? Text { get; }
 
     public JsonDocument? Json { get; }
 
@@ -61,7 +65,7 @@ internal sealed class LibraryDocument
             records[position] = new EventRecord(id, element);
             position++;
         }
-        return new LibraryDocument(json, records, positions);
+        return new LibraryDocument(text, json, records, positions);
     }
 
     /// <summary>The yearly-draw index for a world, built on first use and kept with the document.</summary>

@@ -86,6 +86,51 @@ public class LoadTests : EngineTest
     }
 
     [Fact]
+    public void A_library_prepared_ahead_loads_as_one_parsed_on_the_spot_and_the_load_drops_the_other_guesses()
+    {
+        var chosen = Text(Root(), Event(30), Event(10));
+        ThreadAgl.PrepareThrAgl(chosen);
+        ThreadAgl.PrepareThrAgl(Text(Root(), Event(99)));
+
+        ThreadAgl.StartThrAgl(chosen);
+
+        Assert.Equal([World, 30, 10], ArithmeticMgr.data.Keys);
+        Assert.Equal(World, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(0, LibraryDocuments.PreparedCount);
+    }
+
+    [Fact]
+    public void A_fault_in_a_prepared_library_is_raised_by_its_load()
+    {
+        Load(Event(1));
+        var broken = Text(Root(), Event(7), Event(7));
+        ThreadAgl.PrepareThrAgl(broken);
+
+        var error = Assert.Throws<LibraryException>(() => ThreadAgl.StartThrAgl(broken));
+
+        Assert.Contains("event 7: \"id\" is repeated", error.Message);
+        Assert.Empty(ArithmeticMgr.data);
+    }
+
+    [Fact]
+    public void Loading_the_loaded_text_again_starts_a_whole_life_on_the_same_document()
+    {
+        var text = Text(Root(), Event(1, new { ismain = "1" }));
+        ThreadAgl.StartThrAgl(text);
+        var document = ArithmeticMgr.data.Document;
+        LifeRunner.Next();
+        Assert.False(ArithmeticMgr.data.ContainsKey(1));
+
+        ThreadAgl.PrepareThrAgl(text);
+        ThreadAgl.StartThrAgl(new string(text));
+
+        Assert.Same(document, ArithmeticMgr.data.Document);
+        Assert.Equal(0, LibraryDocuments.PreparedCount);
+        Assert.True(ArithmeticMgr.data.ContainsKey(1));
+        Assert.Equal((0, World), (ArithmeticMgr.year, ArithmeticMgr.atloaddata!.Id));
+    }
+
+    [Fact]
     public void A_reset_puts_every_piece_of_engine_state_back()
     {
         Load(Event(1, new { istalent_id = "9", issite = "4", str = "3" }));

@@ -196,6 +196,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             yield return sprite;
     }
 
+    /// <summary>The full-page backgrounds of the scene's pages: the image of each page under Canvas, or of its child Bg.</summary>
+    private static IEnumerable<string> PageBackdrops(Node root)
+    {
+        foreach (var page in root.Find("Canvas")?.Children ?? [])
+        foreach (var node in (Node?[])[page, page.Find("Bg")])
+            if (node?.GetComponent<Image>() is { Sprite: { Length: > 0 } sprite }) yield return sprite;
+    }
+
     /// <summary>What the game needs beyond the platform's services, as the desktop has it: no other apps to open.</summary>
     private GameEnvironment GameEnvironment() => new()
     {
@@ -232,6 +240,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _painted = true;
             var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _log.LogInformation("First frame painted {Milliseconds} ms after launch", (int)sinceLaunch.TotalMilliseconds);
+            // Decoding a backdrop takes longer than a frame, so the pages' own are decoded now, before they open.
+            foreach (var backdrop in PageBackdrops(_sceneTree.Result)) _textures!.Prefetch(backdrop);
         }
         base.Draw(gameTime);
     }

@@ -22,9 +22,19 @@ public sealed partial class GameMgr
     /// <summary>The current world's library text.</summary>
     public string WORLDPLAYDATA { get; set; } = "";
 
-    public string MagicWorldData { get; set; } = "";
+    /// <summary>The fantasy world's library text; each new text is parsed ahead on a worker thread.</summary>
+    public string MagicWorldData
+    {
+        get;
+        set => ThreadAgl.PrepareThrAgl(field = value);
+    } = "";
 
-    public string XiuxianWorldDara { get; set; } = "";
+    /// <summary>The cultivation world's library text; each new text is parsed ahead on a worker thread.</summary>
+    public string XiuxianWorldDara
+    {
+        get;
+        set => ThreadAgl.PrepareThrAgl(field = value);
+    } = "";
 
     /// <summary>Talent list text of the fantasy world.</summary>
     public string MagicRes { get; set; } = "";
@@ -76,8 +86,30 @@ public sealed partial class GameMgr
     public string LibraryText(int index)
     {
         if (!HttpError) return index == 1 ? XiuxianWorldDara : MagicWorldData;
-        LocalDataMgr.Instance.ReadStreamingAssetsData(worldPath[index], out _, out string packaged);
-        return packaged;
+        return PackagedLibrary(worldPath[index]);
+    }
+
+    private readonly Dictionary<string, string> _packagedLibraries = new(StringComparer.Ordinal);
+
+    /// <summary>The packaged library in <paramref name="fileName"/>, read from the game's files once a run.</summary>
+    public string PackagedLibrary(string fileName)
+    {
+        if (!_packagedLibraries.TryGetValue(fileName, out var text))
+        {
+            LocalDataMgr.Instance.ReadStreamingAssetsData(fileName, out _, out text);
+            _packagedLibraries[fileName] = text;
+        }
+        return text;
+    }
+
+    /// <summary>
+    /// Has the libraries of the worlds the next draw may pick parsed on worker threads, so that preparing the next
+    /// life (<see cref="PrepareNextLife"/>) finds them ready instead of parsing on the page's thread.
+    /// </summary>
+    public void PrepareLibrariesAhead()
+    {
+        ThreadAgl.PrepareThrAgl(LibraryText(0));
+        if (!IsFantasyOnly) ThreadAgl.PrepareThrAgl(LibraryText(1));
     }
 
     /// <summary>
@@ -89,8 +121,7 @@ public sealed partial class GameMgr
     {
         if (HttpError)
         {
-            LocalDataMgr.Instance.ReadStreamingAssetsData(WORLDPATH, out _, out string packaged);
-            ThreadAgl.StartThrAgl(packaged);
+            ThreadAgl.StartThrAgl(PackagedLibrary(WORLDPATH));
             return;
         }
         _gameSystem.xiuXianDataSize = LocalDataMgr.Instance.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);

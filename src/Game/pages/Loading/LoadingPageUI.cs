@@ -175,21 +175,22 @@ public sealed partial class LoadingPageUI : Component
         if (game.XiuXianRes.Length == 0) game.XiuXianRes = StoredOrPackaged(Utility.XIUXIANTALENTLIST);
     }
 
-    /// <summary>Without a server: the packaged content of both worlds, as after a failed download.</summary>
+    /// <summary>
+    /// Without a server: the packaged content of both worlds, as after a failed download, read as the page shows
+    /// so that their libraries are parsed while it stays.
+    /// </summary>
     private static IEnumerator LoadPackagedAndPassOn()
     {
-        yield return Wait.Seconds(PassOnSeconds);
         GameMgr game = Game;
         LocalDataMgr data = Data;
-        data.ReadStreamingAssetsData(Utility.MAGIC_DATA, out _, out string magic);
-        data.ReadStreamingAssetsData(Utility.XIUXIAN_DATA, out _, out string xiuxian);
         data.ReadStreamingAssetsData(Utility.MOHUANTALENTLIST, out _, out string magicTalents);
         data.ReadStreamingAssetsData(Utility.XIUXIANTALENTLIST, out _, out string xiuxianTalents);
-        game.MagicWorldData = magic;
-        game.XiuxianWorldDara = xiuxian;
+        game.MagicWorldData = game.PackagedLibrary(Utility.MAGIC_DATA);
+        game.XiuxianWorldDara = game.PackagedLibrary(Utility.XIUXIAN_DATA);
         game.MagicRes = magicTalents;
         game.XiuXianRes = xiuxianTalents;
         game.HttpError = true;
+        yield return Wait.Seconds(PassOnSeconds);
         HandOverToStart(game);
     }
 }

@@ -93,6 +93,8 @@ public sealed partial class PlayingUI
         figure?.SetActive(true);
         _isTouch = false;
         _endView.SetActive(true);
+        // The next life is prepared when the player leaves this one; its library is parsed meanwhile.
+        GameMgr.Instance.PrepareLibrariesAhead();
         Node.Find("Hint")?.SetActive(false);
         // The desktop's key hint and auto-play buttons share the foot of the page with the end view.
         Node.Get("KeyHint").SetActive(false);

@@ -42,6 +42,7 @@ public sealed partial class LoginUI : Component
     private string _version = "";
     private double _bannerCounted;
     private double _bannerCountingSince;
+    private bool _firstLifeDue;
     private ILogger _log = null!;
 
     /// <summary>The friendship button's two looks: 0 normal, 1 gold.</summary>
@@ -74,10 +75,13 @@ public sealed partial class LoginUI : Component
         MakeFadingButtonsTransparent();
     }
 
-    /// <summary>The start sequence, once per run of the app.</summary>
+    /// <summary>
+    /// The start sequence, once per run of the app. The first life is prepared in the page's next frame, so that
+    /// the frame it first shows in stays short.
+    /// </summary>
     protected override void Start()
     {
-        Game.PrepareNextLife();
+        _firstLifeDue = true;
         ShowButtons();
         ADMgr.Instance.LoadRewardVideo();
         ADMgr.Instance.LoginGame();
@@ -100,6 +104,11 @@ public sealed partial class LoginUI : Component
 
     protected override void Update()
     {
+        if (_firstLifeDue)
+        {
+            _firstLifeDue = false;
+            if (!Game.NextLifeReady) Game.PrepareNextLife();
+        }
         if (Game.IsBanner != "1" || (Game.IsFantasyOnly && !Game.ShowBanner))
             return;
         if (delayTime >= BannerReloadSeconds)
