@@ -152,13 +152,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// The first time the window rests, what starting left behind (the scene files read, the sprites decoded) is
-    /// collected, large objects included, and the heap's free memory goes back to the system.
+    /// collected, large objects included, and the free memory of both heaps, the managed one and the C library's,
+    /// goes back to the system.
     /// </summary>
     private void ReturnStartupGarbage()
     {
         _settled = true;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     /// <summary>
