@@ -40,6 +40,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopAudio _audio;
     private readonly SpriteDecoder _sprites;
     private readonly Task<Node> _sceneTree;
+    private readonly Task<FontLibrary> _fontLoading;
     private FrameLoop? _loop;
     private DrawListRenderer? _renderer;
     private TextureCache? _textures;
@@ -74,9 +75,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "浮生录";
         _audio = new DesktopAudio(options.Paths.AssetsDir, loggerFactory.CreateLogger("Audio"));
-        // The scene's pages are built, and the sprites they show first decoded, while the window and its GL open.
+        // The scene's pages are built, the sprites they show first decoded and the font read while the window and its
+        // GL open.
         _sprites = new SpriteDecoder(options.Paths.AssetsDir);
         _sceneTree = Task.Run(() => BuildSceneTree(Path.Combine(options.Paths.AssetsDir, "scenes")));
+        _fontLoading = Task.Run(() => new FontLibrary(options.Paths.AssetsDir));
     }
 
     /// <summary>The process exit code: 0, or the failed script's code.</summary>
@@ -100,10 +103,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var assets = _options.Paths.AssetsDir;
         _box = CurrentLetterbox();
         _textures = new TextureCache(GraphicsDevice, _sprites, _loggerFactory.CreateLogger("Textures"));
-        _fonts = new FontLibrary(assets);
+        _fonts = _fontLoading.GetAwaiter().GetResult();
         var measurer = new FontTextMeasurer(_fonts);
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
         _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
