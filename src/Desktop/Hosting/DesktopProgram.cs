@@ -44,6 +44,8 @@ public static class DesktopProgram
             Console.Error.WriteLine(e.Message);
             return ExitUsage;
         }
+        // The settings are read on a worker thread while the loggers are set up.
+        var settingsReading = Task.Run(() => SettingsLoader.Bind(SettingsLoader.Build(paths, options)));
         using var loggerFactory = HostLogging.Create(paths.DataDir);
         var log = loggerFactory.CreateLogger("Desktop");
 
@@ -64,7 +66,7 @@ public static class DesktopProgram
         GameSettings settings;
         try
         {
-            settings = SettingsLoader.Bind(SettingsLoader.Build(paths, options));
+            settings = settingsReading.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
                                       or InvalidOperationException)
