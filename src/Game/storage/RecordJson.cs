@@ -1,18 +1,23 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace LifeSim.Game.Storage;
 
 /// <summary>
 /// How the record files are written and read. Writing: the record's properties in declaration order, integers as
-/// numbers, texts as strings. Reading: any JSON object, members matched by name, others ignored.
+/// numbers, texts as strings. Reading: any JSON object, members matched by name, others ignored. The records read at
+/// every start are described at build time (<see cref="StartRecords"/>), so the first save does not wait for the
+/// serializer to inspect them; any other object is inspected on first use.
 /// </summary>
 internal static class RecordJson
 {
     private static readonly JsonSerializerOptions Compact = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(StartRecords.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static readonly JsonSerializerOptions Indented = new(Compact)
@@ -34,6 +39,11 @@ internal static class RecordJson
         return read(JsonMembers.Of(document.RootElement));
     }
 }
+
+[JsonSerializable(typeof(GameSystem))]
+[JsonSerializable(typeof(PlayerSaveData))]
+[JsonSerializable(typeof(FriendsSaveData))]
+internal sealed partial class StartRecords : JsonSerializerContext;
 
 /// <summary>
 /// The members of one JSON object, read by name. A missing or null member reads as 0, the empty text or an empty
