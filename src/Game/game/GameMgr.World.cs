@@ -89,16 +89,19 @@ public sealed partial class GameMgr
         return PackagedLibrary(worldPath[index]);
     }
 
-    private readonly Dictionary<string, string> _packagedLibraries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Text, PackagedFileStamp Stamp)> _packagedLibraries = new(StringComparer.Ordinal);
 
-    /// <summary>The packaged library in <paramref name="fileName"/>, read from the game's files once a run.</summary>
+    /// <summary>
+    /// The packaged library in <paramref name="fileName"/>: read from the game's files once, and again whenever the
+    /// file has changed since (a damaged package then shows at the next life).
+    /// </summary>
     public string PackagedLibrary(string fileName)
     {
-        if (!_packagedLibraries.TryGetValue(fileName, out var text))
-        {
-            LocalDataMgr.Instance.ReadStreamingAssetsData(fileName, out _, out text);
-            _packagedLibraries[fileName] = text;
-        }
+        var data = LocalDataMgr.Instance;
+        var stamp = data.StampOfPackaged(fileName);
+        if (_packagedLibraries.TryGetValue(fileName, out var kept) && kept.Stamp == stamp) return kept.Text;
+        data.ReadStreamingAssetsData(fileName, out _, out string text);
+        _packagedLibraries[fileName] = (text, stamp);
         return text;
     }
 

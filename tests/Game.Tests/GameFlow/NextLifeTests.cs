@@ -81,6 +81,21 @@ public sealed class NextLifeTests : IDisposable
     }
 
     [Fact]
+    public void After_a_failed_download_each_life_plays_on_the_packaged_library_as_the_file_now_stands()
+    {
+        GameMgr game = Launch(Library(1000001, "stored"), Talents());
+        game.HttpError = true;
+        Assert.True(game.PrepareNextLife());
+        Assert.True(game.PrepareNextLife());
+        Assert.Equal("", ArithmeticMgr.data[1000001].GetText("content"));
+
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.MAGIC_DATA), Broken);
+
+        Assert.False(game.PrepareNextLife());
+        Assert.True(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
+    }
+
+    [Fact]
     public void With_a_server_to_ask_the_dialog_loads_the_content_again()
     {
         _game.Settings.Server.BaseUrl = "http://127.0.0.1:9";
