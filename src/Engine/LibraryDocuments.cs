@@ -26,10 +26,13 @@ internal static class LibraryDocuments
         lock (Gate) Prepared.Clear();
     }
 
-    /// <summary>Starts parsing <paramref name="text"/> on a worker thread unless it is loaded or prepared already.</summary>
-    public static void Prepare(string text)
+    /// <summary>
+    /// Starts parsing <paramref name="text"/> on a worker thread, unless it is empty, <paramref name="loaded"/> was
+    /// parsed from it or it is prepared already.
+    /// </summary>
+    public static void Prepare(string text, LibraryDocument loaded)
     {
-        if (text.Length == 0 || ArithmeticMgr.data.Document.Text == text) return;
+        if (text.Length == 0 || loaded.Text == text) return;
         lock (Gate)
         {
             if (Prepared.Exists(prepared => prepared.Text == text)) return;

@@ -10,7 +10,7 @@ public static class ThreadAgl
     /// Parses <paramref name="text"/> on a worker thread, so that a <see cref="StartThrAgl"/> of the same text soon
     /// after finds it ready; a load of another text drops it. Faults are raised by that load, not here.
     /// </summary>
-    public static void PrepareThrAgl(string text) => LibraryDocuments.Prepare(text);
+    public static void PrepareThrAgl(string text) => LibraryDocuments.Prepare(text, ArithmeticMgr.data.Document);
 
     /// <summary>
     /// Whether <paramref name="text"/> is a library the engine can load and draw from (it parses and holds at least

@@ -176,36 +176,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (rest > TimeSpan.Zero && SdlEvents.WaitForEvent(rest)) TargetElapsedTime = IdleThrottle.ActiveStep;
     }
 
-    /// <summary>What every start shows first, though the tree holds it hidden: the loading page and the splash advert.</summary>
-    private static readonly string[] ShownFirst = ["Canvas/LoadingPage", "AdLayer/Templates/Splash"];
-
     private Node BuildSceneTree(string scenesFolder)
     {
         var root = GameScene.Build(SceneName, scenesFolder);
-        foreach (var part in ShownFirst)
-        foreach (var image in root.Find(part)?.GetComponentsInChildren<Image>(includeInactive: true) ?? [])
-            if (image.Sprite is { Length: > 0 } sprite) _sprites.Prefetch(sprite);
-        foreach (var sprite in ShownSprites(root)) _sprites.Prefetch(sprite);
+        foreach (var sprite in SceneSprites.FirstPicture(root)) _sprites.Prefetch(sprite);
         return root;
-    }
-
-    /// <summary>The sprites of the images a detached tree shows as it stands: those under active nodes only.</summary>
-    private static IEnumerable<string> ShownSprites(Node node)
-    {
-        if (!node.ActiveSelf) yield break;
-        foreach (var image in node.GetComponents<Image>())
-            if (image.Sprite is { Length: > 0 } sprite) yield return sprite;
-        foreach (var child in node.Children)
-        foreach (var sprite in ShownSprites(child))
-            yield return sprite;
-    }
-
-    /// <summary>The full-page backgrounds of the scene's pages: the image of each page under Canvas, or of its child Bg.</summary>
-    private static IEnumerable<string> PageBackdrops(Node root)
-    {
-        foreach (var page in root.Find("Canvas")?.Children ?? [])
-        foreach (var node in (Node?[])[page, page.Find("Bg")])
-            if (node?.GetComponent<Image>() is { Sprite: { Length: > 0 } sprite }) yield return sprite;
     }
 
     /// <summary>What the game needs beyond the platform's services, as the desktop has it: no other apps to open.</summary>
@@ -245,7 +220,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _log.LogInformation("First frame painted {Milliseconds} ms after launch", (int)sinceLaunch.TotalMilliseconds);
             // Decoding a backdrop takes longer than a frame, so the pages' own are decoded now, before they open.
-            foreach (var backdrop in PageBackdrops(_sceneTree.Result)) _textures!.Prefetch(backdrop);
+            foreach (var backdrop in SceneSprites.PageBackdrops(_sceneTree.Result)) _textures!.Prefetch(backdrop);
         }
         base.Draw(gameTime);
     }
