@@ -14,12 +14,15 @@ public class FastPathTests : EngineTest
     [InlineData(5)]
     public void Lives_played_with_and_without_the_fast_paths_are_the_same(int seed)
     {
-        var library = SyntheticLibrary.Text(seed);
+        foreach (var optionalKeys in new[] { false, true })
+        {
+            var library = SyntheticLibrary.Text(seed, optionalKeys);
 
-        var linear = Play(library, seed, fastPaths: false);
+            var linear = Play(library, seed, fastPaths: false);
 
-        Assert.Equal(linear, Play(library, seed, fastPaths: true));
-        Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
+            Assert.Equal(linear, Play(library, seed, fastPaths: true));
+            Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
+        }
     }
 
     [Fact]

@@ -6,8 +6,12 @@ namespace LifeSim.Engine.Tests.Support;
 /// <summary>A random library that uses every key of the record, drawn from a seed.</summary>
 internal static class SyntheticLibrary
 {
-    /// <summary>Eighty random records of every kind, a year ladder to 13 and a death at 14.</summary>
-    public static string Text(int seed)
+    /// <summary>
+    /// Eighty random records of every kind, a year ladder to 13 and a death at 14; with
+    /// <paramref name="optionalKeys"/> some of the eighty also get the optional keys (drawn apart, so the rest
+    /// of the library is the same).
+    /// </summary>
+    public static string Text(int seed, bool optionalKeys = false)
     {
         var random = new Random(seed);
         var records = new List<JsonObject> { Root() };
@@ -43,6 +47,24 @@ internal static class SyntheticLibrary
             records.Add(Event(100 + year, new { years = year.ToString() }));
         }
         records.Add(Event(999, new { years = "14", type = "1" }));
+        if (optionalKeys)
+        {
+            AddOptionalKeys(records.Skip(1).Take(80), new Random(seed + 1000));
+        }
         return TestLibrary.Text([.. records]);
+    }
+
+    private static void AddOptionalKeys(IEnumerable<JsonObject> records, Random random)
+    {
+        string Ids() => string.Join(",", Enumerable.Range(0, random.Next(1, 3)).Select(_ => random.Next(1, 6)));
+        foreach (var record in records)
+        {
+            if (random.Next(4) == 0) record["nottalent"] = Ids();
+            if (random.Next(5) == 0) record["needtalents"] = Ids();
+            if (random.Next(3) == 0) record["maxtimes"] = random.Next(0, 4).ToString();
+            if (random.Next(3) == 0) record["gapyears"] = random.Next(0, 4).ToString();
+            if (random.Next(4) == 0) record["addtalents"] = Ids();
+            if (random.Next(5) == 0) record["deltalents"] = Ids();
+        }
     }
 }
