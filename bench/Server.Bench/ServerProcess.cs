@@ -5,8 +5,8 @@ using System.Net.Sockets;
 namespace LifeSim.Server.Bench;
 
 /// <summary>
-/// The server as players meet it: its own process (the Release build under server/bin), on a free loopback
-/// port, so the load clients and the server do not share one runtime.
+/// The server as players meet it: its own process (a Release build, this checkout's under server/bin or
+/// another's), on a free loopback port, so the load clients and the server do not share one runtime.
 /// </summary>
 public sealed class ServerProcess : IDisposable
 {
@@ -21,9 +21,8 @@ public sealed class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServerProcess> StartAsync(string repoRoot, string content, string database, string settings, string key)
+    public static async Task<ServerProcess> StartAsync(string dll, string content, string database, string settings, string key)
     {
-        string dll = Path.Combine(repoRoot, "server", "bin", "Release", "net10.0", "LifeSim.Server.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dll} is missing: build the solution in Release first", dll);
         var address = new Uri($"http://127.0.0.1:{FreePort()}");
         var start = new ProcessStartInfo("dotnet")

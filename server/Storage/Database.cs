@@ -18,8 +18,8 @@ public abstract class Database : IDisposable
     /// <summary>How many connections write at once: SQLite takes one writer at a time.</summary>
     public abstract int Writers { get; }
 
-    /// <summary>Whether a WITH clause may hold an INSERT.</summary>
-    public abstract bool ChangesInWith { get; }
+    /// <summary>Whether statements take arrays as values (<see cref="DbSession.TakesArrays"/>).</summary>
+    public abstract bool TakesArrays { get; }
 
     /// <summary>An open connection, set up for this server's use.</summary>
     public abstract DbConnection Connect();

@@ -32,9 +32,10 @@ public sealed class TestServer : IAsyncDisposable
     private readonly string _folder;
     private readonly string? _postgresDatabase;
 
-    private TestServer(GameServer server, string folder, string? postgresDatabase, FakeTimeProvider clock, ErrorLog errors)
+    private TestServer(GameServer server, string folder, string? postgresDatabase, string database, FakeTimeProvider clock, ProblemLog problems)
     {
-        ErrorLog = errors;
+        Database = database;
+        Log = problems;
         _server = server;
         _folder = folder;
         _postgresDatabase = postgresDatabase;
@@ -44,21 +45,23 @@ public sealed class TestServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    /// <summary>What the server has logged as an error so far.</summary>
-    public ErrorLog ErrorLog { get; }
+    /// <summary>What the server has logged as a warning or an error so far.</summary>
+    public ProblemLog Log { get; }
 
     public FakeTimeProvider Clock { get; }
 
     public string ContentFolder => Path.Combine(_folder, "content");
 
-    public static async Task<TestServer> StartAsync(StorageMode mode, RequestLimits? limits = null, IPAddress[]? trustedProxies = null)
+    /// <summary>A server of its own, or one more on the database of <paramref name="sharing"/> (PostgreSQL), as behind a load balancer.</summary>
+    public static async Task<TestServer> StartAsync(StorageMode mode, RequestLimits? limits = null, IPAddress[]? trustedProxies = null, TestServer? sharing = null)
     {
         string folder = Directory.CreateTempSubdirectory("lifesim-server-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, "content"));
-        string? postgresDatabase = mode == StorageMode.Postgres ? $"lifesim_test_{Guid.NewGuid():N}" : null;
-        string database = postgresDatabase != null ? await Postgres.CreateDatabaseAsync(postgresDatabase) : Path.Combine(folder, "server.db");
+        string? postgresDatabase = mode == StorageMode.Postgres && sharing == null ? $"lifesim_test_{Guid.NewGuid():N}" : null;
+        string database = sharing?.Database
+            ?? (postgresDatabase != null ? await Postgres.CreateDatabaseAsync(postgresDatabase) : Path.Combine(folder, "server.db"));
         var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
-        var errors = new ErrorLog();
+        var problems = new ProblemLog();
         var server = await GameServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -67,13 +70,12 @@ public sealed class TestServer : IAsyncDisposable
             Keys = new SigningKeys(KeySign, KeySignGet),
             Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0),
             TrustedProxies = trustedProxies ?? [],
-        }, clock, logging => logging.ClearProviders().AddProvider(errors));
-        return new TestServer(server, folder, postgresDatabase, clock, errors);
+        }, clock, logging => logging.ClearProviders().AddProvider(problems));
+        return new TestServer(server, folder, postgresDatabase, database, clock, problems);
     }
 
-    public string Database => _postgresDatabase != null
-        ? new Npgsql.NpgsqlConnectionStringBuilder(Postgres.AdminConnection) { Database = _postgresDatabase }.ToString()
-        : Path.Combine(_folder, "server.db");
+    /// <summary>The SQLite file or PostgreSQL connection string it keeps its records in.</summary>
+    public string Database { get; }
 
     /// <summary>The `time` the game would send now, and its `sign`.</summary>
     public (string Time, string Sign) Signature(TimeSpan? offset = null, string key = KeySign)
