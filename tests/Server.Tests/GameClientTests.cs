@@ -95,4 +95,18 @@ public class GameClientTests
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
         Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Text)!["msg"]!);
     }
+
+    [Theory, OnSqlite]
+    public async Task TheDeviceReportIsTakenAfterTheYear2038(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        server.Clock.SetUtcNow(new DateTimeOffset(2040, 6, 1, 0, 0, 0, TimeSpan.Zero));
+        var client = new Client(server);
+        var http = client.Http;
+
+        var stamp = http.NewStamp();
+        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST, done));
+
+        Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
+    }
 }
