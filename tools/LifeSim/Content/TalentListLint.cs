@@ -8,6 +8,7 @@ public static class TalentListLint
     public static HashSet<int> Check(string text, List<LintProblem> problems)
     {
         var ids = new HashSet<int>();
+        var offered = 0;
         void Error(string where, string message) => problems.Add(new LintProblem(Severity.Error, where, message));
         if (LintDocument.DataArray(text, "talents", problems) is not JsonArray data) return ids;
 
@@ -26,8 +27,11 @@ public static class TalentListLint
             }
             int? weight = JsonValues.Integer(t["weight"]);
             if (weight is not (>= 0 and <= 3)) Error(where, "`weight` (the rarity) must be an integer 0 to 3");
+            if (t.ContainsKey("hidden") && t["hidden"] != null && JsonValues.Integer(t["hidden"]) is not (0 or 1))
+                Error(where, "`hidden` must be 0 (offered) or 1 (never offered)");
+            else if (JsonValues.Integer(t["hidden"]) != 1) offered++;
         }
-        if (data.Count < 10) Error("talents", $"the list holds {data.Count} talents; an offer draws ten distinct ones");
+        if (offered < 10) Error("talents", $"the list offers {offered} talents; an offer draws ten distinct ones");
         return ids;
     }
 }
