@@ -46,7 +46,7 @@ public sealed class GameServer : IAsyncDisposable
             Schema.Migrate(database);
             builder.Services.AddSingleton(services => new WriteQueue(database, services.GetRequiredService<ILogger<WriteQueue>>()));
             builder.Services.AddSingleton(services => new RequestContext(
-                new ContentFolder(options.ContentFolder), new GameStore(services.GetRequiredService<WriteQueue>()),
+                ContentOf(options, database, clock, services), new GameStore(services.GetRequiredService<WriteQueue>()),
                 new SignatureCheck(options.Keys, clock), options.Limits, clock));
             AddAddressLimit(builder.Services, options.Limits);
 
@@ -59,8 +59,8 @@ public sealed class GameServer : IAsyncDisposable
             // Every other path, dotted ones included (the default fallback leaves out what looks like a file).
             app.MapFallback("{*path}", _ => throw new RefusedException(AnswerCode.NotFound));
             await app.StartAsync();
-            app.Logger.LogInformation("serving {Content} at {Addresses}; storage: {Storage}",
-                Path.GetFullPath(options.ContentFolder), options.Urls, database.Description);
+            app.Logger.LogInformation("serving the content of {Content} at {Addresses}; storage: {Storage}",
+                app.Services.GetRequiredService<RequestContext>().Content.Description, options.Urls, database.Description);
             return new GameServer(app, database);
         }
         catch
@@ -70,6 +70,12 @@ public sealed class GameServer : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>On PostgreSQL the content every server shares in the database; otherwise the content folder.</summary>
+    private static IContentStore ContentOf(ServerOptions options, Database database, TimeProvider clock, IServiceProvider services) =>
+        database is PostgresDatabase
+            ? new DatabaseContent(database, clock, options.ContentRefresh, services.GetRequiredService<ILogger<DatabaseContent>>())
+            : new ContentFolder(options.ContentFolder ?? throw new InvalidOperationException("a server on SQLite serves a content folder; none was given"));
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 

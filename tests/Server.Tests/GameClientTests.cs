@@ -64,7 +64,7 @@ public class GameClientTests
     {
         await using var server = await TestServer.StartAsync(mode);
         foreach (var (world, kind, file) in new[] { ("2000001", "--talents", "XiuXianTalents.dat"), ("2000001", "--library", "Xiuxian.dat"), ("1000001", "--talents", "MohuanTalents.dat"), ("1000001", "--library", "Magic.dat") })
-            Assert.Equal(0, (await ServerCli.RunAsync("publish", "--content", server.ContentFolder, "--world", world, kind, Repo.PackagedContent(file))).Exit);
+            Assert.Equal(0, (await server.PublishAsync(world, kind, Repo.PackagedContent(file))).Exit);
         Assert.Equal(0, (await ServerCli.RunAsync("add-code", "HELLO", "--lingyuan", "88", "--db", server.Database)).Exit);
         var client = new Client(server);
         var http = client.Http;
@@ -94,5 +94,19 @@ public class GameClientTests
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"like":1,"dislike":0}}"""), vote);
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
         Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Text)!["msg"]!);
+    }
+
+    [Theory, OnSqlite]
+    public async Task TheDeviceReportIsTakenAfterTheYear2038(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        server.Clock.SetUtcNow(new DateTimeOffset(2040, 6, 1, 0, 0, 0, TimeSpan.Zero));
+        var client = new Client(server);
+        var http = client.Http;
+
+        var stamp = http.NewStamp();
+        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST, done));
+
+        Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using LifeSim.Server.Content;
 using LifeSim.Server.Signing;
 using LifeSim.Server.Tests.Support;
 using Microsoft.Extensions.Configuration;
@@ -15,8 +16,8 @@ public class SigningTests
     public async Task AForgedSignIsRefusedOnEverySignedEndpoint(StorageMode mode)
     {
         await using var server = await TestServer.StartAsync(mode);
-        server.WriteContent("XiuXianTalents.dat", "{}");
-        server.WriteContent("MohuanTalents.dat", "{}");
+        server.PutContent(ContentFile.CultivationTalents, "{}", 1);
+        server.PutContent(ContentFile.FantasyTalents, "{}", 1);
         var (time, sign) = server.Signature();
         string forged = sign[..^1] + (sign[^1] == '0' ? '1' : '0');
         string otherKey = server.Signature(key: "SomeOtherKey0000").Sign;
@@ -55,8 +56,8 @@ public class SigningTests
     public async Task TheGetKeySignsQueriesOnly(StorageMode mode)
     {
         await using var server = await TestServer.StartAsync(mode);
-        server.WriteContent("XiuXianTalents.dat", "{}");
-        server.WriteContent("MohuanTalents.dat", "{}");
+        server.PutContent(ContentFile.CultivationTalents, "{}", 1);
+        server.PutContent(ContentFile.FantasyTalents, "{}", 1);
         var (time, sign) = server.Signature(key: TestServer.KeySignGet);
 
         var query = await server.GetAsync($"/textapp/talenttext?sign={sign}&time={time}");

@@ -11,7 +11,9 @@ namespace LifeSim.Game.Net;
 /// The game's one HTTP client. A request is started on the main thread and answers once, on the main thread in a
 /// later frame, through <c>callback(isOk, text)</c>: <c>isOk</c> only for HTTP status 200, with the body as
 /// <c>text</c>; otherwise the error text ("网络连接异常" without network, "下载失败" when a GET got no answer, or
-/// the platform's error text). Every request has the time limit of <see cref="ServerSettings.TimeoutSeconds"/>.
+/// the platform's error text). A request fails after <see cref="ServerSettings.TimeoutSeconds"/> of silence or
+/// <see cref="ServerSettings.TransferSeconds"/> in all, or when its caller cancels it; an answer too large to take is
+/// a failure too.
 /// Log lines name a request by its address without the query: signatures travel there.
 /// </summary>
 public sealed class HttpRequest : Component, IGameEnvironmentUser
@@ -66,7 +68,8 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     /// Sends a request without a body, with the verb <paramref name="method"/>, to <paramref name="url"/> followed by
     /// the query of <paramref name="getParameDic"/> (key=value joined by "&amp;", in insertion order, as they are).
     /// </summary>
-    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback)
+    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback,
+        CancellationToken cancel = default)
     {
         if (!Reachable())
         {
@@ -74,11 +77,11 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
             return;
         }
         string query = getParameDic is { Count: > 0 } ? string.Join("&", getParameDic.Select(entry => entry.Key + "=" + entry.Value)) : "";
-        StartCoroutine(HttpGet(url, query, method, callback));
+        StartCoroutine(HttpGet(url, query, method, callback, cancel));
     }
 
     /// <summary>Sends the compact JSON of <paramref name="obj"/> (an empty body when none) with the verb <paramref name="method"/>.</summary>
-    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback)
+    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback, CancellationToken cancel = default)
     {
         if (!Reachable())
         {
@@ -86,16 +89,21 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
             return;
         }
         byte[] body = obj is null ? [] : Encoding.UTF8.GetBytes(RequestJson.Serialize(obj));
-        StartCoroutine(Post(url, new WebCall(new HttpMethod(method), url) { Body = body, Timeout = Timeout }, callback));
+        StartCoroutine(Post(url, Call(method, url, body), callback, cancel));
     }
 
-    private TimeSpan Timeout => TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds);
+    private WebCall Call(string method, string url, byte[]? body = null) => new(new HttpMethod(method), url)
+    {
+        Body = body,
+        Timeout = TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds),
+        TransferLimit = TimeSpan.FromSeconds(_settings.Server.TransferSeconds),
+    };
 
     private bool Reachable() => Scene.Services.Reachability.Current != NetworkReachability.NotReachable;
 
-    private IEnumerator HttpGet(string url, string query, string method, Action<bool, string> callback)
+    private IEnumerator HttpGet(string url, string query, string method, Action<bool, string> callback, CancellationToken cancel)
     {
-        WebCall call = Scene.Services.Web.Send(new WebCall(new HttpMethod(method), url + query) { Timeout = Timeout });
+        WebCall call = Scene.Services.Web.Send(Call(method, url + query), cancel);
         while (!call.IsDone)
         {
             progress = call.DownloadProgress;
@@ -111,16 +119,16 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
         Answer(call, url, query, callback);
     }
 
-    private IEnumerator Post(string url, WebCall request, Action<bool, string> callback)
+    private IEnumerator Post(string url, WebCall request, Action<bool, string> callback, CancellationToken cancel)
     {
-        WebCall call = Scene.Services.Web.Send(request);
+        WebCall call = Scene.Services.Web.Send(request, cancel);
         yield return call;
         Answer(call, url, "", callback);
     }
 
     private void Answer(WebCall call, string url, string query, Action<bool, string> callback)
     {
-        if (call.StatusCode != 200)
+        if (call.Result != WebResult.Success || call.StatusCode != 200)
         {
             _log.LogWarning("http状态码：{Status}（{Url}）", call.StatusCode, url);
             callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}");

@@ -6,7 +6,7 @@ namespace LifeSim.Game.Net;
 public readonly record struct RequestStamp(string time, string sign)
 {
     /// <summary>The timestamp as a number, for requests whose <c>time</c> member is one.</summary>
-    public int TimeValue => int.Parse(time, System.Globalization.CultureInfo.InvariantCulture);
+    public long TimeValue => long.Parse(time, System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>The signed pair alone, as the cultivation talent list is asked for: <c>sign</c>, then <c>time</c>.</summary>

@@ -19,12 +19,14 @@ public sealed class HttpRequestTests : IDisposable
     private readonly HeadlessHost _host;
     private readonly HttpRequest _http;
 
+    private const int MaxAnswerBytes = 4096;
+
     public HttpRequestTests()
     {
         _host = new HeadlessHost(new PlatformServices
         {
             LoggerFactory = new ListLoggerFactory(_log),
-            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()),
+            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) { MaxResponseBytes = MaxAnswerBytes },
             Reachability = _reachability,
         });
         var node = new Node("Http");
@@ -93,6 +95,20 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("你好", _http.resstr);
         Assert.Equal(2, _log.Messages.Count(line => line.StartsWith("http状态码：404")));
         Assert.DoesNotContain(_log.Messages, line => line.Contains("secret"));
+    }
+
+    [Fact]
+    public void AnAnswerOverTheSizeLimitFailsAndKeepsTheLastBody()
+    {
+        _server.Answer("/big", Reply.Ok(new string('x', MaxAnswerBytes + 1)));
+        Await(callback => _http.StartGet(_http.Url("/hello"), null, Utility.GET, callback));
+
+        var get = Await(callback => _http.StartGet(_http.Url("/big"), null, Utility.GET, callback));
+        var post = Await(callback => _http.HttpPost(_http.Url("/big"), null, Utility.POST, callback));
+
+        Assert.False(get.Single().IsOk);
+        Assert.False(post.Single().IsOk);
+        Assert.Equal("你好", _http.resstr);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using LifeSim.Game.Pages;
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.Net;
+using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Net;
 
@@ -21,45 +22,85 @@ public sealed class LoadingChainTests : IDisposable
         _content.Dispose();
     }
 
-    private SceneHarness Run(string scene = "Main", GameSystem? stored = null, string? baseUrl = null, string appVersion = "1.2.0",
-        INetworkReachability? reachability = null)
+    /// <summary>The copy an earlier run stored of each text: usable, and not the text the server sends now.</summary>
+    private static readonly Dictionary<string, string> StoredCopies = new()
     {
-        _game = new SceneHarness(scene, settings: _content.Settings(baseUrl), reachability: reachability, appVersion: appVersion,
+        [Utility.XIUXIAN_DATA] = ContentServer.CultivationLibrary + "\n",
+        [Utility.MAGIC_DATA] = ContentServer.FantasyLibrary + "\n",
+        [Utility.XIUXIANTALENTLIST] = ContentServer.CultivationTalents + "\n",
+        [Utility.MOHUANTALENTLIST] = ContentServer.FantasyTalents + "\n",
+    };
+
+    /// <param name="stored">The system record of an earlier run, stored with the copies of the four texts it names.</param>
+    private SceneHarness Run(string scene = "Main", GameSystem? stored = null, string? baseUrl = null, string appVersion = "1.2.0",
+        INetworkReachability? reachability = null, GameSettings? settings = null)
+    {
+        _game = Start(scene, stored, baseUrl, appVersion, reachability, settings);
+        _game.RunToStartPageOverTheNetwork();
+        return _game;
+    }
+
+    private SceneHarness Start(string scene = "Main", GameSystem? stored = null, string? baseUrl = null, string appVersion = "1.2.0",
+        INetworkReachability? reachability = null, GameSettings? settings = null) =>
+        _game = new SceneHarness(scene, settings: settings ?? _content.Settings(baseUrl), reachability: reachability, appVersion: appVersion,
             prepare: install =>
             {
                 if (stored is null) return;
                 Directory.CreateDirectory(install.PersistentPath);
                 File.WriteAllText(install.DataFile(Utility.SYSTEM_CONFIG), stored.ToJson());
+                foreach (var (name, text) in StoredCopies)
+                    File.WriteAllText(install.DataFile(name), text);
             });
-        _game.RunToStartPageOverTheNetwork();
-        return _game;
-    }
 
     private GameSystem SavedSystem() => GameSystem.Parse(File.ReadAllText(_game.Install.DataFile(Utility.SYSTEM_CONFIG)));
 
     private string Saved(string name) => File.ReadAllText(_game.Install.DataFile(name));
 
-    private bool IsStored(string name) => File.Exists(_game.Install.DataFile(name));
+    /// <summary>The text the server sends for a file name.</summary>
+    private static string NewText(string name) => name switch
+    {
+        Utility.XIUXIAN_DATA => ContentServer.CultivationLibrary,
+        Utility.MAGIC_DATA => ContentServer.FantasyLibrary,
+        Utility.XIUXIANTALENTLIST => ContentServer.CultivationTalents,
+        _ => ContentServer.FantasyTalents,
+    };
+
+    /// <summary>The text of a file name that the game plays this run.</summary>
+    private string HeldText(string name) => name switch
+    {
+        Utility.XIUXIAN_DATA => _game.Game.LibraryText(1),
+        Utility.MAGIC_DATA => _game.Game.LibraryText(0),
+        Utility.XIUXIANTALENTLIST => _game.Game.XiuXianRes,
+        _ => _game.Game.MagicRes,
+    };
 
     [Fact]
-    public void AFirstStartWithEverythingAtVersionOneDownloadsAllButTheCultivationLibrary()
+    public void AFirstStartWithEverythingAtVersionOneDownloadsAllFourTextsAndLogsNoReadError()
     {
         Run();
 
-        Assert.Equal(
-            [ContentServer.VersionPath, ContentServer.CultivationTalentsPath, ContentServer.FantasyLibraryPath, ContentServer.FantasyTalentsPath],
-            _content.Paths);
+        Assert.Equal([ContentServer.VersionPath, .. ContentServer.ContentPaths], _content.Paths);
         Assert.False(_game.Game.HttpError);
         GameSystem system = SavedSystem();
         Assert.Equal(("1", "1", "1", "1"), (system.version, system.MagicVersion, system.XiuXianTalentVersion, system.MagicTalentVersion));
+        Assert.Equal(ContentServer.CultivationLibrary, Saved(Utility.XIUXIAN_DATA));
         Assert.Equal(ContentServer.FantasyLibrary, Saved(Utility.MAGIC_DATA));
         Assert.Equal(ContentServer.CultivationTalents, Saved(Utility.XIUXIANTALENTLIST));
         Assert.Equal(ContentServer.FantasyTalents, Saved(Utility.MOHUANTALENTLIST));
         Assert.Equal(ContentServer.FantasyTalents, _game.Game.MagicRes);
-        // Nothing stored for the cultivation library yet: the packaged copy serves, not an empty text.
-        Assert.False(IsStored(Utility.XIUXIAN_DATA));
-        Assert.Equal(ContentServer.CultivationLibrary, _game.Game.XiuxianWorldDara);
         Assert.NotNull(ArithmeticMgr.atloaddata);
+        Assert.DoesNotContain(_game.Log.Messages, line => line.Contains("读取文件失败"));
+    }
+
+    [Fact]
+    public void ARecordNamingAVersionWhoseFileIsGoneDownloadsThatTextAgain()
+    {
+        _game = Start(stored: new GameSystem { version = "3", MagicVersion = "3", XiuXianTalentVersion = "3", MagicTalentVersion = "3" });
+        File.Delete(_game.Install.DataFile(Utility.MAGIC_DATA));
+        _game.RunToStartPageOverTheNetwork();
+
+        Assert.Equal([ContentServer.VersionPath, ContentServer.FantasyLibraryPath], _content.Paths);
+        Assert.Equal(("1", ContentServer.FantasyLibrary), (SavedSystem().MagicVersion, Saved(Utility.MAGIC_DATA)));
     }
 
     [Fact]
@@ -80,6 +121,7 @@ public sealed class LoadingChainTests : IDisposable
         Assert.Equal([ContentServer.VersionPath, ContentServer.CultivationLibraryPath], _content.Paths);
         Assert.Equal(("GET", "pid=2000001"), (_content.Server.Seen[1].Method, _content.Server.Seen[1].Query));
         Assert.Equal("2.5", SavedSystem().version);
+        Assert.Equal(StoredCopies[Utility.MAGIC_DATA], _game.Game.MagicWorldData);
         Assert.Equal(ContentServer.CultivationLibrary, Saved(Utility.XIUXIAN_DATA));
         Assert.Equal(ContentServer.CultivationLibrary, _game.Game.XiuxianWorldDara);
         Assert.False(_game.Game.HttpError);
@@ -169,7 +211,9 @@ public sealed class LoadingChainTests : IDisposable
             bool reached = failingPath != ContentServer.VersionPath;
             bool downloaded = reached && path != failingPath;
             Assert.Equal(downloaded ? "2" : "1", version);
-            Assert.Equal(downloaded, IsStored(file));
+            // What failed is played from the copy stored before, not from the package.
+            Assert.Equal(downloaded ? NewText(file) : StoredCopies[file], Saved(file));
+            Assert.Equal(Saved(file), HeldText(file));
         }
         // A failed step does not stop the later ones.
         if (failingPath != ContentServer.VersionPath)
@@ -210,6 +254,52 @@ public sealed class LoadingChainTests : IDisposable
     }
 
     [Fact]
+    public void DownloadsThatStallAfterTheVersionCheckAreGivenUpTogetherWhileThePageSaysItIsConnecting()
+    {
+        _content.Publish(2, 2, 2, 2);
+        foreach (string path in ContentServer.ContentPaths)
+            _content.Server.Answer(path, Reply.Never);
+        GameSettings settings = _content.Settings();
+        settings.Server.TimeoutSeconds = 20; // only the update's one limit can end the wait
+        settings.Server.ContentUpdateSeconds = 2;
+        _game = Start(stored: new GameSystem { version = "1", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" },
+            settings: settings);
+        Label tip = _game.Host.Get<Label>("GameRoot/Canvas/LoadingPage/Tip");
+        var shown = new HashSet<string>();
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (_game.Game._gameStates != GameStates.Start && watch.Elapsed.TotalSeconds < 30)
+        {
+            _game.Host.Frames();
+            if (_game.Game._gameStates == GameStates.Loading) shown.Add(tip.Text);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(GameStates.Start, _game.Game._gameStates);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 1.5, 8);
+        Assert.True(_game.Game.HttpError);
+        // Once the limit has passed, the texts not yet asked for are given up without asking.
+        Assert.Equal([ContentServer.VersionPath, ContentServer.CultivationLibraryPath], _content.Paths);
+        Assert.Equal(StoredCopies[Utility.MAGIC_DATA], _game.Game.LibraryText(0));
+        Assert.Contains(LoadingTip.Connecting + ".  ", shown);
+        Assert.Contains(LoadingTip.Connecting + "...", shown);
+        Assert.Contains(LoadingTip.Offline, shown);
+    }
+
+    [Fact]
+    public void AHugeVersionAnswerIsLoggedCutShort()
+    {
+        var answer = System.Text.Json.Nodes.JsonNode.Parse(ContentServer.VersionAnswer(1, 1, 1, 1))!;
+        answer["padding"] = new string('x', 200_000);
+        _content.Server.Answer(ContentServer.VersionPath, Reply.Ok(answer.ToJsonString()));
+
+        Run();
+
+        Assert.False(_game.Game.HttpError);
+        Assert.All(_game.Log.Messages, line => Assert.True(line.Length < 2_000, $"a log line of {line.Length} characters"));
+    }
+
+    [Fact]
     public void AnAppOlderThanOneOneFiveAsksTheOldAddressWithAPostWithoutBodyAndTakesNoTalentLists()
     {
         _content.Publish(2, 1, 2, 2);
@@ -236,8 +326,8 @@ public sealed class LoadingChainTests : IDisposable
         _game.Game._gameStates = GameStates.Loading;
         _game.RunToStartPageOverTheNetwork();
 
-        Assert.Equal(0, before);
-        Assert.Equal(1, _content.Paths.Count(path => path == ContentServer.CultivationLibraryPath));
+        Assert.Equal(1, before);
+        Assert.Equal(2, _content.Paths.Count(path => path == ContentServer.CultivationLibraryPath));
         Assert.Equal(0, _game.Game.IsResart);
         Assert.Equal(ContentServer.CultivationLibrary, Saved(Utility.XIUXIAN_DATA));
     }

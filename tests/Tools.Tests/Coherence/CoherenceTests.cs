@@ -10,8 +10,8 @@ public sealed class CoherenceTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "coherence-" + Guid.NewGuid().ToString("N"));
 
-    // Every life: born a human or a slime, its mother at 1, the same filler at 2, 3 and 4, a proposal at 5, a wife
-    // at 6 whatever the answer, "sixty" at 7, the fox it never met at 8 (when it starts with the fox), and at 9 an
+    // Every life: born a human or a slime, its mother at 1, the same filler at 2, 3 and 4, a proposal at 5 (a yes
+    // enters the married state; 成家 of the talent page is a marriage too), a wife at 6 whatever the answer, "sixty" at 7, the fox it never met at 8 (when it starts with the fox), and at 9 an
     // illness whose follow-up death shows 80 on the end screen.
     private const string Story = """
         ids: 1010000-1010099
@@ -46,7 +46,7 @@ public sealed class CoherenceTests : IDisposable
 
         == wed
         after: @proposal
-        do: talent+=married
+        do: state+=married
         text: 你成亲了。
 
         == alone
@@ -99,6 +99,7 @@ public sealed class CoherenceTests : IDisposable
             site: home 1 家
             rank: human 1 人
             rank: slime 71 史莱姆
+            state: married 901 已婚
             """);
         Write("content/test/talents.txt", string.Join('\n',
         [
@@ -106,6 +107,7 @@ public sealed class CoherenceTests : IDisposable
             "202 1 fox 狐缘 | 白狐会回来",
             "279 0 married 成家 | 早早成了家",
             .. Enumerable.Range(203, 7).Select(id => $"{id} 0 idle{id} 闲{id} | 什么也不做"),
+            "210 0 secret 秘密 | 从不提起 | hidden",
         ]));
         Write("content/test/story.txt", Story);
         var build = ContentBuilder.Build(_root);
@@ -173,7 +175,7 @@ public sealed class CoherenceTests : IDisposable
         Assert.Equal(Figure(line, "nonHumanLives"), Figure(line, "nonHumanFamily"));
         // The fox comes back only to lives that started with it (three of ten talents), never having met it.
         Assert.InRange(Figure(line, "callbacksBeforeSetup"), 0.2, 0.4);
-        Assert.True(Figure(line, "markerStartLives") > Figure(line, "callbacksBeforeSetup"));
+        Assert.Equal(Figure(line, "markerStartLives"), Figure(line, "callbacksBeforeSetup"));
         Assert.Equal(1, Figure(line, "endingsMet"));
         Assert.Contains("coherence: past the goals: livesTwice, endAgeOff, ageWordsOff,", errors);
     }
@@ -193,6 +195,9 @@ public sealed class CoherenceTests : IDisposable
         Assert.Equal(Enumerable.Range(203, 7), weak.Keys.Where(id => id is >= 203 and <= 209).Order());
         Assert.All(Enumerable.Range(203, 7), id => Assert.Equal(0, weak[id]));
         Assert.Equal(8, Figure(line, "weakTalents"));
+        // The hidden talent is never offered, so it is neither measured nor counted.
+        Assert.DoesNotContain(210, weak.Keys);
+        Assert.Equal(10, Figure(line, "offeredTalents"));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public static class CoherenceCommand
         {
             var talentText = File.ReadAllText(talentsPath);
             ThreadAgl.StartThrAgl(File.ReadAllText(libraryPath));
-            run = new CoherenceRun(worldId, seed, lives, pairs, talentText, TalentImpact.Offered(talentText));
+            run = new CoherenceRun(worldId, seed, lives, pairs, talentText, TalentListFacts.Read(talentText));
             if (!ScreenLoaclTalent.CanOffer(talentText, out var fault))
             {
                 throw new TalentListException(fault);
@@ -123,13 +123,13 @@ public static class CoherenceCommand
     }
 
     /// <summary>One run's blocks: first the lives, then the talents' paired seeds; and what they came to.</summary>
-    private sealed class CoherenceRun(int worldId, int seed, int lives, int pairs, string talentText, List<OfferedTalent> talents)
+    private sealed class CoherenceRun(int worldId, int seed, int lives, int pairs, string talentText, TalentListFacts talents)
     {
         private readonly int _lifeBlocks = SimulateCommand.BlockCount(lives);
         private readonly int[] _lifeSeeds = SimulateCommand.BlockSeeds(seed, SimulateCommand.BlockCount(lives));
         private readonly CoherenceCounts _counts = new();
 
-        public LibraryFacts Facts { get; } = new(ArithmeticMgr.data, worldId);
+        public LibraryFacts Facts { get; } = new(ArithmeticMgr.data, worldId, talents);
 
         public SimulationTally Simulation { get; } = new();
 
@@ -146,7 +146,7 @@ public static class CoherenceCommand
                 return;
             }
             var firstPair = (block - _lifeBlocks) * TalentImpact.BlockSeeds;
-            TalentImpact.PlayPairs(_counts, talents, seed + firstPair, Math.Min(TalentImpact.BlockSeeds, pairs - firstPair));
+            TalentImpact.PlayPairs(_counts, talents.Offered, seed + firstPair, Math.Min(TalentImpact.BlockSeeds, pairs - firstPair));
         }
 
         public void WritePart(TextWriter output)
@@ -169,6 +169,6 @@ public static class CoherenceCommand
         }
 
         public CoherenceResult Result() =>
-            new(_counts, Simulation, ArithmeticMgr.data.Count - 1, talents, pairs);
+            new(_counts, Simulation, ArithmeticMgr.data.Count - 1, talents.Offered, pairs);
     }
 }

@@ -37,7 +37,7 @@ public sealed class LifeReading
             counts.MarkerStartLives++;
         }
         // A life that starts with a marriage talent is married from the first page on.
-        _marriages = PlayerMod.talentId.Any(library.MarriageTalents.Contains) ? 1 : 0;
+        _marriages = library.IsMarried ? 1 : 0;
     }
 
     /// <summary>Told of every record the life takes, silent ones included, before it is shown.</summary>
@@ -53,11 +53,11 @@ public sealed class LifeReading
                 _declined = true;
             }
         }
-        if (_library.MarriageTalents.Contains(facts.Removes))
+        if (facts.Removes.Any(_library.MarriageTalents.Contains) || (_library.Widowed != 0 && facts.Grants.Contains(_library.Widowed)))
         {
             _widowedSinceMarriage = true;
         }
-        if (_library.MarriageTalents.Contains(facts.Grants))
+        if (_library.Marries(facts))
         {
             if (_marriages > 0 && !_widowedSinceMarriage)
             {
@@ -68,10 +68,7 @@ public sealed class LifeReading
             _widowedSinceMarriage = false;
             _declined = false;
         }
-        if (facts.Grants != 0)
-        {
-            _granted.Add(facts.Grants);
-        }
+        _granted.UnionWith(facts.Grants);
     }
 
     /// <summary>Told of every shown record, the ending one included.</summary>
@@ -95,10 +92,9 @@ public sealed class LifeReading
             Note(_counts.AgeWords, facts.Id);
         }
 
-        var married = PlayerMod.talentId.Any(_library.MarriageTalents.Contains);
-        if (facts.IsSpouseLine && !married)
+        if (facts.IsSpouseLine && !_library.IsMarried)
         {
-            if (_declined)
+            if (_declined || _library.HasDeclined)
             {
                 _spouseAfterDeclining = true;
                 Note(_counts.SpouseAfterDeclining, facts.Id);
@@ -110,7 +106,7 @@ public sealed class LifeReading
             }
         }
 
-        if (_library.NonHumanRanks.Contains(PlayerMod.isProfession))
+        if (_library.IsNonHuman)
         {
             _nonHuman = true;
             if (facts.IsFamilyLine)
@@ -120,7 +116,7 @@ public sealed class LifeReading
             }
         }
 
-        if (facts.Tests != 0 && _library.Markers.Contains(facts.Tests) && !_granted.Contains(facts.Tests))
+        if (facts.Tests.Any(talent => _library.Markers.Contains(talent) && !_granted.Contains(talent)))
         {
             _earlyCallback = true;
             Note(_counts.EarlyCallbacks, facts.Id);

@@ -21,14 +21,14 @@ public sealed class LineFacts
     /// <summary>The ids of <c>jump</c>, in order.</summary>
     public required int[] Jumps { get; init; }
 
-    /// <summary>The talent the record tests (<c>talent_id</c>), 0 for none.</summary>
-    public required int Tests { get; init; }
+    /// <summary>The talents the record needs the life to hold (<c>talent_id</c>, <c>needtalents</c>).</summary>
+    public required int[] Tests { get; init; }
 
-    /// <summary>The talent the record grants (<c>istalent_id</c>), 0 for none.</summary>
-    public required int Grants { get; init; }
+    /// <summary>The talents the record grants (<c>istalent_id</c>, <c>addtalents</c>).</summary>
+    public required int[] Grants { get; init; }
 
-    /// <summary>The talent the record takes away (<c>deltalent</c>), 0 for none.</summary>
-    public required int Removes { get; init; }
+    /// <summary>The talents the record takes away (<c>deltalent</c>, <c>deltalents</c>).</summary>
+    public required int[] Removes { get; init; }
 
     public required bool IsSpouseLine { get; init; }
 
@@ -51,10 +51,10 @@ public sealed class LineFacts
                 ShowsAge = IntOf(record, "pid") == worldId,
                 Ages = AgeWords.Find(text),
                 Years = IntOf(record, "years"),
-                Jumps = IdsOf(record.GetText("jump") ?? ""),
-                Tests = IntOf(record, "talent_id"),
-                Grants = IntOf(record, "istalent_id"),
-                Removes = IntOf(record, "deltalent"),
+                Jumps = IdsOf(record, "jump"),
+                Tests = IdsOf(record, "talent_id", "needtalents"),
+                Grants = IdsOf(record, "istalent_id", "addtalents"),
+                Removes = IdsOf(record, "deltalent", "deltalents"),
                 IsSpouseLine = LineMeanings.HasAny(text, LineMeanings.SpouseWords),
                 IsFamilyLine = LineMeanings.HasAny(text, LineMeanings.FamilyWords),
                 Choice = ChoiceOf(record),
@@ -66,23 +66,28 @@ public sealed class LineFacts
     private static (int, int) ChoiceOf(EventRecord record) =>
         record.IsChoice ? (TargetOf(record.Yes), TargetOf(record.No)) : (0, 0);
 
-    private static int[] IdsOf(string list) =>
-        [.. list.Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .Select(piece => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0)];
+    /// <summary>The ids of the keys' lists, in order, but 0; a key the record lacks (the optional ones) holds none.</summary>
+    private static int[] IdsOf(EventRecord record, params string[] keys) =>
+        [.. keys.SelectMany(key => TextOf(record, key).Split(','))
+            .Select(piece => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0)
+            .Where(id => id != 0)];
+
+    private static string TextOf(EventRecord record, string key)
+    {
+        try
+        {
+            return record.GetText(key) ?? "";
+        }
+        catch (LibraryException)
+        {
+            return "";
+        }
+    }
 
     private static int TargetOf(string choice) =>
         int.TryParse(choice[(choice.IndexOf('-') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
     // Read as the engine reads it; a value that is not an integer counts as none (lint reports it).
-    private static int IntOf(EventRecord record, string key)
-    {
-        try
-        {
-            return int.TryParse(record.GetText(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
-        }
-        catch (LibraryException)
-        {
-            return 0;
-        }
-    }
+    private static int IntOf(EventRecord record, string key) =>
+        int.TryParse(TextOf(record, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

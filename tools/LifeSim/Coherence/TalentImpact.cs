@@ -1,11 +1,6 @@
-using System.Globalization;
-using System.Text.Json;
 using LifeSim.Engine;
 
 namespace LifeSim.Tools.Coherence;
-
-/// <summary>A talent the talent page offers: its id, name and rarity (0 common to 3 legendary).</summary>
-public sealed record OfferedTalent(int Id, string Name, int Rarity);
 
 /// <summary>
 /// How much a talent changes a life: the same seeds played with the talent alone and with none, and the share of
@@ -18,22 +13,6 @@ public static class TalentImpact
     public const int BlockSeeds = 25;
 
     public static int BlockCount(int pairs) => (pairs + BlockSeeds - 1) / BlockSeeds;
-
-    /// <summary>The talents of a talent list document the page can offer, in the document's order.</summary>
-    public static List<OfferedTalent> Offered(string talentListText)
-    {
-        using var document = JsonDocument.Parse(talentListText);
-        var talents = new List<OfferedTalent>();
-        foreach (var talent in document.RootElement.GetProperty("data").EnumerateArray())
-        {
-            var id = IntOf(talent.GetProperty("id"));
-            if (talents.All(known => known.Id != id))
-            {
-                talents.Add(new OfferedTalent(id, talent.GetProperty("name").GetString() ?? "", IntOf(talent.GetProperty("weight"))));
-            }
-        }
-        return talents;
-    }
 
     /// <summary>Plays the pairs of seeds <paramref name="firstSeed"/> onwards and adds them to the counts.</summary>
     public static void PlayPairs(CoherenceCounts counts, IReadOnlyList<OfferedTalent> talents, int firstSeed, int seeds)
@@ -67,7 +46,4 @@ public static class TalentImpact
         shown.Add(-1 - (long)outcome.End);
         return shown;
     }
-
-    private static int IntOf(JsonElement value) =>
-        int.Parse(value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

@@ -14,7 +14,7 @@ public sealed partial class LoadingPageUI
     /// <summary>Step 1: the published versions; a failed check ends the chain (the bar fills, packaged content follows).</summary>
     private void GetAppVersion()
     {
-        _chainRunning = true;
+        CancellationToken limit = StartUpdate();
         slider.Value = 0;
         Http.HttpPost(Http.Url(Utility.XIUXIANEVENTSVERSION), new VersionRequest { id = VersionCheckId }, Utility.POST, (isOk, text) =>
         {
@@ -23,7 +23,7 @@ public sealed partial class LoadingPageUI
                 EndWithError(isOk ? "版本信息为空" : text);
                 return;
             }
-            _log.LogInformation("{Answer}", text);
+            _log.LogInformation("{Answer}", LogText.Of(text));
             if (!VersionAnswer.TryParse(text, out VersionAnswer published))
             {
                 EndWithError("版本信息无法读取");
@@ -36,7 +36,7 @@ public sealed partial class LoadingPageUI
                 OldAppCultivationLibrary(published.nowresions);
             else if (Game.IsFantasyOnly)
                 GetMagicAppVersion();
-            else if (published.nowresions > VersionAnswer.Stored(Game._gameSystem.version))
+            else if (published.nowresions > StoredVersion(Game._gameSystem.version, Utility.XIUXIAN_DATA))
                 GetWorldData(published.nowresions);
             else
             {
@@ -44,7 +44,7 @@ public sealed partial class LoadingPageUI
                 Game.XiuxianWorldDara = StoredOrPackaged(Utility.XIUXIAN_DATA);
                 SwichWorldTalents(1);
             }
-        });
+        }, limit);
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed partial class LoadingPageUI
     {
         Game.IsResart = 0;
         isReadLoacl = isEnd = false;
-        _chainRunning = true;
+        StartUpdate();
         if (Game.IsFantasyOnly)
             GetMagicWorldData(VersionAnswer.Stored(Game._gameSystem.MagicVersion));
         else
@@ -80,7 +80,7 @@ public sealed partial class LoadingPageUI
     /// <summary>Step 4: the fantasy library when a newer one is published, else the stored one; then the fantasy talents.</summary>
     private void GetMagicAppVersion()
     {
-        if (MagicVersion > VersionAnswer.Stored(Game._gameSystem.MagicVersion))
+        if (MagicVersion > StoredVersion(Game._gameSystem.MagicVersion, Utility.MAGIC_DATA))
         {
             GetMagicWorldData(MagicVersion);
             return;
@@ -115,7 +115,7 @@ public sealed partial class LoadingPageUI
                 stored(text);
             }
             next();
-        });
+        }, UpdateLimit);
     }
 
     /// <summary>
@@ -129,7 +129,7 @@ public sealed partial class LoadingPageUI
         string stored = cultivation ? Game._gameSystem.XiuXianTalentVersion : Game._gameSystem.MagicTalentVersion;
         string fileName = cultivation ? Utility.XIUXIANTALENTLIST : Utility.MOHUANTALENTLIST;
         Action next = cultivation ? GetMagicAppVersion : PassOn;
-        if (published <= VersionAnswer.Stored(stored))
+        if (published <= StoredVersion(stored, fileName))
         {
             SetTalentText(cultivation, StoredOrPackaged(fileName));
             next();
@@ -151,9 +151,10 @@ public sealed partial class LoadingPageUI
         };
         RequestStamp stamp = Http.NewStamp();
         if (cultivation)
-            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer);
+            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, UpdateLimit);
         else
-            Http.StartGet(Http.Url(Utility.MOHUANTURL), new Dictionary<string, string> { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, answer);
+            Http.StartGet(Http.Url(Utility.MOHUANTURL), new Dictionary<string, string> { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, answer,
+                UpdateLimit);
     }
 
     private static void SetTalentText(bool cultivation, string text)
