@@ -107,6 +107,9 @@ done
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
+# A full disk under the data folder (a small tmpfs where one can be mounted): the game runs on and keeps its saves.
+bash tests/window/full-disk.sh
+
 # The release folder for Linux runs on its own: the published executable, started directly with an environment that
 # names no .NET, draws the start page (a missing asset or library in the package fails here).
 ./publish.sh linux-x64

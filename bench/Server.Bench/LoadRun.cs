@@ -23,7 +23,8 @@ public static class LoadRun
     private const int HotEvents = 4;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
 
-    private sealed record Build(string Name, string ServerDll);
+    /// <summary>A server build; an older one may serve a folder only, on PostgreSQL too.</summary>
+    private sealed record Build(string Name, string ServerDll, bool ContentInDatabase);
 
     public static async Task<int> MainAsync(string[] args, TextWriter output)
     {
@@ -34,8 +35,8 @@ public static class LoadRun
         string? baseline = options.Optional("baseline");
         options.RejectUnknown();
         string root = ContentCommands.FindRepoRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no LifeSim.slnx above the bench");
-        List<Build> builds = [new("this build", Path.Combine(root, "server", "bin", "Release", "net10.0", "LifeSim.Server.dll"))];
-        if (baseline != null) builds.Insert(0, new Build("baseline", Path.Combine(Path.GetFullPath(baseline), "LifeSim.Server.dll")));
+        List<Build> builds = [new("this build", Path.Combine(root, "server", "bin", "Release", "net10.0", "LifeSim.Server.dll"), true)];
+        if (baseline != null) builds.Insert(0, new Build("baseline", Path.Combine(Path.GetFullPath(baseline), "LifeSim.Server.dll"), false));
 
         output.WriteLine($"{clients} clients, {seconds.TotalSeconds} s a phase after {WarmUp.TotalSeconds} s of warm-up, {Environment.ProcessorCount} cores{LoadAverage()}");
         string folder = Directory.CreateTempSubdirectory("lifesim-bench-").FullName;
@@ -74,14 +75,22 @@ public static class LoadRun
 
         public async Task<bool> OnAsync(string storage, string database, int servers)
         {
-            string content = Path.Combine(folder, $"content-{storage}-{build.Name.Replace(' ', '-')}");
-            foreach (var file in ContentFile.All)
-                ContentPublisher.Publish(content, file, File.ReadAllBytes(Path.Combine(root, "assets", "StreamingAssets", file.FileName)));
+            bool inDatabase = build.ContentInDatabase && Database.IsPostgres(database);
+            string? content = inDatabase ? null : Path.Combine(folder, $"content-{storage}-{build.Name.Replace(' ', '-')}");
+            using (var shared = inDatabase ? Database.Open(database) : null)
+            {
+                if (shared != null) Schema.Migrate(shared);
+                IContentStore published = shared != null
+                    ? new DatabaseContent(shared, TimeProvider.System, TimeSpan.Zero, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)
+                    : new ContentFolder(content!);
+                foreach (var file in ContentFile.All)
+                    published.Publish(file, File.ReadAllBytes(Path.Combine(root, "assets", "StreamingAssets", file.FileName)));
+            }
             string settings = Path.Combine(folder, "settings.json");
             File.WriteAllText(settings, """{"Limits":{"PerAddressPerMinute":"0","PerDevicePerMinute":"0"}}""");
             var libraries = new[] { ContentFile.CultivationLibrary, ContentFile.FantasyLibrary }
                 .Select(f => (Path: f.WorldId == ContentFile.CultivationWorld ? $"/app/branchxxtext?pid={f.WorldId}" : $"/textapp/branchtext?pid={f.WorldId}",
-                    Length: new FileInfo(Path.Combine(content, f.FileName)).Length))
+                    Length: new FileInfo(Path.Combine(root, "assets", "StreamingAssets", f.FileName)).Length))
                 .ToArray();
 
             var processes = new List<ServerProcess>();

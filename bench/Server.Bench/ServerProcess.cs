@@ -21,16 +21,22 @@ public sealed class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServerProcess> StartAsync(string dll, string content, string database, string settings, string key)
+    /// <summary>Serves <paramref name="content"/>, or with none the content in the (PostgreSQL) database.</summary>
+    public static async Task<ServerProcess> StartAsync(string dll, string? content, string database, string settings, string key)
     {
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dll} is missing: build the solution in Release first", dll);
         var address = new Uri($"http://127.0.0.1:{FreePort()}");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { dll, "serve", "--urls", address.ToString(), "--content", content, "--db", database, "--settings", settings },
+            ArgumentList = { dll, "serve", "--urls", address.ToString(), "--db", database, "--settings", settings },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (content != null)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(content);
+        }
         start.Environment["KEY_SIGN"] = key;
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };

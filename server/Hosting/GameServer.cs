@@ -51,7 +51,7 @@ public sealed class GameServer : IAsyncDisposable
             {
                 var writes = services.GetRequiredService<WriteQueue>();
                 var signature = new SignatureCheck(options.Keys, new NonceStore(writes, SignatureCheck.MaxClockDifference), clock);
-                return new RequestContext(new ContentFolder(options.ContentFolder), new GameStore(writes), signature, options.Limits, clock);
+                return new RequestContext(ContentOf(options, database, clock, services), new GameStore(writes), signature, options.Limits, clock);
             });
             AddAddressLimit(builder.Services, options.Limits);
 
@@ -64,8 +64,8 @@ public sealed class GameServer : IAsyncDisposable
             // Every other path, dotted ones included (the default fallback leaves out what looks like a file).
             app.MapFallback("{*path}", _ => throw new RefusedException(AnswerCode.NotFound));
             await app.StartAsync();
-            app.Logger.LogInformation("serving {Content} at {Addresses}; storage: {Storage}",
-                Path.GetFullPath(options.ContentFolder), options.Urls, database.Description);
+            app.Logger.LogInformation("serving the content of {Content} at {Addresses}; storage: {Storage}",
+                app.Services.GetRequiredService<RequestContext>().Content.Description, options.Urls, database.Description);
             return new GameServer(app, database);
         }
         catch
@@ -75,6 +75,12 @@ public sealed class GameServer : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>On PostgreSQL the content every server shares in the database; otherwise the content folder.</summary>
+    private static IContentStore ContentOf(ServerOptions options, Database database, TimeProvider clock, IServiceProvider services) =>
+        database is PostgresDatabase
+            ? new DatabaseContent(database, clock, options.ContentRefresh, services.GetRequiredService<ILogger<DatabaseContent>>())
+            : new ContentFolder(options.ContentFolder ?? throw new InvalidOperationException("a server on SQLite serves a content folder; none was given"));
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 

@@ -7,7 +7,7 @@ using LifeSim.Server.Storage;
 namespace LifeSim.Server.Http;
 
 /// <summary>What every endpoint works with, made once for the server.</summary>
-public sealed class RequestContext(ContentFolder content, GameStore store, SignatureCheck signature, RequestLimits limits, TimeProvider clock)
+public sealed class RequestContext(IContentStore content, GameStore store, SignatureCheck signature, RequestLimits limits, TimeProvider clock)
 {
     private readonly PartitionedRateLimiter<string>? _perDevice = limits.PerDevicePerMinute == 0
         ? null
@@ -18,7 +18,7 @@ public sealed class RequestContext(ContentFolder content, GameStore store, Signa
             QueueLimit = 0,
         }));
 
-    public ContentFolder Content { get; } = content;
+    public IContentStore Content { get; } = content;
     public GameStore Store { get; } = store;
     /// <summary>The server's clock, in Unix seconds.</summary>
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();

@@ -9,8 +9,9 @@ namespace LifeSim.Server.Storage;
 public abstract class Database : IDisposable
 {
     /// <summary>A file path, or a PostgreSQL connection string (recognised by its `Host=` setting).</summary>
-    public static Database Open(string target) =>
-        target.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? new PostgresDatabase(target) : new SqliteDatabase(target);
+    public static Database Open(string target) => IsPostgres(target) ? new PostgresDatabase(target) : new SqliteDatabase(target);
+
+    public static bool IsPostgres(string target) => target.Contains("Host=", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>What the log may show: the kind and place, never a password.</summary>
     public abstract string Description { get; }

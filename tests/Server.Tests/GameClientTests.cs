@@ -64,7 +64,7 @@ public class GameClientTests
     {
         await using var server = await TestServer.StartAsync(mode);
         foreach (var (world, kind, file) in new[] { ("2000001", "--talents", "XiuXianTalents.dat"), ("2000001", "--library", "Xiuxian.dat"), ("1000001", "--talents", "MohuanTalents.dat"), ("1000001", "--library", "Magic.dat") })
-            Assert.Equal(0, (await ServerCli.RunAsync("publish", "--content", server.ContentFolder, "--world", world, kind, Repo.PackagedContent(file))).Exit);
+            Assert.Equal(0, (await server.PublishAsync(world, kind, Repo.PackagedContent(file))).Exit);
         Assert.Equal(0, (await ServerCli.RunAsync("add-code", "HELLO", "--lingyuan", "88", "--db", server.Database)).Exit);
         var client = new Client(server);
         var http = client.Http;

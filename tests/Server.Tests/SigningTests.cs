@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using LifeSim.Server.Content;
 using LifeSim.Server.Signing;
 using LifeSim.Server.Tests.Support;
 using Microsoft.Extensions.Configuration;
@@ -14,8 +15,8 @@ public class SigningTests
     private static async Task<TestServer> WithTalentsAsync(StorageMode mode, TestServer? sharing = null)
     {
         var server = await TestServer.StartAsync(mode, sharing: sharing);
-        server.WriteContent("XiuXianTalents.dat", "{}");
-        server.WriteContent("MohuanTalents.dat", "{}");
+        server.PutContent(ContentFile.CultivationTalents, "{}", 1);
+        server.PutContent(ContentFile.FantasyTalents, "{}", 1);
         return server;
     }
 

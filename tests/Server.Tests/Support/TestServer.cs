@@ -2,6 +2,8 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using LifeSim.Server.Content;
+using LifeSim.Server.Endpoints;
 using LifeSim.Server.Hosting;
 using LifeSim.Server.Signing;
 using Microsoft.Extensions.Logging;
@@ -18,8 +20,8 @@ public sealed record RequestSigning(string? Key = TestServer.KeySign, TimeSpan O
     public static RequestSigning Unsigned => new(Key: null);
 }
 
-/// <summary>An HTTP answer: status, body text, and the body as JSON when it is JSON.</summary>
-public sealed record Reply(HttpStatusCode Status, string Text)
+/// <summary>An HTTP answer: status, body text, the version header of a content download, and the body as JSON when it is JSON.</summary>
+public sealed record Reply(HttpStatusCode Status, string Text, string? Version = null)
 {
     public JsonNode Json => JsonNode.Parse(Text)!;
 
@@ -59,7 +61,10 @@ public sealed class TestServer : IAsyncDisposable
 
     public FakeTimeProvider Clock { get; }
 
+    /// <summary>The folder a server on SQLite serves (on PostgreSQL the content is in the database).</summary>
     public string ContentFolder => Path.Combine(_folder, "content");
+
+    public bool OnPostgres => Storage.Database.IsPostgres(Database);
 
     /// <summary>A server of its own, or one more on the database of <paramref name="sharing"/> (PostgreSQL), as behind a load balancer.</summary>
     public static async Task<TestServer> StartAsync(StorageMode mode, RequestLimits? limits = null, IPAddress[]? trustedProxies = null, TestServer? sharing = null)
@@ -74,7 +79,7 @@ public sealed class TestServer : IAsyncDisposable
         var server = await GameServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
-            ContentFolder = Path.Combine(folder, "content"),
+            ContentFolder = mode == StorageMode.Postgres ? null : Path.Combine(folder, "content"),
             Database = database,
             Keys = new SigningKeys(KeySign, KeySignGet),
             Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0),
@@ -137,9 +142,44 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>Writes a file of the content folder directly, as an operator might.</summary>
     public void WriteContent(string fileName, string text) => File.WriteAllText(Path.Combine(ContentFolder, fileName), text);
 
+    /// <summary>
+    /// Puts a text with the given version where this server reads it, bypassing `publish` and its lint: in the
+    /// folder and `versions.json`, or in the database, moving the clock on so the server looks again.
+    /// </summary>
+    public void PutContent(ContentFile file, string text, decimal version)
+    {
+        if (!OnPostgres)
+        {
+            string versionsPath = Path.Combine(ContentFolder, ContentVersions.FileName);
+            var versions = File.Exists(versionsPath) ? JsonNode.Parse(File.ReadAllText(versionsPath))!.AsObject() : [];
+            versions[file.VersionKey] = version;
+            File.WriteAllText(Path.Combine(ContentFolder, file.FileName), text);
+            File.WriteAllText(versionsPath, versions.ToJsonString());
+            return;
+        }
+        using var database = Storage.Database.Open(Database);
+        using var session = new Storage.DbSession(database.Connect());
+        session.Execute(
+            "INSERT INTO content (name, version, body) VALUES (@name, @version, @body) ON CONFLICT (name) DO UPDATE SET version = excluded.version, body = excluded.body",
+            ("name", file.FileName), ("version", version), ("body", Encoding.UTF8.GetBytes(text)));
+        Clock.Advance(ServerOptions.DefaultContentRefresh);
+    }
+
+    /// <summary>Runs `publish` into this server's content (its folder, or its PostgreSQL database) and lets the server see it.</summary>
+    public async Task<(int Exit, string Output)> PublishAsync(string world, string kind, string file)
+    {
+        var result = OnPostgres
+            ? await ServerCli.RunAsync("publish", "--db", Database, "--world", world, kind, file)
+            : await ServerCli.RunAsync("publish", "--content", ContentFolder, "--world", world, kind, file);
+        Clock.Advance(ServerOptions.DefaultContentRefresh);
+        return result;
+    }
+
     private static async Task<Reply> ReplyOf(HttpResponseMessage response)
     {
-        using (response) return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync());
+        using (response)
+            return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync(),
+                response.Headers.TryGetValues(ContentEndpoints.VersionHeader, out var version) ? string.Join(",", version) : null);
     }
 
     public async ValueTask DisposeAsync()
