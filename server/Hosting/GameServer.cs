@@ -48,15 +48,20 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton(fatal);
         LimitConnections(builder.WebHost, options);
 
+        options.Keys.CheckStrength();
         var database = Database.Open(options.Database);
         WebApplication? app = null;
         try
         {
             Schema.Migrate(database);
+            NonceStore.CreateTable(database);
             builder.Services.AddSingleton(services => new WriteQueue(database, services.GetRequiredService<ILogger<WriteQueue>>()));
-            builder.Services.AddSingleton(services => new RequestContext(
-                ContentOf(options, database, clock, services), new GameStore(services.GetRequiredService<WriteQueue>()),
-                new SignatureCheck(options.Keys, clock), options.Limits, clock));
+            builder.Services.AddSingleton(services =>
+            {
+                var writes = services.GetRequiredService<WriteQueue>();
+                var signature = new SignatureCheck(options.Keys, new NonceStore(writes, SignatureCheck.MaxClockDifference), clock);
+                return new RequestContext(ContentOf(options, database, clock, services), new GameStore(writes), signature, options.Limits, clock);
+            });
             AddAddressLimit(builder.Services, options.Limits);
 
             app = builder.Build();

@@ -19,9 +19,16 @@ public sealed class RequestBody
 
     private readonly JsonElement _root;
 
-    private RequestBody(JsonElement root) => _root = root;
+    private RequestBody(JsonElement root, ReadOnlyMemory<byte> bytes)
+    {
+        _root = root;
+        Bytes = bytes;
+    }
 
     public JsonElement Root => _root;
+
+    /// <summary>The body as it came, byte for byte: what its signature covers.</summary>
+    public ReadOnlyMemory<byte> Bytes { get; }
 
     public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes, TimeSpan timeLimit)
     {
@@ -32,7 +39,7 @@ public sealed class RequestBody
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new RefusedException(AnswerCode.BadRequest, "the body is not a JSON object");
             CheckTexts(document.RootElement);
-            return new RequestBody(document.RootElement.Clone());
+            return new RequestBody(document.RootElement.Clone(), bytes);
         }
         catch (JsonException e)
         {
@@ -135,6 +142,17 @@ public sealed class RequestBody
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long n)) return n.ToString(CultureInfo.InvariantCulture);
         }
         throw Malformed(name, "a string or an integer");
+    }
+
+    /// <summary>
+    /// The members `sign` (a text) and `time` (decimal seconds, as a text or a number) that every signed body still
+    /// carries as it always has; the signature itself is checked from the request's headers.
+    /// </summary>
+    public void SignedMembers()
+    {
+        Text("sign");
+        if (!long.TryParse(TextOrInteger("time"), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            throw Malformed("time", "a decimal number of seconds");
     }
 
     /// <summary>Checks that a member, when present, is of one of the given kinds.</summary>
