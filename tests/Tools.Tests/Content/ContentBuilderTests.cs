@@ -119,7 +119,6 @@ public sealed class ContentBuilderTests : IDisposable
     [InlineData("end: sleep 睡着", "`end:` takes")]
     [InlineData("colour: red", "unknown key `colour`")]
     [InlineData("range: 5", "`range:` takes")]
-    [InlineData("== chance_death\nrange: 20-30 5%\nend: death 摔死", "needs `years:`")]
     public void SourceMistakesAreReportedWithTheirLine(string line, string message)
     {
         Write("content/test/story.txt", Story.Replace("text: 后续", line));

@@ -114,15 +114,15 @@ public static partial class EventCompiler
             }
         }
         ApplyFlags(ev, r, draft, Fail);
-        DefaultYears(ev, r, Fail);
+        DefaultYears(ev, r);
         draft.WriteLists();
         return r;
     }
 
     /// <summary>
     /// The record being compiled. A record holds one value per key, so a block that gives a key two
-    /// values (two `talent=` in `need:`, two `talent+=`, two `years:` …) is a source error rather
-    /// than a silent last-one-wins.
+    /// values (two `site=` in `need:`, two bounds on one attribute, two `years:` …) is a source error
+    /// rather than a silent last-one-wins. Talents and states go to lists instead.
     /// </summary>
     private sealed class Draft(Dictionary<string, string?> record, Action<int, string> fail)
     {
@@ -249,13 +249,10 @@ public static partial class EventCompiler
 
     /// <summary>Age of a ranged event without `years:`: the range's start when it is certain anyway,
     /// else a year no life reaches, so the event is never a sure candidate at one age.</summary>
-    private static void DefaultYears(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
+    private static void DefaultYears(SourceEvent ev, Dictionary<string, string?> r)
     {
         if (r["branchyears"] == "" || ev.Fields.Any(f => f.Key == "years")) return;
-        bool certain = r["number"] == "100";
-        r["years"] = certain ? r["branchyears"]!.Split('-')[0] : NeverYear;
-        if (!certain && r["type"] != "0")
-            fail(ev.Line, "an ending drawn by chance needs `years:`, the age its end screen shows");
+        r["years"] = r["number"] == "100" ? r["branchyears"]!.Split('-')[0] : NeverYear;
     }
 
     /// <summary>A year counter value no life reaches.</summary>

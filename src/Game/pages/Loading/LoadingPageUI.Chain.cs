@@ -151,10 +151,9 @@ public sealed partial class LoadingPageUI
         };
         RequestStamp stamp = Http.NewStamp();
         if (cultivation)
-            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, UpdateLimit);
+            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, UpdateLimit, stamp);
         else
-            Http.StartGet(Http.Url(Utility.MOHUANTURL), new Dictionary<string, string> { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, answer,
-                UpdateLimit);
+            Http.StartGet(Http.Url(Utility.MOHUANTURL), null, Utility.GET, answer, UpdateLimit, stamp);
     }
 
     private static void SetTalentText(bool cultivation, string text)
