@@ -87,7 +87,7 @@ public static class LoadRun
                     published.Publish(file, File.ReadAllBytes(Path.Combine(root, "assets", "StreamingAssets", file.FileName)));
             }
             string settings = Path.Combine(folder, "settings.json");
-            File.WriteAllText(settings, """{"Limits":{"PerAddressPerMinute":"0","PerDevicePerMinute":"0"}}""");
+            File.WriteAllText(settings, """{"Limits":{"PerAddressPerMinute":"0","PerDevicePerMinute":"0","ConnectionsPerAddress":"0"}}""");
             var libraries = new[] { ContentFile.CultivationLibrary, ContentFile.FantasyLibrary }
                 .Select(f => (Path: f.WorldId == ContentFile.CultivationWorld ? $"/app/branchxxtext?pid={f.WorldId}" : $"/textapp/branchtext?pid={f.WorldId}",
                     Length: new FileInfo(Path.Combine(root, "assets", "StreamingAssets", f.FileName)).Length))
