@@ -87,7 +87,7 @@ public static class LoadRun
                     published.Publish(file, File.ReadAllBytes(Path.Combine(root, "assets", "StreamingAssets", file.FileName)));
             }
             string settings = Path.Combine(folder, "settings.json");
-            File.WriteAllText(settings, """{"Limits":{"PerAddressPerMinute":"0","PerDevicePerMinute":"0"}}""");
+            File.WriteAllText(settings, """{"Limits":{"PerAddressPerMinute":"0","PerDevicePerMinute":"0","ConnectionsPerAddress":"0"}}""");
             var libraries = new[] { ContentFile.CultivationLibrary, ContentFile.FantasyLibrary }
                 .Select(f => (Path: f.WorldId == ContentFile.CultivationWorld ? $"/app/branchxxtext?pid={f.WorldId}" : $"/textapp/branchtext?pid={f.WorldId}",
                     Length: new FileInfo(Path.Combine(root, "assets", "StreamingAssets", f.FileName)).Length))
@@ -140,8 +140,13 @@ public static class LoadRun
         private async Task<int?> SendVoteAsync(HttpClient http, int eventId, string device)
         {
             string time = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString();
-            string body = $$"""{"id":{{eventId}},"wordtype":2,"deviceId":"{{device}}","liketype":1,"sign":"{{SignatureCheck.Sign(time, Key)}}","time":"{{time}}"}""";
-            using var reply = await http.PostAsync("/app/newlike", new ByteArrayContent(Encoding.UTF8.GetBytes(body)));
+            byte[] body = Encoding.UTF8.GetBytes($$"""{"id":{{eventId}},"wordtype":2,"deviceId":"{{device}}","liketype":1,"sign":"","time":"{{time}}"}""");
+            string nonce = Guid.NewGuid().ToString("N");
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/app/newlike") { Content = new ByteArrayContent(body) };
+            request.Headers.Add(SignatureCheck.TimeHeader, time);
+            request.Headers.Add(SignatureCheck.NonceHeader, nonce);
+            request.Headers.Add(SignatureCheck.SignHeader, SignatureCheck.Sign("POST", "/app/newlike", nonce, time, body, Key));
+            using var reply = await http.SendAsync(request);
             if (!reply.IsSuccessStatusCode) return null;
             string text = await reply.Content.ReadAsStringAsync();
             int? code = text.StartsWith("""{"code":1,""", StringComparison.Ordinal) ? 1 : text.StartsWith("""{"code":3001,""", StringComparison.Ordinal) ? 3001 : null;

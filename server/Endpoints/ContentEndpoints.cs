@@ -52,14 +52,15 @@ public static class ContentEndpoints
     private static async Task CultivationTalents(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        server.CheckSigned(body.TextOrInteger("time"), body.Text("sign"));
+        body.SignedMembers();
+        await server.CheckSignedAsync(context, body);
         await Send(context, server, ContentFile.CultivationTalents);
     }
 
-    private static Task FantasyTalents(HttpContext context, RequestContext server)
+    private static async Task FantasyTalents(HttpContext context, RequestContext server)
     {
-        server.CheckSigned(Query(context, "time"), Query(context, "sign"), sentAsQuery: true);
-        return Send(context, server, ContentFile.FantasyTalents);
+        await server.CheckSignedAsync(context);
+        await Send(context, server, ContentFile.FantasyTalents);
     }
 
     /// <summary>The response header that carries the version of the text sent, which the game stores with it.</summary>

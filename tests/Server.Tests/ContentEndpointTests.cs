@@ -38,16 +38,14 @@ public class ContentEndpointTests
     public async Task EachTextIsServedWhereTheGameAsksForItWithItsVersion(StorageMode mode)
     {
         await using var server = await WithContentAsync(mode);
-        var (time, sign) = server.Signature();
-
         var replies = new[]
         {
             ("Xiuxian.dat", await server.GetAsync("/app/branchxxtext?pid=2000001")),
             ("Magic.dat", await server.GetAsync("/textapp/branchtext?pid=1000001")),
             ("Magic.dat", await server.PostAsync("/app/ucommit?pid=1000001", "")),
             ("Xiuxian.dat", await server.PostAsync("/app/ucommit?pid=2000001", "")),
-            ("XiuXianTalents.dat", await server.PostAsync("/app/alltalent?", new JsonObject { ["sign"] = sign, ["time"] = time }.ToJsonString())),
-            ("MohuanTalents.dat", await server.GetAsync($"/textapp/talenttext?sign={sign}&time={time}")),
+            ("XiuXianTalents.dat", await server.PostAsync("/app/alltalent?", server.Signed([]))),
+            ("MohuanTalents.dat", await server.GetAsync("/textapp/talenttext?")),
         };
 
         foreach (var (file, reply) in replies)

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using LifeSim.Engine;
 using LifeSim.Game.Net;
 using LifeSim.Game.Pages;
@@ -128,6 +126,32 @@ public sealed class LoadingChainTests : IDisposable
     }
 
     [Fact]
+    public void EachTextIsStoredWithTheVersionItsOwnAnswerNamesAndAnOlderOneIsAskedForAgain()
+    {
+        // The version check reached a server that has published 3; the downloads reach one still at 2, except one.
+        _content.Publish(3, 3, 3, 3);
+        foreach (string path in ContentServer.ContentPaths)
+        {
+            string text = _content.Server.Routes[path](new SeenRequest("GET", path, "")).Body;
+            _content.Server.Answer(path, Reply.Ok(text) with
+            {
+                Headers = new Dictionary<string, string> { ["X-Content-Version"] = path == ContentServer.FantasyTalentsPath ? "3" : "2" },
+            });
+        }
+        var earlier = new GameSystem { version = "1", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" };
+
+        Run(stored: earlier);
+        GameSystem first = SavedSystem();
+        _game.Dispose();
+        int asked = _content.Paths.Count();
+        Run(stored: first);
+
+        Assert.Equal(("2", "2", "2", "3"), (first.version, first.MagicVersion, first.XiuXianTalentVersion, first.MagicTalentVersion));
+        Assert.Equal([ContentServer.VersionPath, ContentServer.CultivationLibraryPath, ContentServer.CultivationTalentsPath, ContentServer.FantasyLibraryPath],
+            _content.Paths.Skip(asked));
+    }
+
+    [Fact]
     public void TheFantasyOnlyBuildNeverAsksForOrReadsTheCultivationTexts()
     {
         _content.Publish(5, 5, 5, 5);
@@ -142,23 +166,45 @@ public sealed class LoadingChainTests : IDisposable
     }
 
     [Fact]
-    public void TheFantasyTalentsAreAskedForWithTheSignAndThenTheTimeOfOneClockReading()
+    public void TheTalentListsAreAskedForSignedInTheHeadersWithNothingSignedInTheAddressOrTheLog()
     {
         Run();
 
-        SeenRequest talents = _content.Server.Seen.Single(request => request.Path == ContentServer.FantasyTalentsPath);
-        Assert.Equal("GET", talents.Method);
-        string[] pairs = talents.Query.Split('&');
-        Assert.Equal(["sign", "time"], pairs.Select(pair => pair.Split('=')[0]));
-        string time = pairs[1].Split('=')[1];
-        Assert.Equal(Md5Hex(time + "TestKeySign00001"), pairs[0].Split('=')[1]);
-        Assert.Equal(_game.Install.Time.GetUtcNow().ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), time);
-
-        SeenRequest cultivationTalents = _content.Server.Seen.Single(request => request.Path == ContentServer.CultivationTalentsPath);
-        Assert.Equal("POST", cultivationTalents.Method);
-        Assert.Matches("""^\{"sign":"[0-9a-f]{32}","time":"\d+"\}$""", cultivationTalents.Body);
+        SeenRequest fantasy = _content.Server.Seen.Single(request => request.Path == ContentServer.FantasyTalentsPath);
+        SeenRequest cultivation = _content.Server.Seen.Single(request => request.Path == ContentServer.CultivationTalentsPath);
+        string now = _game.Install.Time.GetUtcNow().ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(("GET", ""), (fantasy.Method, fantasy.Query));
+        Assert.Equal("POST", cultivation.Method);
+        Assert.Equal($$"""{"sign":"","time":"{{now}}"}""", cultivation.Body);
+        Assert.All([fantasy, cultivation], request =>
+        {
+            Assert.True(WireSignature.IsSignedByTheKey(request));
+            Assert.Equal(now, request.Headers["X-Sign-Time"]);
+            Assert.Matches("^[0-9a-f]{32}$", request.Headers["X-Sign-Nonce"]);
+        });
+        Assert.NotEqual(fantasy.Headers["X-Sign-Nonce"], cultivation.Headers["X-Sign-Nonce"]);
         Assert.Equal("""{"id":9}""", _content.Server.Seen[0].Body);
-        Assert.DoesNotContain(_game.Log.Messages, line => line.Contains("sign=") || line.Contains("time="));
+        string[] secrets = [.. _content.Server.Seen.SelectMany(request => request.Headers.Where(h => h.Key.StartsWith("X-Sign")).Select(h => h.Value))
+            .Where(value => value.Length >= 32)];
+        Assert.DoesNotContain(_game.Log.Messages, line => secrets.Any(line.Contains));
+    }
+
+    [Fact]
+    public void SignedRequestsFollowNoRedirectToAnotherHost()
+    {
+        using var elsewhere = new LoopbackServer();
+        elsewhere.Routes["/app/alltalent"] = _ => Reply.Ok(ContentServer.CultivationTalents);
+        _content.Server.Answer(ContentServer.CultivationTalentsPath, Reply.RedirectTo(elsewhere.BaseUrl + "/app/alltalent"));
+        _content.Server.Answer(ContentServer.FantasyTalentsPath, Reply.RedirectTo(ContentServer.FantasyTalentsPath + "?again"));
+        _content.Server.Answer("/app/uservisitors", Reply.RedirectTo(elsewhere.BaseUrl + "/app/uservisitors"));
+
+        Run();
+        _game.Host.Frames(30);
+
+        Assert.Empty(elsewhere.Seen);
+        Assert.Single(_content.Server.Seen, request => request.Path == ContentServer.FantasyTalentsPath);
+        Assert.True(_game.Game.HttpError);
+        Assert.True(WireSignature.IsSignedByTheKey(_content.Server.Seen.Single(request => request.Path == "/app/uservisitors")));
     }
 
     public static TheoryData<string, string> Faults() => new()
@@ -342,5 +388,4 @@ public sealed class LoadingChainTests : IDisposable
     public void VersionsCompareByNumberPartByPart(string left, string right, bool atLeast) =>
         Assert.Equal(atLeast, LoadingPageUI.compareVersion(left, right));
 
-    private static string Md5Hex(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 }

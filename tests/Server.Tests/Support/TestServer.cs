@@ -11,6 +11,15 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace LifeSim.Server.Tests.Support;
 
+/// <summary>
+/// How a test request is signed: with <see cref="Key"/> (none: unsigned), its time moved by <see cref="Offset"/>, with
+/// <see cref="Nonce"/> (a fresh one when not given), and with the last digit changed when <see cref="Forge"/>.
+/// </summary>
+public sealed record RequestSigning(string? Key = TestServer.KeySign, TimeSpan Offset = default, string? Nonce = null, bool Forge = false)
+{
+    public static RequestSigning Unsigned => new(Key: null);
+}
+
 /// <summary>An HTTP answer: status, body text, the version header of a content download, and the body as JSON when it is JSON.</summary>
 public sealed record Reply(HttpStatusCode Status, string Text, string? Version = null)
 {
@@ -73,7 +82,7 @@ public sealed class TestServer : IAsyncDisposable
             ContentFolder = mode == StorageMode.Postgres ? null : Path.Combine(folder, "content"),
             Database = database,
             Keys = new SigningKeys(KeySign, KeySignGet),
-            Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0),
+            Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0, ConnectionsPerAddress: 0),
             TrustedProxies = trustedProxies ?? [],
         }, clock, logging => logging.ClearProviders().AddProvider(problems));
         return new TestServer(server, folder, postgresDatabase, database, clock, problems);
@@ -82,12 +91,12 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>The SQLite file or PostgreSQL connection string it keeps its records in.</summary>
     public string Database { get; }
 
-    /// <summary>The `time` the game would send now, and its `sign`.</summary>
-    public (string Time, string Sign) Signature(TimeSpan? offset = null, string key = KeySign)
-    {
-        string time = (Clock.GetUtcNow() + (offset ?? TimeSpan.Zero)).ToUnixTimeSeconds().ToString();
-        return (time, SignatureCheck.Sign(time, key));
-    }
+    /// <summary>
+    /// The old `sign` and `time` members the game still puts in a signed body: the time now (moved by
+    /// <paramref name="offset"/>) and an empty `sign`, the signature itself going in the headers.
+    /// </summary>
+    public (string Time, string Sign) Signature(TimeSpan? offset = null) =>
+        ((Clock.GetUtcNow() + (offset ?? TimeSpan.Zero)).ToUnixTimeSeconds().ToString(), "");
 
     /// <summary>A JSON object with `sign` and `time` added in front of <paramref name="members"/>.</summary>
     public string Signed(JsonObject members, bool timeAsNumber = false)
@@ -98,17 +107,37 @@ public sealed class TestServer : IAsyncDisposable
         return body.ToJsonString();
     }
 
-    /// <summary>POSTs the text as it stands, without a content type, as the game does.</summary>
-    public Task<Reply> PostAsync(string path, string body) => PostAsync(path, Encoding.UTF8.GetBytes(body));
+    /// <summary>POSTs the text as it stands, without a content type, signed as the game signs (see <see cref="SendAsync"/>).</summary>
+    public Task<Reply> PostAsync(string path, string body, RequestSigning? signing = null) => PostAsync(path, Encoding.UTF8.GetBytes(body), signing);
 
     /// <summary>POSTs the bytes as they stand (text that is not UTF-8, for one).</summary>
-    public async Task<Reply> PostAsync(string path, byte[] body)
+    public Task<Reply> PostAsync(string path, byte[] body, RequestSigning? signing = null) => SendAsync(HttpMethod.Post, path, body, signing);
+
+    public Task<Reply> GetAsync(string pathAndQuery, RequestSigning? signing = null) => SendAsync(HttpMethod.Get, pathAndQuery, null, signing);
+
+    /// <summary>
+    /// Sends a request with the signature headers the game adds: over its method, path and bytes, at the server's
+    /// clock with a fresh nonce and the game's key unless <paramref name="signing"/> says otherwise.
+    /// </summary>
+    public async Task<Reply> SendAsync(HttpMethod method, string pathAndQuery, byte[]? body, RequestSigning? signing = null)
     {
-        using var content = new ByteArrayContent(body);
-        return await ReplyOf(await Http.PostAsync(path, content));
+        signing ??= new RequestSigning();
+        using var request = new HttpRequestMessage(method, pathAndQuery);
+        if (body != null) request.Content = new ByteArrayContent(body);
+        if (signing.Key != null)
+        {
+            string time = (Clock.GetUtcNow() + signing.Offset).ToUnixTimeSeconds().ToString();
+            string nonce = signing.Nonce ?? Guid.NewGuid().ToString("N");
+            string path = pathAndQuery.Split('?')[0];
+            string sign = SignatureCheck.Sign(method.Method, path, nonce, time, body ?? [], signing.Key);
+            request.Headers.Add(SignatureCheck.TimeHeader, time);
+            request.Headers.Add(SignatureCheck.NonceHeader, nonce);
+            request.Headers.Add(SignatureCheck.SignHeader, signing.Forge ? Forged(sign) : sign);
+        }
+        return await ReplyOf(await Http.SendAsync(request));
     }
 
-    public async Task<Reply> GetAsync(string pathAndQuery) => await ReplyOf(await Http.GetAsync(pathAndQuery));
+    private static string Forged(string sign) => sign[..^1] + (sign[^1] == '0' ? '1' : '0');
 
     /// <summary>Writes a file of the content folder directly, as an operator might.</summary>
     public void WriteContent(string fileName, string text) => File.WriteAllText(Path.Combine(ContentFolder, fileName), text);

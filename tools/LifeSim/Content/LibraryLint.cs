@@ -7,7 +7,8 @@ namespace LifeSim.Tools.Content;
 /// Checks an event library (and optionally the talent list of its world) the way the game will read
 /// them: every key, integers where numbers are meant, choices, follow-ups, ids, the root record,
 /// weights, endings and talents. A library without errors loads and plays; warnings point at content
-/// that is legal but probably not meant (unreachable events, uncovered years, untested talents).
+/// that is legal but probably not meant (unreachable events, uncovered years, untested talents, and the story
+/// rules of <see cref="StoryLint"/>).
 /// </summary>
 public static partial class LibraryLint
 {
@@ -28,8 +29,10 @@ public static partial class LibraryLint
         var byId = CheckRecords(records, worldId, problems);
         CheckLinks(records, byId, worldId, problems);
         CheckRoot(byId, worldId, problems);
-        if (talentsText != null) CheckTalents(records, TalentListLint.Check(talentsText, problems), problems);
+        var talents = talentsText == null ? null : TalentListLint.Check(talentsText, problems);
+        if (talents != null) CheckTalents(records, talents.Ids, problems);
         YearCoverage.Check(records, worldId, problems);
+        StoryLint.Check(records, worldId, talents, problems);
         return problems;
     }
 
