@@ -31,7 +31,7 @@ public static class ServeCommand
         IPAddress[] proxies;
         try
         {
-            limits = RequestLimits.From(configuration);
+            limits = RequestLimits.From(configuration, FileLimit.Available());
             proxies = [.. configuration.GetSection("Server:TrustedProxies").GetChildren().Select(p => IPAddress.Parse(p.Value ?? ""))];
         }
         catch (FormatException e)
@@ -64,6 +64,11 @@ public static class ServeCommand
         {
             output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");
             await server.WaitForShutdownAsync();
+        }
+        if (server.Failure.Reason is { } reason)
+        {
+            error.WriteLine($"serve: stopped, no longer able to serve: {reason}");
+            return 3;
         }
         return 0;
     }

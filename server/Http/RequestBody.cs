@@ -30,9 +30,9 @@ public sealed class RequestBody
     /// <summary>The body as it came, byte for byte: what its signature covers.</summary>
     public ReadOnlyMemory<byte> Bytes { get; }
 
-    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
+    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes, TimeSpan timeLimit)
     {
-        var bytes = await ReadBytesAsync(context, maxBytes);
+        var bytes = await ReadBytesAsync(context, maxBytes, timeLimit);
         if (!Utf8.IsValid(bytes.Span)) throw new RefusedException(AnswerCode.BadRequest, "the body is not UTF-8");
         try
         {
@@ -78,10 +78,13 @@ public sealed class RequestBody
     /// <summary>
     /// The body, refused when longer than <paramref name="maxBytes"/>. A body somewhat too long is still read
     /// to its end (and dropped), so the caller hears the refusal instead of a connection cut while sending;
-    /// past <see cref="DrainFactor"/> times the limit the server stops reading.
+    /// past <see cref="DrainFactor"/> times the limit the server stops reading. A body still arriving after
+    /// <paramref name="timeLimit"/> is refused and its connection closed, however steadily it trickles in.
     /// </summary>
-    private static async Task<ReadOnlyMemory<byte>> ReadBytesAsync(HttpContext context, int maxBytes)
+    private static async Task<ReadOnlyMemory<byte>> ReadBytesAsync(HttpContext context, int maxBytes, TimeSpan timeLimit)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        deadline.CancelAfter(timeLimit);
         long drainLimit = (long)maxBytes * DrainFactor;
         if (context.Request.ContentLength > drainLimit) throw new RefusedException(AnswerCode.TooLarge);
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } serverLimit) serverLimit.MaxRequestBodySize = drainLimit;
@@ -92,7 +95,7 @@ public sealed class RequestBody
         try
         {
             int read;
-            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+            while ((read = await context.Request.Body.ReadAsync(chunk, deadline.Token)) > 0)
             {
                 total += read;
                 if (total <= maxBytes) kept.Write(chunk, 0, read);
@@ -101,6 +104,11 @@ public sealed class RequestBody
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             throw new RefusedException(AnswerCode.TooLarge);
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            context.Response.Headers.Connection = "close";
+            throw new RefusedException(AnswerCode.BadRequest, $"the body took longer than {timeLimit.TotalSeconds} s");
         }
         if (total > maxBytes) throw new RefusedException(AnswerCode.TooLarge);
         return kept.ToArray();

@@ -23,7 +23,7 @@ public sealed class RequestContext(IContentStore content, GameStore store, Signa
     /// <summary>The server's clock, in Unix seconds.</summary>
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes);
+    public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes, TimeSpan.FromSeconds(limits.BodySeconds));
 
     /// <summary>Refuses a request that is not signed over its method, path and <paramref name="body"/>, in time and once.</summary>
     public Task CheckSignedAsync(HttpContext context, RequestBody? body = null) =>

@@ -71,7 +71,13 @@ public class GameClientTests
         string Packaged(string file) => File.ReadAllText(Repo.PackagedContent(file));
 
         var versions = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANEVENTSVERSION), new VersionCheck(), Utility.POST, done));
-        var cultivation = client.Await(done => http.StartGet(http.Url(Utility.XIUXIANTURL), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.GET, done));
+        string? cameWith = null;
+        var cultivation = client.Await(done => http.StartGet(http.Url(Utility.XIUXIANTURL), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.GET,
+            (isOk, text, version) =>
+            {
+                cameWith = version;
+                done(isOk, text);
+            }));
         var fantasy = client.Await(done => http.StartGet(http.Url(Utility.MOFAEVENTSVERSION), new() { ["pid"] = Utility.MAGICWORLD.ToString() }, Utility.GET, done));
         var old = client.Await(done => http.StartGet(http.Url(Utility.UCOMMIT), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.POST, done));
         var stamp = http.NewStamp();
@@ -97,6 +103,7 @@ public class GameClientTests
 
         Assert.Equal((true, """{"code":1,"msg":"成功","data":[{"nowresions":1,"mofaresions":1,"nowtalent":1,"mofatalent":1}]}"""), versions);
         Assert.Equal((true, Packaged("Xiuxian.dat")), cultivation);
+        Assert.Equal("1", cameWith);
         Assert.Equal((true, Packaged("Magic.dat")), fantasy);
         Assert.Equal((true, Packaged("Xiuxian.dat")), old);
         Assert.Equal((true, Packaged("XiuXianTalents.dat")), cultivationTalents);

@@ -27,6 +27,9 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     public const string NonceHeader = "X-Sign-Nonce";
     public const string SignHeader = "X-Sign";
 
+    /// <summary>The answer's header naming the version of the content text it carries.</summary>
+    public const string ContentVersionHeader = "X-Content-Version";
+
     private static HttpRequest? _instance;
 
     private ILogger _log = null!;
@@ -72,11 +75,19 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     /// signed with <paramref name="signed"/> when given.
     /// </summary>
     public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback,
+        CancellationToken cancel = default, RequestStamp? signed = null) =>
+        StartGet(url, getParameDic, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+
+    /// <summary>
+    /// As the other <c>StartGet</c>, for a content download: the callback's third argument is the version the answer
+    /// says it carries (<see cref="ContentVersionHeader"/>), null when it names none.
+    /// </summary>
+    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string, string?> callback,
         CancellationToken cancel = default, RequestStamp? signed = null)
     {
         if (!Reachable())
         {
-            callback(false, NoNetworkText);
+            callback(false, NoNetworkText, null);
             return;
         }
         string query = getParameDic is { Count: > 0 } ? string.Join("&", getParameDic.Select(entry => entry.Key + "=" + entry.Value)) : "";
@@ -88,11 +99,16 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     /// signed with <paramref name="signed"/> when given.
     /// </summary>
     public void HttpPost(string url, object? obj, string method, Action<bool, string> callback, CancellationToken cancel = default,
+        RequestStamp? signed = null) =>
+        HttpPost(url, obj, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+
+    /// <summary>As the other <c>HttpPost</c>, for a content download: the callback's third argument is the version the answer names.</summary>
+    public void HttpPost(string url, object? obj, string method, Action<bool, string, string?> callback, CancellationToken cancel = default,
         RequestStamp? signed = null)
     {
         if (!Reachable())
         {
-            callback(false, NoNetworkText);
+            callback(false, NoNetworkText, null);
             return;
         }
         byte[] body = obj is null ? [] : Encoding.UTF8.GetBytes(RequestJson.Serialize(obj));
@@ -120,7 +136,7 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
 
     private bool Reachable() => Scene.Services.Reachability.Current != NetworkReachability.NotReachable;
 
-    private IEnumerator HttpGet(string url, WebCall request, string query, Action<bool, string> callback, CancellationToken cancel)
+    private IEnumerator HttpGet(string url, WebCall request, string query, Action<bool, string, string?> callback, CancellationToken cancel)
     {
         WebCall call = Scene.Services.Web.Send(request, cancel);
         while (!call.IsDone)
@@ -131,30 +147,30 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
         if (call.StatusCode == 0)
         {
             _log.LogWarning("{Url}：{Reason}", url, WithoutQuery(call.Error, query));
-            callback(false, DownloadFailedText);
+            callback(false, DownloadFailedText, null);
             yield break;
         }
         progress = 1;
         Answer(call, url, query, callback);
     }
 
-    private IEnumerator Post(string url, WebCall request, Action<bool, string> callback, CancellationToken cancel)
+    private IEnumerator Post(string url, WebCall request, Action<bool, string, string?> callback, CancellationToken cancel)
     {
         WebCall call = Scene.Services.Web.Send(request, cancel);
         yield return call;
         Answer(call, url, "", callback);
     }
 
-    private void Answer(WebCall call, string url, string query, Action<bool, string> callback)
+    private void Answer(WebCall call, string url, string query, Action<bool, string, string?> callback)
     {
         if (call.Result != WebResult.Success || call.StatusCode != 200)
         {
             _log.LogWarning("http状态码：{Status}（{Url}）", call.StatusCode, url);
-            callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}");
+            callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}", null);
             return;
         }
         resstr = call.Text;
-        callback(true, resstr);
+        callback(true, resstr, call.ResponseHeaders.GetValueOrDefault(ContentVersionHeader));
     }
 
     // The platform's error texts may quote the address; the query (with its signature) is left out of them.

@@ -82,6 +82,9 @@ public sealed class WebCall : IWaitCondition
 
     public byte[] Data { get; private set; } = [];
 
+    /// <summary>The answer's headers (those of its content too), by name in any case; empty without an answer.</summary>
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
     public string Text => Encoding.UTF8.GetString(Data);
 
     /// <summary>Completes when the request is done, whatever the result.</summary>
@@ -91,8 +94,9 @@ public sealed class WebCall : IWaitCondition
 
     internal void ReportProgress(float progress) => Volatile.Write(ref _progress, progress);
 
-    internal void Finish(WebResult result, int status, byte[] data, string? error)
+    internal void Finish(WebResult result, int status, byte[] data, string? error, IReadOnlyDictionary<string, string>? headers = null)
     {
+        if (headers is not null) ResponseHeaders = headers;
         Result = result;
         StatusCode = status;
         Data = data;

@@ -101,7 +101,8 @@ public sealed class HttpWebClient : IWebClient
                     return;
                 }
                 var ok = response.IsSuccessStatusCode;
-                request.Finish(ok ? WebResult.Success : WebResult.ProtocolError, status, data, ok ? null : $"HTTP {status} {response.ReasonPhrase}");
+                request.Finish(ok ? WebResult.Success : WebResult.ProtocolError, status, data, ok ? null : $"HTTP {status} {response.ReasonPhrase}",
+                    HeadersOf(response));
                 return;
             }
         }
@@ -140,6 +141,11 @@ public sealed class HttpWebClient : IWebClient
                 message.Content?.Headers.TryAddWithoutValidation(name, value);
         return message;
     }
+
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response) =>
+        response.Headers.Concat(response.Content.Headers)
+            .GroupBy(header => header.Key, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(group => group.Key, group => string.Join(",", group.SelectMany(header => header.Value)), StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The answer's body, each read given <see cref="WebCall.Timeout"/> again; null when it is too large.</summary>
     private async Task<byte[]?> ReadBody(WebCall request, HttpResponseMessage response, CancellationTokenSource silence, CancellationToken cancel)

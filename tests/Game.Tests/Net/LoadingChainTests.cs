@@ -126,6 +126,32 @@ public sealed class LoadingChainTests : IDisposable
     }
 
     [Fact]
+    public void EachTextIsStoredWithTheVersionItsOwnAnswerNamesAndAnOlderOneIsAskedForAgain()
+    {
+        // The version check reached a server that has published 3; the downloads reach one still at 2, except one.
+        _content.Publish(3, 3, 3, 3);
+        foreach (string path in ContentServer.ContentPaths)
+        {
+            string text = _content.Server.Routes[path](new SeenRequest("GET", path, "")).Body;
+            _content.Server.Answer(path, Reply.Ok(text) with
+            {
+                Headers = new Dictionary<string, string> { ["X-Content-Version"] = path == ContentServer.FantasyTalentsPath ? "3" : "2" },
+            });
+        }
+        var earlier = new GameSystem { version = "1", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" };
+
+        Run(stored: earlier);
+        GameSystem first = SavedSystem();
+        _game.Dispose();
+        int asked = _content.Paths.Count();
+        Run(stored: first);
+
+        Assert.Equal(("2", "2", "2", "3"), (first.version, first.MagicVersion, first.XiuXianTalentVersion, first.MagicTalentVersion));
+        Assert.Equal([ContentServer.VersionPath, ContentServer.CultivationLibraryPath, ContentServer.CultivationTalentsPath, ContentServer.FantasyLibraryPath],
+            _content.Paths.Skip(asked));
+    }
+
+    [Fact]
     public void TheFantasyOnlyBuildNeverAsksForOrReadsTheCultivationTexts()
     {
         _content.Publish(5, 5, 5, 5);

@@ -19,6 +19,9 @@ public sealed record Reply(int Status, string Body, TimeSpan Delay = default, st
 {
     public static Reply Ok(string body) => new(200, body);
 
+    /// <summary>Headers the answer carries besides its length.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
     /// <summary>A temporary redirect that keeps the verb and the body.</summary>
     public static Reply RedirectTo(string location) => new(307, "", Location: location);
 
@@ -104,6 +107,7 @@ public sealed class LoopbackServer : IDisposable
             byte[] body = Encoding.UTF8.GetBytes(reply.Body);
             context.Response.StatusCode = reply.Status;
             if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
+            foreach (var (name, value) in reply.Headers) context.Response.Headers[name] = value;
             context.Response.ContentLength64 = body.Length;
             await context.Response.OutputStream.WriteAsync(body, _stop.Token);
             context.Response.Close();

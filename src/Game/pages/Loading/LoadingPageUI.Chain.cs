@@ -70,11 +70,11 @@ public sealed partial class LoadingPageUI
 
     /// <summary>Step 2: the cultivation library, then the cultivation talents whatever the answer.</summary>
     private void GetWorldData(float version) =>
-        DownloadLibrary(Utility.XIUXIANTURL, Utility.XIUXIANWORLD, Utility.GET, text =>
+        DownloadLibrary(Utility.XIUXIANTURL, Utility.XIUXIANWORLD, Utility.GET, version, (text, came) =>
         {
             Game.XiuxianWorldDara = text;
             Game._gameSystem.xiuXianDataSize = SizeText(text);
-            Game._gameSystem.version = VersionAnswer.Text(version);
+            Game._gameSystem.version = VersionAnswer.Text(came);
         }, () => SwichWorldTalents(1), Utility.XIUXIAN_DATA);
 
     /// <summary>Step 4: the fantasy library when a newer one is published, else the stored one; then the fantasy talents.</summary>
@@ -92,27 +92,28 @@ public sealed partial class LoadingPageUI
 
     /// <summary>Step 5: the fantasy library, then the fantasy talents whatever the answer.</summary>
     private void GetMagicWorldData(float version) =>
-        DownloadLibrary(Utility.MOFAEVENTSVERSION, Utility.MAGICWORLD, Utility.GET, text =>
+        DownloadLibrary(Utility.MOFAEVENTSVERSION, Utility.MAGICWORLD, Utility.GET, version, (text, came) =>
         {
             Game.MagicWorldData = text;
             Game._gameSystem.magicDataSize = SizeText(text);
-            Game._gameSystem.MagicVersion = VersionAnswer.Text(version);
+            Game._gameSystem.MagicVersion = VersionAnswer.Text(came);
         }, () => SwichWorldTalents(0), Utility.MAGIC_DATA);
 
     /// <summary>
     /// Asks <paramref name="path"/> for the library of world <paramref name="pid"/> (a request without body, sent
     /// with <paramref name="verb"/>); a usable answer is written to <paramref name="fileName"/> and handed to
-    /// <paramref name="stored"/>. Then <paramref name="next"/>, whatever the answer.
+    /// <paramref name="stored"/> with the version it came with (<paramref name="published"/> when it names none).
+    /// Then <paramref name="next"/>, whatever the answer.
     /// </summary>
-    private void DownloadLibrary(string path, int pid, string verb, Action<string> stored, Action next, string fileName)
+    private void DownloadLibrary(string path, int pid, string verb, float published, Action<string, float> stored, Action next, string fileName)
     {
         slider.Value = 0;
-        Http.StartGet(Http.Url(path), PidQuery(pid), verb, (isOk, text) =>
+        Http.StartGet(Http.Url(path), PidQuery(pid), verb, (isOk, text, version) =>
         {
             if (Library(isOk, text))
             {
                 Data.WriteLoaclPath(fileName, text);
-                stored(text);
+                stored(text, VersionAnswer.CameWith(version, published));
             }
             next();
         }, UpdateLimit);
@@ -135,16 +136,17 @@ public sealed partial class LoadingPageUI
             next();
             return;
         }
-        Action<bool, string> answer = (isOk, text) =>
+        Action<bool, string, string?> answer = (isOk, text, version) =>
         {
             if (TalentList(isOk, text))
             {
                 Data.WriteLoaclPath(fileName, text);
                 SetTalentText(cultivation, text);
+                string came = VersionAnswer.Text(VersionAnswer.CameWith(version, published));
                 if (cultivation)
-                    Game._gameSystem.XiuXianTalentVersion = VersionAnswer.Text(published);
+                    Game._gameSystem.XiuXianTalentVersion = came;
                 else
-                    Game._gameSystem.MagicTalentVersion = VersionAnswer.Text(published);
+                    Game._gameSystem.MagicTalentVersion = came;
                 slider.Value = 1;
             }
             next();
