@@ -230,7 +230,7 @@ public sealed class CoherenceTests : IDisposable
         Assert.Contains("filler (story.txt)  「又是一年。」", File.ReadAllText(Path.Combine(folder, "mohuan-repeats.txt")));
         Assert.Contains("sixty (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-ages.txt")));
         Assert.Contains("mother (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-family.txt")));
-        Assert.Contains("fox_back (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
+        Assert.Contains("fox_back (story.txt)  needs 202 狐缘: 「白狐回来了。」", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
         Assert.Contains("snore (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-spouse.txt")));
         Assert.Contains("闲203  PAST", File.ReadAllText(Path.Combine(folder, "mohuan-talents.txt")));
     }
