@@ -136,13 +136,19 @@ public sealed class CoherenceTests : IDisposable
 
     private static (int Code, JsonElement Line, string Errors) Run(IPartRunner? parts, string[] args)
     {
+        var (code, lines, errors) = RunLines(parts, args);
+        return (code, lines.Count > 0 ? lines[0] : default, errors);
+    }
+
+    private static (int Code, List<JsonElement> Lines, string Errors) RunLines(IPartRunner? parts, string[] args)
+    {
         var output = new StringWriter();
         var errors = new StringWriter();
         try
         {
             var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System, parts));
-            var text = output.ToString();
-            return (code, text.Length > 0 ? JsonDocument.Parse(text).RootElement : default, errors.ToString());
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return (code, [.. lines.Select(line => JsonDocument.Parse(line).RootElement)], errors.ToString());
         }
         finally
         {
@@ -235,6 +241,32 @@ public sealed class CoherenceTests : IDisposable
         Assert.Contains("fox_back (story.txt)  needs 202 狐缘: 「白狐回来了。」", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
         Assert.Contains("snore (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-spouse.txt")));
         Assert.Contains("闲203  PAST", File.ReadAllText(Path.Combine(folder, "mohuan-talents.txt")));
+    }
+
+    [Fact]
+    public void A_life_named_in_the_report_reads_again_as_the_run_played_it()
+    {
+        var folder = Path.Combine(_root, "report");
+        var names = Path.Combine(_root, "content", "test");
+        Coherence(null, 600, 0, "--goals", "report", "--report", folder, "--names", names);
+        // The first life the fox came back to before it was ever met.
+        var callback = File.ReadLines(Path.Combine(folder, "mohuan-callbacks.txt")).Single(line => line.Contains("fox_back"));
+        var life = int.Parse(callback.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2]);
+
+        var (code, lines, _) = RunLines(null,
+        [
+            "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
+            "--lives", "600", "--pairs", "0", "--life", life.ToString(), "--names", names,
+        ]);
+
+        Assert.Equal(0, code);
+        Assert.All(lines, line => Assert.Equal(life, line.GetProperty("life").GetInt32()));
+        var fox = Assert.Single(lines, line => line.TryGetProperty("text", out var text) && text.GetString() == "白狐回来了。");
+        Assert.Equal(8, fox.GetProperty("atYear").GetInt32());
+        Assert.EndsWith(" fox_back (story.txt)", fox.GetProperty("event").GetString());
+        Assert.Equal("death", lines[^1].GetProperty("end").GetString());
+        Assert.Contains(202, lines[^1].GetProperty("talents").EnumerateArray().Select(id => id.GetInt32()));
+        Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 600, 0, "--life", "601").Code);
     }
 
     [Fact]
