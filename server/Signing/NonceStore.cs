@@ -2,6 +2,9 @@ using LifeSim.Server.Storage;
 
 namespace LifeSim.Server.Signing;
 
+/// <summary>The nonce of a signed request and the time it was signed at.</summary>
+public sealed record SignedNonce(string Nonce, long Time);
+
 /// <summary>
 /// The nonces of signed requests already taken, kept in the database so that every server sharing it refuses a
 /// request sent twice. A nonce is kept while a request with its time could still pass the clock check (twice the
@@ -20,20 +23,41 @@ public sealed class NonceStore(WriteQueue writes, TimeSpan window)
         using var session = new DbSession(database.Connect());
         using var transaction = database.BeginSchemaChange(session.Connection);
         session.Transaction = transaction;
-        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (nonce TEXT PRIMARY KEY, signed BIGINT NOT NULL)");
-        session.Execute($"CREATE INDEX IF NOT EXISTS {Table}_by_time ON {Table} (signed)");
+        // Keyed by time first: a request sent again has the same time and nonce (both are signed), and new nonces
+        // go in at the end of the key instead of at random places all over it, which keeps each commit small.
+        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (signed BIGINT NOT NULL, nonce TEXT NOT NULL, PRIMARY KEY (signed, nonce))");
         transaction.Commit();
     }
 
+    /// <summary>
+    /// Takes the nonces inside a write's transaction (one statement on PostgreSQL, a few on SQLite); for each, whether it was
+    /// fresh. A nonce given twice is fresh for its first copy; no nonce (null) counts as fresh.
+    /// </summary>
+    public static bool[] TakeAll(DbSession session, IReadOnlyList<SignedNonce?> nonces)
+    {
+        var given = nonces.OfType<SignedNonce>().ToList();
+        var rows = given.Count == 0 ? [] : session.TakesArrays
+            ? session.Rows(
+                $"INSERT INTO {Table} (nonce, signed) SELECT * FROM unnest(@nonces, @signed) ON CONFLICT DO NOTHING RETURNING nonce",
+                ("nonces", given.Select(n => n.Nonce).ToArray()), ("signed", given.Select(n => n.Time).ToArray()))
+            : session.InsertRows($"INSERT INTO {Table} (nonce, signed)", "ON CONFLICT DO NOTHING RETURNING nonce",
+                [.. given.Select(n => new object?[] { n.Nonce, n.Time })]);
+        var taken = rows.Select(row => (string)row[0]).ToHashSet();
+        return [.. nonces.Select(n => n == null || taken.Remove(n.Nonce))];
+    }
+
     /// <summary>Takes <paramref name="nonce"/> for a request signed at <paramref name="signed"/>; false when it was taken before.</summary>
-    public Task<bool> TryTakeAsync(string nonce, long signed, long now)
+    public Task<bool> TryTakeAsync(string nonce, long signed) =>
+        writes.Run("n" + nonce, session => session.Execute(
+            $"INSERT INTO {Table} (nonce, signed) VALUES (@nonce, @signed) ON CONFLICT DO NOTHING",
+            ("nonce", nonce), ("signed", signed)) == 1);
+
+    /// <summary>Sweeps out the nonces too old to pass the clock check any more, at most once a minute.</summary>
+    public void SweepWhenDue(long now)
     {
         long due = Interlocked.Read(ref _nextSweep);
         if (now >= due && Interlocked.CompareExchange(ref _nextSweep, now + SweepEverySeconds, due) == due)
             _ = writes.Run("~nonces", session => session.Execute($"DELETE FROM {Table} WHERE signed < @before",
                 ("before", now - 2 * (long)window.TotalSeconds)));
-        return writes.Run("n" + nonce, session => session.Execute(
-            $"INSERT INTO {Table} (nonce, signed) VALUES (@nonce, @signed) ON CONFLICT DO NOTHING",
-            ("nonce", nonce), ("signed", signed)) == 1);
     }
 }
