@@ -158,7 +158,7 @@ for script in out/scripts/*.script; do
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 
-# A library spoilt between two lives shows the error dialog at 再来一世, over a whole start page.
+# A library spoilt on disk between two lives: the next life still plays on the texts checked while loading.
 bash tests/window/broken-next-life.sh
 
 # The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points
