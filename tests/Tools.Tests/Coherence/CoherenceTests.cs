@@ -212,7 +212,10 @@ public sealed class CoherenceTests : IDisposable
     [Fact]
     public void Past_the_goals_the_command_fails_unless_told_to_report()
     {
-        Assert.Equal(1, Coherence(null, 50, 0).Code);
+        // Without pairs the talents are not judged; the lives still fall short.
+        var (code, line, _) = Coherence(null, 50, 0);
+        Assert.Equal(1, code);
+        Assert.Equal(0, Figure(line, "weakTalents"));
         Assert.Equal(0, Coherence(null, 50, 0, "--goals", "report").Code);
         Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 50, 0, "--goals", "maybe").Code);
     }

@@ -104,7 +104,9 @@ internal static class CoherenceReport
         WriteOffenders(folder, $"{world}-family.txt", heading, facts, names, Text,
             ("family lines shown in non-human lives", counts.NonHumanFamily));
         WriteOffenders(folder, $"{world}-callbacks.txt", heading, facts, names, Callback,
-            ("records needing a talent some event grants, shown before any event granted it", counts.EarlyCallbacks));
+            ("records needing a talent some event grants, shown before any event granted it (a talent the page offers and an event"
+             + " grants too counts: a life starting with it meets these with no setup; mark it `| hidden`, or let the event enter a state of its own)",
+                counts.EarlyCallbacks));
 
         var weakest = new StringBuilder().AppendLine(heading)
             .AppendLine($"each offered talent alone against no talent on the same seeds: share of pairs in which anything shown changes, the weakest first")
