@@ -23,4 +23,19 @@ public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
         var font = fonts.Get(fontSize);
         return TextLayout.Wrap(text, wrapWidth, s => font.MeasureString(s).X, wrap: wrapWidth > 0);
     }
+
+    /// <summary>
+    /// The size <paramref name="label"/> draws at in a box of <paramref name="width"/> x <paramref name="height"/>
+    /// canvas units: its own size, or for a label with a smallest size, the largest size down to that one at which
+    /// its lines fit the box both ways (an unwrapped line, or a word longer than the box, shrinks the text too).
+    /// </summary>
+    public int FittedSize(Label label, float width, float height)
+    {
+        for (var size = label.FontSize; ; size--)
+        {
+            if (label.MinFontSize <= 0 || size <= label.MinFontSize) return size;
+            var measured = Measure(label.Text, size, label.WordWrap ? width : 0, label.LineSpacing);
+            if (measured.X <= width + 0.5f && measured.Y <= height + 0.5f) return size;
+        }
+    }
 }

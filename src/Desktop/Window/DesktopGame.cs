@@ -95,6 +95,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SdlWindow.SetMinimumSize(Window.Handle, WindowState.MinWidth, WindowState.MinHeight);
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Activated += (_, _) => Scene.NotifyFocus(true);
