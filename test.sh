@@ -95,21 +95,9 @@ done
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
-# The release folder for Linux runs on its own: the published executable, started directly with an environment that
-# names no .NET, draws the start page (a missing asset or library in the package fails here).
-./publish.sh linux-x64
-rm -rf out/published-data out/published.png
-printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 3\nshot out/published.png\nquit\n' > out/published.script
-status=0
-xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
-  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \
-  > out/published.log 2>&1 || status=$?
-if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
-  tail -n 20 out/published.log
-  echo "published build: the linux-x64 executable exited with $status or drew no start page" >&2
-  exit 1
-fi
-echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+# A new user's first steps on a fresh clone: the README's scripted-run example, then ./publish.sh linux-x64 and its
+# executable started directly with an environment that names no .NET (a missing asset or library in the package fails here).
+bash tests/window/fresh-clone.sh
 
 # A rewarded video drawn over the talent page and paid out, in both scene variants.
 bash tests/window/adverts.sh
