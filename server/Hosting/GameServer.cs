@@ -56,7 +56,8 @@ public sealed class GameServer : IAsyncDisposable
             if (options.Limits.PerAddressPerMinute > 0) app.UseRateLimiter();
             ContentEndpoints.Map(app);
             PlayerEndpoints.Map(app);
-            app.MapFallback(_ => throw new RefusedException(AnswerCode.NotFound));
+            // Every other path, dotted ones included (the default fallback leaves out what looks like a file).
+            app.MapFallback("{*path}", _ => throw new RefusedException(AnswerCode.NotFound));
             await app.StartAsync();
             app.Logger.LogInformation("serving {Content} at {Addresses}; storage: {Storage}",
                 Path.GetFullPath(options.ContentFolder), options.Urls, database.Description);
@@ -81,14 +82,14 @@ public sealed class GameServer : IAsyncDisposable
         return forwarded;
     }
 
-    /// <summary>Every request from one address counts against its limit, whatever it asks for.</summary>
+    /// <summary>Every request from one address (one /64 for IPv6) counts against its limit, whatever it asks for.</summary>
     private static void AddAddressLimit(IServiceCollection services, RequestLimits limits)
     {
         if (limits.PerAddressPerMinute == 0) return;
         services.AddRateLimiter(rate =>
         {
             rate.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
-                RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress ?? IPAddress.None, _ => new FixedWindowRateLimiterOptions
+                RateLimitPartition.GetFixedWindowLimiter(ClientAddress.LimitKey(context.Connection.RemoteIpAddress), _ => new FixedWindowRateLimiterOptions
                 {
                     PermitLimit = limits.PerAddressPerMinute,
                     Window = TimeSpan.FromMinutes(1),

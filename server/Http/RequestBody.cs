@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace LifeSim.Server.Http;
@@ -25,15 +26,45 @@ public sealed class RequestBody
     public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
     {
         var bytes = await ReadBytesAsync(context, maxBytes);
+        if (!Utf8.IsValid(bytes.Span)) throw new RefusedException(AnswerCode.BadRequest, "the body is not UTF-8");
         try
         {
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new RefusedException(AnswerCode.BadRequest, "the body is not a JSON object");
+            CheckTexts(document.RootElement);
             return new RequestBody(document.RootElement.Clone());
         }
         catch (JsonException e)
         {
             throw new RefusedException(AnswerCode.BadRequest, e.Message);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RefusedException(AnswerCode.BadRequest, "a text of the body is not Unicode (a lone surrogate)");
+        }
+    }
+
+    /// <summary>
+    /// Decodes every name and text of the body once, so an escaped lone surrogate is refused here rather
+    /// than failing later wherever that text is read, stored or written out again.
+    /// </summary>
+    private static void CheckTexts(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    _ = member.Name;
+                    CheckTexts(member.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) CheckTexts(item);
+                break;
         }
     }
 

@@ -27,6 +27,11 @@ public abstract class Database : IDisposable
     /// <summary>Starts the transaction that creates or migrates the schema, holding off every other server doing the same.</summary>
     public abstract DbTransaction BeginSchemaChange(DbConnection connection);
 
+    /// <summary>Refuses a database whose file is damaged, before anything is written to it.</summary>
+    public virtual void CheckIntact()
+    {
+    }
+
     /// <summary>A failure that is worth one more try: a lock held elsewhere, a deadlock, a serialization conflict.</summary>
     public abstract bool IsTransient(Exception e);
 

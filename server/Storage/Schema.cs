@@ -32,9 +32,10 @@ public static class Schema
 
     public static int Version => Steps.Length;
 
-    /// <summary>Creates the tables or brings them up to date; safe to run from several servers at once.</summary>
+    /// <summary>Checks the database is intact, then creates the tables or brings them up to date; safe to run from several servers at once.</summary>
     public static void Migrate(Database database)
     {
+        database.CheckIntact();
         using var session = new DbSession(database.Connect());
         using var transaction = database.BeginSchemaChange(session.Connection);
         session.Transaction = transaction;

@@ -34,5 +34,21 @@ public sealed class SqliteDatabase(string path) : Database
     public override DbTransaction BeginSchemaChange(DbConnection connection) =>
         ((SqliteConnection)connection).BeginTransaction(deferred: false);
 
+    /// <summary>
+    /// SQLite's quick check of every page; a damaged file would otherwise be served until a write reaches
+    /// the damage and fails as "malformed".
+    /// </summary>
+    public override void CheckIntact()
+    {
+        using var connection = Connect();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check(5)";
+        var findings = new List<string>();
+        using (var reader = check.ExecuteReader())
+            while (reader.Read()) findings.Add(reader.GetString(0));
+        if (findings is not ["ok"])
+            throw new InvalidOperationException($"{Description} is damaged ({string.Join("; ", findings)}); restore it from a backup or move it away");
+    }
+
     public override bool IsTransient(Exception e) => e is SqliteException { SqliteErrorCode: BusyError or LockedError };
 }

@@ -51,6 +51,37 @@ public class BadInputTests
         }
     }
 
+    /// <summary>Texts that are not Unicode: an escaped lone surrogate, a byte that starts no UTF-8 sequence, a surrogate encoded as UTF-8.</summary>
+    private static readonly byte[][] NotUnicode = ["\\ud800"u8.ToArray(), [0xFF], [0xED, 0xA0, 0x80]];
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task TextsThatAreNotUnicodeAreMalformedNotServerFailures(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        var (time, sign) = server.Signature();
+        var requests = new (string Path, string Body)[]
+        {
+            ("/app/cdk/", $$"""{"sign":"{{sign}}","time":"{{time}}","deviceId":"dBAD","cdk":"A","type":"1"}"""),
+            ("/app/cdk/", $$"""{"sign":"{{sign}}","time":"{{time}}","deviceId":"d","cdk":"ABAD","type":"1"}"""),
+            ("/app/cdk/", $$"""{"sign":"{{sign}}BAD","time":"{{time}}","deviceId":"d","cdk":"A","type":"1"}"""),
+            ("/app/cdk/", $$"""{"sign":"{{sign}}","time":"{{time}}BAD","deviceId":"d","cdk":"A","type":"1"}"""),
+            ("/app/newlike", $$"""{"id":5,"wordtype":2,"deviceId":"dBAD","liketype":1,"sign":"{{sign}}","time":"{{time}}"}"""),
+            ("/app/uservisitors", $$"""{"sign":"{{sign}}","time":{{time}},"deviceId":"dBAD","osVersion":"x"}"""),
+            ("/app/uservisitors", $$"""{"sign":"{{sign}}","time":{{time}},"deviceId":"d","osVersion":"xBAD"}"""),
+        };
+
+        foreach (var (path, body) in requests)
+            foreach (var bad in NotUnicode)
+            {
+                string[] around = body.Split("BAD");
+                byte[] bytes = [.. Encoding.UTF8.GetBytes(around[0]), .. bad, .. Encoding.UTF8.GetBytes(around[1])];
+                var reply = await server.PostAsync(path, bytes);
+
+                Assert.True(reply.Code == 1001, $"{path} {Encoding.Latin1.GetString(bytes)}: {reply.Text}");
+            }
+        Assert.Empty(server.ErrorLog.Errors);
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task OversizedBodiesAreRefusedWhetherTheirLengthIsGivenOrNot(StorageMode mode)
     {
@@ -107,22 +138,25 @@ public class BadInputTests
         Assert.Equal((HttpStatusCode.OK, 1005), (vote.Status, vote.Code));
     }
 
-    [Fact]
-    public async Task BehindATrustedProxyTheForwardedAddressIsLimited()
+    /// <summary>Addresses a trusted proxy forwards, in the order sent, and whether each is served under a limit of two a minute.</summary>
+    [Theory]
+    [InlineData("203.0.113.5 203.0.113.5 203.0.113.5 203.0.113.6", "200 200 429 200")]
+    [InlineData("2001:db8:1:2::5 2001:db8:1:2:ffff::9 2001:db8:1:2::77 2001:db8:1:3::5", "200 200 429 200")]
+    [InlineData("::ffff:203.0.113.7 203.0.113.7 203.0.113.7", "200 200 429")]
+    public async Task BehindATrustedProxyTheForwardedAddressIsLimitedAndIPv6ByItsNetwork(string addresses, string expected)
     {
         await using var server = await TestServer.StartAsync(StorageMode.Sqlite, new RequestLimits(PerAddressPerMinute: 2, PerDevicePerMinute: 0), [IPAddress.Loopback]);
 
-        async Task<HttpStatusCode> From(string address)
+        var statuses = new List<int>();
+        foreach (string address in addresses.Split(' '))
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, "/app/postversion?") { Content = new StringContent("""{"id":9}""") };
             request.Headers.Add("X-Forwarded-For", address);
             using var response = await server.Http.SendAsync(request);
-            return response.StatusCode;
+            statuses.Add((int)response.StatusCode);
         }
 
-        HttpStatusCode[] statuses = [await From("203.0.113.5"), await From("203.0.113.5"), await From("203.0.113.5"), await From("203.0.113.6")];
-
-        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK], statuses);
+        Assert.Equal(expected, string.Join(' ', statuses));
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -130,10 +164,13 @@ public class BadInputTests
     {
         await using var server = await TestServer.StartAsync(mode);
 
-        var unknown = await server.GetAsync("/app/nothing");
+        string[] unknownPaths = ["/app/nothing", "/versions.json", "/app/Xiuxian.dat", "/.env", "/app/cdk/x.php"];
+        var unknown = new List<Reply>();
+        foreach (string path in unknownPaths) unknown.Add(await server.GetAsync(path));
+        unknown.Add(await server.PostAsync("/versions.json", """{"id":9}"""));
         var wrongVerb = await server.GetAsync("/app/newlike");
 
-        Assert.Equal((HttpStatusCode.NotFound, 1006), (unknown.Status, unknown.Code));
+        Assert.All(unknown, reply => Assert.Equal((HttpStatusCode.NotFound, 1006), (reply.Status, reply.Code)));
         Assert.True((int)wrongVerb.Status is >= 400 and < 500, wrongVerb.Status.ToString());
     }
 

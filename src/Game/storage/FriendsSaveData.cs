@@ -30,6 +30,34 @@ public sealed class FriendsSaveData : IFriendshipRecord
         return record;
     }
 
+    /// <summary>
+    /// Brings the two roles back within the values the game can show: each role's id is its place in the list, a lock
+    /// state is 0, 1 or 2, the local level 0 to 20 and the heart stage 0 to 3. A hand-edited file can hold anything;
+    /// the rest of each role is kept as it stands. Gives whether anything changed.
+    /// </summary>
+    public bool Repair()
+    {
+        bool changed = false;
+        for (int id = 0; id < Math.Min(RoleTotal, friendsList.Count); id++)
+        {
+            FriendsModel role = friendsList[id];
+            changed |= Keep(role.id, id, id, v => role.id = v);
+            changed |= Keep(role.whetherLock, 0, 2, v => role.whetherLock = v);
+            changed |= Keep(role.localLevel, 0, Progression.GiftRules.MaxLocalLevel, v => role.localLevel = v);
+            changed |= Keep(role.levelStage, 0, Progression.GiftRules.FullStage, v => role.levelStage = v);
+        }
+        return changed;
+    }
+
+    private static bool Keep(int value, int min, int max, Action<int> set)
+    {
+        int kept = Math.Clamp(value, min, max);
+        if (kept == value)
+            return false;
+        set(kept);
+        return true;
+    }
+
     public string ToJson() => RecordJson.ToIndentedJson(this);
 
     /// <exception cref="System.Text.Json.JsonException">The text is not a readable friendship record.</exception>

@@ -60,10 +60,19 @@ public sealed partial class LocalDataMgr
         string path = PersistentFile(Utility.FRIENDSSHIP_DATA);
         if (IsPathHas(path))
         {
-            Records.friendsSaveData = LoadFriendsData();
-            if (Records.friendsSaveData is not null)
+            FriendsSaveData? stored = LoadFriendsData();
+            if (stored is not null && !stored.Repair())
+            {
+                Records.friendsSaveData = stored;
                 return;
+            }
             KeepAside(path);
+            if (stored is not null)
+            {
+                _logger.LogWarning("{File} held values out of range; the roles were brought back within them", Utility.FRIENDSSHIP_DATA);
+                SaveFriendsData(stored);
+                return;
+            }
         }
         SaveFriendsData(FriendsSaveData.FirstInstall());
     }

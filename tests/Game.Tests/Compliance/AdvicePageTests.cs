@@ -14,8 +14,8 @@ public sealed class AdvicePageTests : IDisposable
     private const string SwitchPath = "/switch.txt";
     private const string Secret = "0123456789abcdef0123456789abcdef";
     private const string Name = "张三";
-    private const string Adult = "110101200001011234";
-    private const string Minor = "110101201001011234";
+    private const string Adult = "110101200001011232";
+    private const string Minor = "110101201001011237";
     private const string VerifiedOn = "banner:0\nrealname:1\nqqgroup:0\nqqurl:https://example.org/g\n";
 
     private readonly LoopbackServer _server = new();
@@ -211,6 +211,8 @@ public sealed class AdvicePageTests : IDisposable
     [InlineData("11010120001301123X")]
     [InlineData("110101200002301234")]
     [InlineData("1101012000AB011234")]
+    [InlineData("abcdef19900101zzzz")]
+    [InlineData("110101200001011233")] // a wrong check digit
     public void AnIdNumberWithoutEighteenCharactersAndARealDateIsRefusedBeforeSending(string idCard)
     {
         Open(VerifiedOn);

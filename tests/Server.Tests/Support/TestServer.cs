@@ -32,8 +32,9 @@ public sealed class TestServer : IAsyncDisposable
     private readonly string _folder;
     private readonly string? _postgresDatabase;
 
-    private TestServer(GameServer server, string folder, string? postgresDatabase, FakeTimeProvider clock)
+    private TestServer(GameServer server, string folder, string? postgresDatabase, FakeTimeProvider clock, ErrorLog errors)
     {
+        ErrorLog = errors;
         _server = server;
         _folder = folder;
         _postgresDatabase = postgresDatabase;
@@ -42,6 +43,9 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     public HttpClient Http { get; }
+
+    /// <summary>What the server has logged as an error so far.</summary>
+    public ErrorLog ErrorLog { get; }
 
     public FakeTimeProvider Clock { get; }
 
@@ -54,6 +58,7 @@ public sealed class TestServer : IAsyncDisposable
         string? postgresDatabase = mode == StorageMode.Postgres ? $"lifesim_test_{Guid.NewGuid():N}" : null;
         string database = postgresDatabase != null ? await Postgres.CreateDatabaseAsync(postgresDatabase) : Path.Combine(folder, "server.db");
         var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var errors = new ErrorLog();
         var server = await GameServer.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -62,8 +67,8 @@ public sealed class TestServer : IAsyncDisposable
             Keys = new SigningKeys(KeySign, KeySignGet),
             Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0),
             TrustedProxies = trustedProxies ?? [],
-        }, clock, logging => logging.ClearProviders());
-        return new TestServer(server, folder, postgresDatabase, clock);
+        }, clock, logging => logging.ClearProviders().AddProvider(errors));
+        return new TestServer(server, folder, postgresDatabase, clock, errors);
     }
 
     public string Database => _postgresDatabase != null
@@ -87,9 +92,12 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>POSTs the text as it stands, without a content type, as the game does.</summary>
-    public async Task<Reply> PostAsync(string path, string body)
+    public Task<Reply> PostAsync(string path, string body) => PostAsync(path, Encoding.UTF8.GetBytes(body));
+
+    /// <summary>POSTs the bytes as they stand (text that is not UTF-8, for one).</summary>
+    public async Task<Reply> PostAsync(string path, byte[] body)
     {
-        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        using var content = new ByteArrayContent(body);
         return await ReplyOf(await Http.PostAsync(path, content));
     }
 

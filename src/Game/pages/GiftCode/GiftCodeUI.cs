@@ -108,12 +108,12 @@ public sealed partial class GiftCodeUI : Component
             ?? throw new InvalidOperationException("There is no player record to add the gift to");
         if (use != 0)
         {
-            record.unExperience += use;
+            record.unExperience = Counter.Add(record.unExperience, use);
             isLingyuan = true;
         }
         else if (talent != 0)
         {
-            record.upDateTalentsCount += talent;
+            record.upDateTalentsCount = Counter.Add(record.upDateTalentsCount, talent);
             isLingyuan = false;
         }
         else

@@ -1,5 +1,4 @@
 using LifeSim.Game.Compliance;
-using LifeSim.Game.Storage;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
@@ -21,12 +20,6 @@ public sealed partial class LoginUI
             _cinstell.Require<Button>().OnClick.AddListener(() => Scene.Services.Application.OpenUrl(Game.QQUrl));
         else
             _cinstell.SetActive(false);
-
-        FriendsSaveData friends = Game.friendsSaveData!;
-        friends.friendsList[1].whetherLock = 0;
-        LocalDataMgr.Instance.SaveFriendsData(friends);
-        ChangeFriendsShipBtnGold();
-
         FadeInThenBind(_friendShip, OpenFriendShip);
         FadeInThenBind(_opennBgAudio.Require<Image>(), Mute);
         _closeBgAudio.Require<Button>().OnClick.AddListener(Unmute);

@@ -100,6 +100,8 @@ public sealed partial class LoginUI : Component
             LoadStartBanner();
         }
         _versionObj.Text = string.Format("当前版本：v{0}", _version);
+        // Each time the page comes back, so a life that released the second companion ends on a gold button.
+        ChangeFriendsShipBtnGold();
     }
 
     protected override void Update()
@@ -125,7 +127,10 @@ public sealed partial class LoginUI : Component
         ADMgr.Instance.BannerStates(BannerGone);
     }
 
-    /// <summary>The friendship button shows gold while the second companion waits to be unlocked (mixed build only).</summary>
+    /// <summary>
+    /// The friendship button shows gold while the second companion waits to be unlocked (mixed build only). Once a
+    /// life released her, her record keeps it: she waits until the player meets her, then stays unlocked.
+    /// </summary>
     public void ChangeFriendsShipBtnGold()
     {
         if (Game.IsFantasyOnly)

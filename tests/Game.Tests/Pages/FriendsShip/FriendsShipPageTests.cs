@@ -52,6 +52,27 @@ public sealed class FriendsShipPageTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_record_out_of_range_is_kept_aside_repaired_and_the_page_opens_whole()
+    {
+        Open(roles: roles =>
+        {
+            (roles[0].id, roles[0].levelStage, roles[0].localLevel, roles[0].giftNumber) = (7, 9, 25, 4);
+            (roles[1].id, roles[1].whetherLock, roles[1].levelStage) = (0, 5, -1);
+        });
+
+        Assert.Single(Directory.GetFiles(_stage.Game.Install.PersistentPath, Utility.FRIENDSSHIP_DATA + ".corrupt-*"));
+        var saved = _stage.SavedFriends().friendsList;
+        Assert.Equal((0, 3, 20, 4), (saved[0].id, saved[0].levelStage, saved[0].localLevel, saved[0].giftNumber));
+        Assert.Equal((1, 2, 0), (saved[1].id, saved[1].whetherLock, saved[1].levelStage));
+        Assert.True(_stage.Shown(SrPanel));
+        Assert.Equal("今日次数：4/3", _stage.Text(SrPanel + "GiftNumber/Text"));
+        Assert.Equal(91, _stage.Game.Game.RoleTalent);
+
+        _stage.Click(RoleButtons + "Role2");
+        Assert.True(_stage.Shown("RoleIm/BaiLuozhu_SSR"));
+    }
+
+    [Fact]
     public void A_gift_dropped_on_her_is_paid_raises_her_level_and_pops_its_favour_number()
     {
         Open();

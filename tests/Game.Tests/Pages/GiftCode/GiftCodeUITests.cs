@@ -105,6 +105,24 @@ public sealed class GiftCodeUITests : IDisposable
     }
 
     [Theory]
+    [InlineData(300, 0)]
+    [InlineData(0, 300)]
+    public void ARewardStopsAtTheLargestCountInsteadOfWrapping(int use, int talent)
+    {
+        Grant(use, talent);
+        Open(prepare: install =>
+        {
+            Directory.CreateDirectory(install.PersistentPath);
+            File.WriteAllText(install.DataFile(Utility.PLAYER_DATA),
+                """{"level":1,"unExperience":2147483600,"attribute":1,"resetUnmber":1,"getTalentsCount":1,"upDateTalentsCount":2147483600,"upDateTime":"2026-12-24T00:00:00.0000000+08:00"}""");
+        });
+
+        Redeem("FULL");
+
+        Assert.Equal(use != 0 ? (int.MaxValue, 2147483600) : (2147483600, int.MaxValue), (Saved().unExperience, Saved().upDateTalentsCount));
+    }
+
+    [Theory]
     [InlineData("""{"code":0,"msg":"礼包码已过期"}""", "礼包码已过期")]
     [InlineData("""{"code":1,"data":{"use":0,"talent":0}}""", GiftCodeUI.NothingGrantedText)]
     [InlineData("<html>维护中</html>", GiftCodeUI.NoAnswerText)]

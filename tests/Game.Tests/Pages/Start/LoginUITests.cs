@@ -1,5 +1,6 @@
 using LifeSim.Game.Ads;
 using LifeSim.Game.Compliance;
+using LifeSim.Engine;
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform.Media;
@@ -95,22 +96,42 @@ public sealed class LoginUITests : IDisposable
     }
 
     [Theory]
-    [InlineData("Main")]
-    [InlineData("NewFantasyWorld")]
-    public void EveryStartResetsTheSecondCompanionsLockAndShowsTheNormalFriendshipButton(string sceneName)
+    [InlineData("Main", 2, "figures/friend_btn_gold")]
+    [InlineData("Main", 1, "figures/friend_btn")]
+    [InlineData("NewFantasyWorld", 2, "figures/friend_btn")]
+    public void AReleasedSecondCompanionStaysReleasedAcrossStarts(string sceneName, int lockState, string button)
     {
         Open(sceneName, prepare: install =>
         {
             install.Launch();
             FriendsSaveData friends = LocalDataMgr.Instance.LoadFriendsData()!;
-            friends.friendsList[1].whetherLock = 2;
+            friends.friendsList[1].whetherLock = lockState;
             install.CreateLocalData().SaveFriendsData(friends);
         });
 
-        Assert.Equal(0, _game.Game.friendsSaveData!.friendsList[1].whetherLock);
-        Assert.Equal(0, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(lockState, _game.Game.friendsSaveData!.friendsList[1].whetherLock);
+        Assert.Equal(lockState, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(button, _game.Host.Get<Image>(Page + "FriendShip").Sprite);
+        Assert.Equal(button.EndsWith("gold"), _game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFriendshipButtonTurnsGoldWhenTheLifeThatReleasedHerEnds()
+    {
+        Open();
         Assert.Equal("figures/friend_btn", _game.Host.Get<Image>(Page + "FriendShip").Sprite);
-        Assert.False(_game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
+        _game.Game._gameStates = GameStates.Talent;
+        _game.Host.Frames(2);
+
+        // What the release event does during the life.
+        IFriendshipRecord record = ArithmeticMgr.Host.FriendsSaveData!;
+        record.SetWhetherLock(1, 2);
+        ArithmeticMgr.Host.SaveFriendsData(record);
+        _game.Game._gameStates = GameStates.Start;
+        _game.Host.Frames(2);
+
+        Assert.Equal("figures/friend_btn_gold", _game.Host.Get<Image>(Page + "FriendShip").Sprite);
+        Assert.True(_game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
     }
 
     [Fact]
