@@ -95,6 +95,9 @@ done
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
+# The settings page: each setting changed, seen, and kept after a restart; the pages with their text at 150 %.
+bash tests/window/settings.sh
+
 # A new user's first steps on a fresh clone: the README's scripted-run example, then ./publish.sh linux-x64 and its
 # executable started directly with an environment that names no .NET (a missing asset or library in the package fails here).
 bash tests/window/fresh-clone.sh

@@ -192,7 +192,7 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     {
         var scale = new Vector2(MathF.Max(1e-3f, MathF.Abs(command.Scale.X)), MathF.Max(1e-3f, MathF.Abs(command.Scale.Y)));
         var size = measurer.FittedSize(label, command.Rect.Width / scale.X, command.Rect.Height / scale.Y);
-        var font = fonts.Get(size * scale.Y * _box.Scale);
+        var font = fonts.Get(size * measurer.TextScale * scale.Y * _box.Scale);
         return (font, _lines.Get(label.Text, size, wrapWidth, font));
     }
 

@@ -111,7 +111,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
         _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer,
+        var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer, display,
             (_box.WindowWidth, _box.WindowHeight));
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
@@ -255,6 +256,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _graphics.ToggleFullScreen();
         _mustPaint = true;
         _log.LogInformation("Full screen {State}", _graphics.IsFullScreen ? "on" : "off");
+    }
+
+    private void ResizeWindow(int width, int height)
+    {
+        if (_graphics.IsFullScreen) _graphics.ToggleFullScreen();
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        _windowedSize = (width, height);
+        _mustPaint = true;
+        _log.LogInformation("Window size {Width}x{Height}", width, height);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -89,4 +89,25 @@ public sealed class ExtrasSettings
 
     /// <summary>The start page opens the collection of endings.</summary>
     public bool Endings { get; set; } = true;
+
+    /// <summary>The start page opens the settings page.</summary>
+    public bool Settings { get; set; } = true;
+
+    // The settings page's values. Given here (a setting or `--Extras:Key=value`) they hold for the run over the
+    // player's stored choice; unset, the stored choice or the default holds.
+
+    /// <summary>Music volume, 0 to 100.</summary>
+    public int? MusicVolume { get; set; }
+
+    /// <summary>Effects volume, 0 to 100.</summary>
+    public int? EffectsVolume { get; set; }
+
+    /// <summary>Text size in percent: 100, 125 or 150.</summary>
+    public int? TextSize { get; set; }
+
+    /// <summary>Auto-play pace: 0 slow, 1 normal, 2 fast.</summary>
+    public int? AutoPlayPace { get; set; }
+
+    /// <summary>Full screen (true) or windowed (false) at start.</summary>
+    public bool? FullScreen { get; set; }
 }
