@@ -112,6 +112,13 @@ public sealed class ScriptRunner
                 _driver.Key(key.KeyName, false);
                 yield return null;
                 break;
+            case PadCommand pad:
+                if (!_driver.Pad(pad.ButtonName, true))
+                    throw new ScriptException(command.LineNumber, command.Line, $"unknown controller button '{pad.ButtonName}'");
+                yield return null;
+                _driver.Pad(pad.ButtonName, false);
+                yield return null;
+                break;
             case TypeCommand type:
                 _driver.Type(type.Text);
                 yield return null;

@@ -20,21 +20,31 @@ public sealed partial class GameMgr
     /// <summary>The frame time of the first back press; 0 when none is waiting.</summary>
     public double CountDown { get; private set; }
 
-    /// <summary>
-    /// Every frame: the back key (Escape) first presses the open popup's or panel's close button or the page's back
-    /// button (<see cref="BackKey"/>). Where there is none, a first press shows "再按一次退出" and a second within
-    /// 2 seconds quits the app.
-    /// </summary>
+    /// <summary>Every frame: the quit window closes after 2 seconds; Escape goes <see cref="Back"/>.</summary>
     private void OnDoubleClickQuit()
     {
-        double now = Time.Time;
-        // The window closes before the key is read, so a press after it (even on a slow frame) starts a new one.
+        CloseQuitWindowWhenOver(Time.Time);
+        if (Scene.Input.Keyboard.WasPressed(Key.Escape)) Back();
+    }
+
+    // The window closes before a press is read, so a press after it (even on a slow frame) starts a new one.
+    private void CloseQuitWindowWhenOver(double now)
+    {
         if (IsTiming && now - CountDown > QuitWindowSeconds)
         {
             IsTiming = false;
             CountDown = 0;
         }
-        if (!Scene.Input.Keyboard.WasPressed(Key.Escape)) return;
+    }
+
+    /// <summary>
+    /// The back key (Escape, a controller's B): presses the open popup's or panel's close button or the page's back
+    /// button; where there is none, a first press shows "再按一次退出" and a second within 2 seconds quits.
+    /// </summary>
+    public void Back()
+    {
+        double now = Time.Time;
+        CloseQuitWindowWhenOver(now);
         if (BackKey.PressTopmost(Scene.Root, Scene.Input))
         {
             IsTiming = false;

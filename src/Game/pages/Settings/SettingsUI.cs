@@ -49,7 +49,12 @@ public sealed class SettingsUI : Component
             var pace = i;
             Bind($"{Row}Pace/Pace{i}", () => _settings.AutoPlayPace = pace);
         }
-        Bind("Panel/Reset", _settings.ResetToDefaults);
+        Bind("Panel/Reset", () =>
+        {
+            _settings.ResetToDefaults();
+            var (width, height) = PlayerSettings.WindowSizes[0];
+            Display.ResizeWindow(width, height);
+        });
         Node.Get<Button>("Panel/Close").OnClick.AddListener(Close);
     }
 

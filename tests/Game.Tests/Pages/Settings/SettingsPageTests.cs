@@ -80,6 +80,8 @@ public sealed class SettingsPageTests : IDisposable
 
         Assert.Equal(1f, _game.Services.Display.TextScale);
         Assert.Equal(1f, Volume("GameRoot/Canvas"), 3);
+        Assert.False(_game.Services.Display.FullScreen);
+        Assert.Equal(PlayerSettings.WindowSizes[0], _game.Services.Display.WindowSize);
         Assert.False(_game.Install.Preferences.HasKey(PlayerSettings.TextSizeKey));
         Assert.Equal("100%", Value("TextSize"));
 
