@@ -122,6 +122,8 @@ public sealed class PadFocus : Component
     /// What the page offers now, in reading order (top to bottom, then left to right): every usable button, toggle
     /// and slider, and every other node that takes clicks (a page's tap), where a click at its centre reaches it.
     /// </summary>
+    public List<Node> Offered() => Targets(Scene.Input);
+
     private static List<Node> Targets(InputDispatcher input)
     {
         var root = GameMgr.Instance.Node;
