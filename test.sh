@@ -41,6 +41,18 @@ dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minim
 stop_postgres
 pg_dir=
 
+# What a player reads, over 10,000 lives a world: lines said again, the end screen's age, ages in the text, spouses,
+# family lines of non-human lives, callbacks before their setup and what each talent changes. The figures are held
+# against the goals and reported (out/coherence/); a fault in the content still fails here. Once both worlds meet
+# the goals on main, drop `--goals report` so that falling back past one fails.
+for world in "Xiuxian.dat 2000001 XiuXianTalents.dat xiuxian" "Magic.dat 1000001 MohuanTalents.dat mohuan"; do
+  read -r library id talents name <<< "$world"
+  dotnet run --project tools/LifeSim -c Release --no-build -- coherence --library "assets/StreamingAssets/$library" --world "$id" \
+    --talents-file "assets/StreamingAssets/$talents" --lives 10000 --jobs 8 --goals report \
+    --report out/coherence --names "content/$name" > "out/coherence-$name.json"
+  echo "coherence $name: $(grep -c 'PAST$' "out/coherence/figures-$name.txt") figures past their goals (out/coherence/figures-$name.txt)"
+done
+
 # The window under Xvfb: the game's start page must draw (Chinese text included) and the scripted run must end cleanly.
 # The splash advert is left out here, so the picture is the start page itself.
 # On a fresh machine Debian supplies the X server and Mesa's GL; each package is checked, not just the first command.
@@ -97,6 +109,9 @@ bash tests/window/robustness.sh
 
 # The settings page: each setting changed, seen, and kept after a restart; the pages with their text at 150 %.
 bash tests/window/settings.sh
+
+# A full disk under the data folder (a small tmpfs where one can be mounted): the game runs on and keeps its saves.
+bash tests/window/full-disk.sh
 
 # A new user's first steps on a fresh clone: the README's scripted-run example, then ./publish.sh linux-x64 and its
 # executable started directly with an environment that names no .NET (a missing asset or library in the package fails here).

@@ -5,8 +5,8 @@ using System.Net.Sockets;
 namespace LifeSim.Server.Bench;
 
 /// <summary>
-/// The server as players meet it: its own process (the Release build under server/bin), on a free loopback
-/// port, so the load clients and the server do not share one runtime.
+/// The server as players meet it: its own process (a Release build, this checkout's under server/bin or
+/// another's), on a free loopback port, so the load clients and the server do not share one runtime.
 /// </summary>
 public sealed class ServerProcess : IDisposable
 {
@@ -21,17 +21,22 @@ public sealed class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServerProcess> StartAsync(string repoRoot, string content, string database, string settings, string key)
+    /// <summary>Serves <paramref name="content"/>, or with none the content in the (PostgreSQL) database.</summary>
+    public static async Task<ServerProcess> StartAsync(string dll, string? content, string database, string settings, string key)
     {
-        string dll = Path.Combine(repoRoot, "server", "bin", "Release", "net10.0", "LifeSim.Server.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dll} is missing: build the solution in Release first", dll);
         var address = new Uri($"http://127.0.0.1:{FreePort()}");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { dll, "serve", "--urls", address.ToString(), "--content", content, "--db", database, "--settings", settings },
+            ArgumentList = { dll, "serve", "--urls", address.ToString(), "--db", database, "--settings", settings },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (content != null)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(content);
+        }
         start.Environment["KEY_SIGN"] = key;
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };

@@ -8,18 +8,19 @@ namespace LifeSim.Server.Commands;
 /// <summary>`serve`: the game's endpoints over the content folder and the database, until the process is stopped.</summary>
 public static class ServeCommand
 {
-    public const string Usage = "serve --content DIR [--urls URLS] [--db FILE|CONNECTION] [--settings FILE]";
+    public const string Usage = "serve (--content DIR [--db FILE] | --db CONNECTION) [--urls URLS] [--settings FILE]";
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
     {
         var options = CommandArgs.Parse(args);
-        string content = options.Required("content");
+        string? content = options.Optional("content");
         string urls = options.Optional("urls") ?? ServerOptions.DefaultUrls;
         string? database = options.Optional("db");
         string? settingsFile = options.Optional("settings");
         options.RejectUnknown();
-        if (!Directory.Exists(content)) throw new UsageException($"--content {content}: no such folder");
         var configuration = SettingsFile.Load(settingsFile);
+        string target = SettingsFile.Database(database, configuration);
+        SettingsFile.CheckContent(content, target);
         var keys = SigningKeys.From(configuration, Environment.GetEnvironmentVariable);
         if (keys == null)
         {
@@ -30,7 +31,7 @@ public static class ServeCommand
         IPAddress[] proxies;
         try
         {
-            limits = RequestLimits.From(configuration);
+            limits = RequestLimits.From(configuration, FileLimit.Available());
             proxies = [.. configuration.GetSection("Server:TrustedProxies").GetChildren().Select(p => IPAddress.Parse(p.Value ?? ""))];
         }
         catch (FormatException e)
@@ -46,7 +47,7 @@ public static class ServeCommand
             {
                 Urls = urls,
                 ContentFolder = content,
-                Database = SettingsFile.Database(database, configuration),
+                Database = target,
                 Keys = keys,
                 Limits = limits,
                 TrustedProxies = proxies,
@@ -63,6 +64,11 @@ public static class ServeCommand
         {
             output.WriteLine($"listening on {string.Join(", ", server.Addresses)}");
             await server.WaitForShutdownAsync();
+        }
+        if (server.Failure.Reason is { } reason)
+        {
+            error.WriteLine($"serve: stopped, no longer able to serve: {reason}");
+            return 3;
         }
         return 0;
     }

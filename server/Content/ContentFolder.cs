@@ -1,13 +1,17 @@
 using System.Collections.Concurrent;
+using LifeSim.Platform;
 
 namespace LifeSim.Server.Content;
 
 /// <summary>
-/// The served content folder. Each file is kept in memory and read again when its size or time of
-/// writing changes, so a publish (which replaces files whole) is served from the next request on.
+/// A content folder: the four texts under their packaged names and `versions.json`. Each file is kept in
+/// memory and read again when its size or time of writing changes, so a publish (which replaces files
+/// whole) is served from the next request on.
 /// </summary>
-public sealed class ContentFolder(string path)
+public sealed class ContentFolder(string path) : IContentStore
 {
+    private const string LockFileName = ".publish.lock";
+
     private sealed record Snapshot(DateTime Written, long Length, byte[] Bytes);
 
     private readonly ConcurrentDictionary<string, Snapshot> _files = new();
@@ -17,8 +21,39 @@ public sealed class ContentFolder(string path)
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
-    /// <summary>The file's bytes, or null when the folder holds no such file.</summary>
-    public byte[]? Read(string fileName)
+    public string Description => $"the folder {Path}";
+
+    public ContentVersions Versions()
+    {
+        if (ReadFile(ContentVersions.FileName) is not { } source) return ContentVersions.None;
+        if (_versions is { } cached && ReferenceEquals(cached.Source, source)) return cached.Versions;
+        var parsed = ContentVersions.Parse(source);
+        _versions = new ParsedVersions(source, parsed);
+        return parsed;
+    }
+
+    /// <summary>
+    /// A publish writes the text before its version, so the version is read first: a publish in between gives
+    /// the new text with the old version, which the game fetches again later, never the old text with the new.
+    /// </summary>
+    public ContentText? Read(ContentFile file)
+    {
+        decimal version = Versions()[file];
+        return ReadFile(file.FileName) is { } bytes ? new ContentText(bytes, version) : null;
+    }
+
+    /// <summary>Writes the file atomically, then its version; one publish at a time per folder.</summary>
+    public decimal Publish(ContentFile file, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path);
+        using var _ = HoldLock();
+        var versions = Versions().Raised(file);
+        AtomicFileWriter.Default.WriteAllBytes(System.IO.Path.Combine(Path, file.FileName), bytes);
+        AtomicFileWriter.Default.WriteAllBytes(System.IO.Path.Combine(Path, ContentVersions.FileName), versions.ToJson());
+        return versions[file];
+    }
+
+    private byte[]? ReadFile(string fileName)
     {
         var info = new FileInfo(System.IO.Path.Combine(Path, fileName));
         if (!info.Exists) return null;
@@ -37,13 +72,19 @@ public sealed class ContentFolder(string path)
         return bytes;
     }
 
-    /// <summary>The published versions; <see cref="FormatException"/> when `versions.json` is damaged.</summary>
-    public ContentVersions Versions()
+    private FileStream HoldLock()
     {
-        if (Read(ContentVersions.FileName) is not { } source) return ContentVersions.None;
-        if (_versions is { } cached && ReferenceEquals(cached.Source, source)) return cached.Versions;
-        var parsed = ContentVersions.Parse(source);
-        _versions = new ParsedVersions(source, parsed);
-        return parsed;
+        string lockPath = System.IO.Path.Combine(Path, LockFileName);
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 }

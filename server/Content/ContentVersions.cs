@@ -43,6 +43,10 @@ public sealed class ContentVersions
         return new ContentVersions(versions);
     }
 
+    /// <summary>The versions of the files given; the others are 0.</summary>
+    public static ContentVersions Of(IEnumerable<(ContentFile File, decimal Version)> versions) =>
+        new(versions.ToDictionary(v => v.File.VersionKey, v => v.Version));
+
     /// <summary>These versions with one file's raised to the next whole number.</summary>
     public ContentVersions Raised(ContentFile file) =>
         new(new Dictionary<string, decimal>(_versions) { [file.VersionKey] = decimal.Floor(this[file]) + 1 });

@@ -52,22 +52,27 @@ public static class ContentEndpoints
     private static async Task CultivationTalents(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        server.CheckSigned(body.TextOrInteger("time"), body.Text("sign"));
+        body.SignedMembers();
+        await server.CheckSignedAsync(context, body);
         await Send(context, server, ContentFile.CultivationTalents);
     }
 
-    private static Task FantasyTalents(HttpContext context, RequestContext server)
+    private static async Task FantasyTalents(HttpContext context, RequestContext server)
     {
-        server.CheckSigned(Query(context, "time"), Query(context, "sign"), sentAsQuery: true);
-        return Send(context, server, ContentFile.FantasyTalents);
+        await server.CheckSignedAsync(context);
+        await Send(context, server, ContentFile.FantasyTalents);
     }
+
+    /// <summary>The response header that carries the version of the text sent, which the game stores with it.</summary>
+    public const string VersionHeader = "X-Content-Version";
 
     private static async Task Send(HttpContext context, RequestContext server, ContentFile file)
     {
-        var bytes = server.Content.Read(file.FileName) ?? throw new RefusedException(AnswerCode.NotFound, $"{file.FileName} is not published");
+        var text = server.Content.Read(file) ?? throw new RefusedException(AnswerCode.NotFound, $"{file.FileName} is not published");
         context.Response.ContentType = "application/json; charset=utf-8";
-        context.Response.ContentLength = bytes.Length;
-        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+        context.Response.ContentLength = text.Bytes.Length;
+        context.Response.Headers[VersionHeader] = text.Version.ToString(CultureInfo.InvariantCulture);
+        await context.Response.Body.WriteAsync(text.Bytes, context.RequestAborted);
     }
 
     private static int WorldOf(HttpContext context) =>

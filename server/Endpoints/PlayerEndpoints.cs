@@ -35,9 +35,10 @@ public static class PlayerEndpoints
     private static async Task Report(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        string time = body.TextOrInteger("time"), sign = body.Text("sign"), device = body.Id("deviceId");
+        body.SignedMembers();
+        string device = body.Id("deviceId");
         foreach (var (name, kinds) in ReportMembers) body.Expect(name, kinds);
-        server.CheckSigned(time, sign);
+        await server.CheckSignedAsync(context, body);
         server.CountDeviceRequest(device);
         await server.Store.AddReportAsync(device, WithoutSign(body.Root), server.Now);
         await Answer.Ok(context);
@@ -48,10 +49,11 @@ public static class PlayerEndpoints
     {
         var body = await server.ReadBodyAsync(context);
         int eventId = body.Int("id"), world = body.Int("wordtype"), liketype = body.Int("liketype");
-        string device = body.Id("deviceId"), sign = body.Text("sign"), time = body.TextOrInteger("time");
+        string device = body.Id("deviceId");
+        body.SignedMembers();
         if (world is not (1 or 2)) throw new RefusedException(AnswerCode.BadRequest, "`wordtype` is neither 1 nor 2");
         if (liketype is not (1 or -1)) throw new RefusedException(AnswerCode.BadRequest, "`liketype` is neither 1 nor -1");
-        server.CheckSigned(time, sign);
+        await server.CheckSignedAsync(context, body);
         server.CountDeviceRequest(device);
         var counts = await server.Store.VoteAsync(world, eventId, device, liketype, server.Now)
             ?? throw new RefusedException(AnswerCode.AlreadyVoted);
@@ -68,9 +70,10 @@ public static class PlayerEndpoints
     private static async Task Redeem(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        string sign = body.Text("sign"), time = body.TextOrInteger("time"), device = body.Id("deviceId"), code = body.Id("cdk");
+        body.SignedMembers();
+        string device = body.Id("deviceId"), code = body.Id("cdk");
         if (body.Text("type") != "1") throw new RefusedException(AnswerCode.BadRequest, "`type` is not \"1\"");
-        server.CheckSigned(time, sign);
+        await server.CheckSignedAsync(context, body);
         server.CountDeviceRequest(device);
         var redemption = await server.Store.RedeemAsync(code, device, server.Now);
         if (redemption.Code != AnswerCode.Ok) throw new RefusedException(redemption.Code);

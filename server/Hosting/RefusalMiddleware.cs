@@ -6,7 +6,7 @@ namespace LifeSim.Server.Hosting;
 /// Turns whatever a request raises into an answer with a `code` and `msg`: a refusal for bad input, and
 /// "server busy" (never a bare 500 page) when something inside failed.
 /// </summary>
-public sealed class RefusalMiddleware(RequestDelegate next, ILogger<RefusalMiddleware> log)
+public sealed class RefusalMiddleware(RequestDelegate next, ILogger<RefusalMiddleware> log, FatalFailure fatal)
 {
     public async Task InvokeAsync(HttpContext context)
     {
@@ -30,6 +30,7 @@ public sealed class RefusalMiddleware(RequestDelegate next, ILogger<RefusalMiddl
         catch (Exception e) when (!context.Response.HasStarted)
         {
             log.LogError(e, "{Path}: failed", context.Request.Path);
+            if (FatalFailure.IsFatal(e)) fatal.Stop($"{context.Request.Path} failed with {e.GetType().Name}: {e.Message}");
             await Answer.Refuse(context, AnswerCode.Unavailable);
         }
     }

@@ -10,7 +10,13 @@ public sealed record ServerOptions
 
     public string Urls { get; init; } = DefaultUrls;
 
-    public required string ContentFolder { get; init; }
+    /// <summary>The folder the content is served from; null on PostgreSQL, where the content is in the database.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>How long a server on PostgreSQL serves the content it fetched before asking the database whether it changed.</summary>
+    public TimeSpan ContentRefresh { get; init; } = DefaultContentRefresh;
+
+    public static readonly TimeSpan DefaultContentRefresh = TimeSpan.FromSeconds(1);
 
     /// <summary>A SQLite file or a PostgreSQL connection string (<see cref="Storage.Database.Open"/>).</summary>
     public required string Database { get; init; }

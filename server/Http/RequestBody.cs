@@ -19,20 +19,27 @@ public sealed class RequestBody
 
     private readonly JsonElement _root;
 
-    private RequestBody(JsonElement root) => _root = root;
+    private RequestBody(JsonElement root, ReadOnlyMemory<byte> bytes)
+    {
+        _root = root;
+        Bytes = bytes;
+    }
 
     public JsonElement Root => _root;
 
-    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
+    /// <summary>The body as it came, byte for byte: what its signature covers.</summary>
+    public ReadOnlyMemory<byte> Bytes { get; }
+
+    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes, TimeSpan timeLimit)
     {
-        var bytes = await ReadBytesAsync(context, maxBytes);
+        var bytes = await ReadBytesAsync(context, maxBytes, timeLimit);
         if (!Utf8.IsValid(bytes.Span)) throw new RefusedException(AnswerCode.BadRequest, "the body is not UTF-8");
         try
         {
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new RefusedException(AnswerCode.BadRequest, "the body is not a JSON object");
             CheckTexts(document.RootElement);
-            return new RequestBody(document.RootElement.Clone());
+            return new RequestBody(document.RootElement.Clone(), bytes);
         }
         catch (JsonException e)
         {
@@ -71,10 +78,13 @@ public sealed class RequestBody
     /// <summary>
     /// The body, refused when longer than <paramref name="maxBytes"/>. A body somewhat too long is still read
     /// to its end (and dropped), so the caller hears the refusal instead of a connection cut while sending;
-    /// past <see cref="DrainFactor"/> times the limit the server stops reading.
+    /// past <see cref="DrainFactor"/> times the limit the server stops reading. A body still arriving after
+    /// <paramref name="timeLimit"/> is refused and its connection closed, however steadily it trickles in.
     /// </summary>
-    private static async Task<ReadOnlyMemory<byte>> ReadBytesAsync(HttpContext context, int maxBytes)
+    private static async Task<ReadOnlyMemory<byte>> ReadBytesAsync(HttpContext context, int maxBytes, TimeSpan timeLimit)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        deadline.CancelAfter(timeLimit);
         long drainLimit = (long)maxBytes * DrainFactor;
         if (context.Request.ContentLength > drainLimit) throw new RefusedException(AnswerCode.TooLarge);
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } serverLimit) serverLimit.MaxRequestBodySize = drainLimit;
@@ -85,7 +95,7 @@ public sealed class RequestBody
         try
         {
             int read;
-            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+            while ((read = await context.Request.Body.ReadAsync(chunk, deadline.Token)) > 0)
             {
                 total += read;
                 if (total <= maxBytes) kept.Write(chunk, 0, read);
@@ -94,6 +104,11 @@ public sealed class RequestBody
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             throw new RefusedException(AnswerCode.TooLarge);
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            context.Response.Headers.Connection = "close";
+            throw new RefusedException(AnswerCode.BadRequest, $"the body took longer than {timeLimit.TotalSeconds} s");
         }
         if (total > maxBytes) throw new RefusedException(AnswerCode.TooLarge);
         return kept.ToArray();
@@ -127,6 +142,17 @@ public sealed class RequestBody
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long n)) return n.ToString(CultureInfo.InvariantCulture);
         }
         throw Malformed(name, "a string or an integer");
+    }
+
+    /// <summary>
+    /// The members `sign` (a text) and `time` (decimal seconds, as a text or a number) that every signed body still
+    /// carries as it always has; the signature itself is checked from the request's headers.
+    /// </summary>
+    public void SignedMembers()
+    {
+        Text("sign");
+        if (!long.TryParse(TextOrInteger("time"), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            throw Malformed("time", "a decimal number of seconds");
     }
 
     /// <summary>Checks that a member, when present, is of one of the given kinds.</summary>

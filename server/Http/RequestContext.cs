@@ -7,7 +7,7 @@ using LifeSim.Server.Storage;
 namespace LifeSim.Server.Http;
 
 /// <summary>What every endpoint works with, made once for the server.</summary>
-public sealed class RequestContext(ContentFolder content, GameStore store, SignatureCheck signature, RequestLimits limits, TimeProvider clock)
+public sealed class RequestContext(IContentStore content, GameStore store, SignatureCheck signature, RequestLimits limits, TimeProvider clock)
 {
     private readonly PartitionedRateLimiter<string>? _perDevice = limits.PerDevicePerMinute == 0
         ? null
@@ -18,15 +18,16 @@ public sealed class RequestContext(ContentFolder content, GameStore store, Signa
             QueueLimit = 0,
         }));
 
-    public ContentFolder Content { get; } = content;
+    public IContentStore Content { get; } = content;
     public GameStore Store { get; } = store;
     /// <summary>The server's clock, in Unix seconds.</summary>
     public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes);
+    public Task<RequestBody> ReadBodyAsync(HttpContext context) => RequestBody.ReadAsync(context, limits.MaxBodyBytes, TimeSpan.FromSeconds(limits.BodySeconds));
 
-    /// <summary>Refuses a request whose `sign` and `time` do not check.</summary>
-    public void CheckSigned(string time, string sign, bool sentAsQuery = false) => signature.Check(time, sign, sentAsQuery);
+    /// <summary>Refuses a request that is not signed over its method, path and <paramref name="body"/>, in time and once.</summary>
+    public Task CheckSignedAsync(HttpContext context, RequestBody? body = null) =>
+        signature.CheckAsync(context.Request, body?.Bytes ?? ReadOnlyMemory<byte>.Empty);
 
     /// <summary>Refuses a device that has asked too often this minute.</summary>
     public void CountDeviceRequest(string device)

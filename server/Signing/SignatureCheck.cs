@@ -6,27 +6,52 @@ using LifeSim.Server.Http;
 namespace LifeSim.Server.Signing;
 
 /// <summary>
-/// Checks a signed request: `sign` must be the MD5 hex of `time` followed by the key, and `time` (Unix
-/// seconds) within five minutes of the server's clock either way.
+/// Checks a signed request. The signature travels in three headers: <see cref="TimeHeader"/> (Unix seconds),
+/// <see cref="NonceHeader"/> (a fresh random text) and <see cref="SignHeader"/>, the HMAC-SHA256 with the key
+/// `KEY_SIGN` of the method, the path, the nonce and the time, each followed by a line feed, then the body's bytes,
+/// as 64 lowercase hex digits. The time must be within five minutes of the server's clock either way, and a nonce
+/// is taken once: a request sent again is refused, by every server sharing the database.
 /// </summary>
-public sealed class SignatureCheck(SigningKeys keys, TimeProvider clock)
+public sealed class SignatureCheck(SigningKeys keys, NonceStore nonces, TimeProvider clock)
 {
+    public const string TimeHeader = "X-Sign-Time";
+    public const string NonceHeader = "X-Sign-Nonce";
+    public const string SignHeader = "X-Sign";
+
     public static readonly TimeSpan MaxClockDifference = TimeSpan.FromMinutes(5);
 
-    public void Check(string time, string sign, bool sentAsQuery)
+    /// <summary>Refuses the request unless it is signed, in time and not seen before.</summary>
+    public async Task CheckAsync(HttpRequest request, ReadOnlyMemory<byte> body)
     {
+        string? time = Header(request, TimeHeader), nonce = Header(request, NonceHeader), sign = Header(request, SignHeader);
+        if (time == null || nonce == null || sign == null) throw new RefusedException(AnswerCode.BadSign, "the request is not signed");
         if (!long.TryParse(time, NumberStyles.None, CultureInfo.InvariantCulture, out long seconds))
-            throw new RefusedException(AnswerCode.BadRequest, "`time` is not a decimal number of seconds");
-        bool signed = Matches(time, sign, keys.KeySign) || (sentAsQuery && keys.KeySignGet != null && Matches(time, sign, keys.KeySignGet));
+            throw new RefusedException(AnswerCode.BadRequest, $"`{TimeHeader}` is not a decimal number of seconds");
+        if (!IsNonce(nonce)) throw new RefusedException(AnswerCode.BadRequest, $"`{NonceHeader}` is not 16 to 64 letters and digits");
+        string path = request.PathBase.Add(request.Path).Value ?? "/";
+        bool signed = Matches(request.Method, path, nonce, time, body.Span, sign, keys.KeySign)
+            || (HttpMethods.IsGet(request.Method) && keys.KeySignGet != null && Matches(request.Method, path, nonce, time, body.Span, sign, keys.KeySignGet));
         if (!signed) throw new RefusedException(AnswerCode.BadSign);
         long now = clock.GetUtcNow().ToUnixTimeSeconds();
         if (Math.Abs(now - seconds) > (long)MaxClockDifference.TotalSeconds) throw new RefusedException(AnswerCode.StaleTime);
+        if (!await nonces.TryTakeAsync(nonce, seconds, now)) throw new RefusedException(AnswerCode.BadSign, "the nonce was used before");
     }
 
-    /// <summary>The signature the game makes: MD5 of the UTF-8 text `time` + key, as 32 lowercase hex digits.</summary>
-    public static string Sign(string time, string key) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(time + key)));
+    /// <summary>The signature of a request, as the game makes it.</summary>
+    public static string Sign(string method, string path, string nonce, string time, ReadOnlySpan<byte> body, string key)
+    {
+        byte[] head = Encoding.UTF8.GetBytes($"{method}\n{path}\n{nonce}\n{time}\n");
+        byte[] message = new byte[head.Length + body.Length];
+        head.CopyTo(message, 0);
+        body.CopyTo(message.AsSpan(head.Length));
+        return Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), message));
+    }
 
-    private static bool Matches(string time, string sign, string key) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Sign(time, key)), Encoding.ASCII.GetBytes(sign.ToLowerInvariant()));
+    private static bool Matches(string method, string path, string nonce, string time, ReadOnlySpan<byte> body, string sign, string key) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Sign(method, path, nonce, time, body, key)), Encoding.ASCII.GetBytes(sign.ToLowerInvariant()));
+
+    private static bool IsNonce(string nonce) => nonce.Length is >= 16 and <= 64 && nonce.All(char.IsAsciiLetterOrDigit);
+
+    private static string? Header(HttpRequest request, string name) =>
+        request.Headers.TryGetValue(name, out var values) && values.Count == 1 ? values[0] : null;
 }

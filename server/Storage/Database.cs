@@ -9,8 +9,9 @@ namespace LifeSim.Server.Storage;
 public abstract class Database : IDisposable
 {
     /// <summary>A file path, or a PostgreSQL connection string (recognised by its `Host=` setting).</summary>
-    public static Database Open(string target) =>
-        target.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? new PostgresDatabase(target) : new SqliteDatabase(target);
+    public static Database Open(string target) => IsPostgres(target) ? new PostgresDatabase(target) : new SqliteDatabase(target);
+
+    public static bool IsPostgres(string target) => target.Contains("Host=", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>What the log may show: the kind and place, never a password.</summary>
     public abstract string Description { get; }
@@ -18,8 +19,8 @@ public abstract class Database : IDisposable
     /// <summary>How many connections write at once: SQLite takes one writer at a time.</summary>
     public abstract int Writers { get; }
 
-    /// <summary>Whether a WITH clause may hold an INSERT.</summary>
-    public abstract bool ChangesInWith { get; }
+    /// <summary>Whether statements take arrays as values (<see cref="DbSession.TakesArrays"/>).</summary>
+    public abstract bool TakesArrays { get; }
 
     /// <summary>An open connection, set up for this server's use.</summary>
     public abstract DbConnection Connect();

@@ -14,8 +14,8 @@ public sealed class DbSession(DbConnection connection) : IDisposable
 
     public DbTransaction? Transaction { get; set; }
 
-    /// <summary>Whether a WITH clause may hold an INSERT (PostgreSQL), so dependent writes can go in one statement.</summary>
-    public bool ChangesInWith { get; init; }
+    /// <summary>Whether statements take arrays as values (PostgreSQL's `unnest`), so many rows go in with one statement.</summary>
+    public bool TakesArrays { get; init; }
 
     /// <summary>Runs a statement; returns the number of rows it changed.</summary>
     public int Execute(string sql, params (string Name, object? Value)[] values) => Command(sql, values).ExecuteNonQuery();
@@ -28,6 +28,20 @@ public sealed class DbSession(DbConnection connection) : IDisposable
         var row = new long?[reader.FieldCount];
         for (int i = 0; i < row.Length; i++) row[i] = reader.IsDBNull(i) ? null : Convert.ToInt64(reader.GetValue(i));
         return row;
+    }
+
+    /// <summary>Every row's columns, as the database gives them.</summary>
+    public List<object[]> Rows(string sql, params (string Name, object? Value)[] values)
+    {
+        using var reader = Command(sql, values).ExecuteReader();
+        var rows = new List<object[]>();
+        while (reader.Read())
+        {
+            var row = new object[reader.FieldCount];
+            reader.GetValues(row);
+            rows.Add(row);
+        }
+        return rows;
     }
 
     private DbCommand Command(string sql, (string Name, object? Value)[] values)

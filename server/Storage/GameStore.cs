@@ -15,52 +15,11 @@ public sealed class GameStore(WriteQueue writes)
 {
     /// <summary>Counts one vote of a device on an event; null when the device has voted on it before (nothing counted).</summary>
     public Task<VoteCounts?> VoteAsync(int world, int eventId, string device, int liketype, long now) =>
-        writes.Run($"v{world}:{eventId}:{device}", session =>
-        {
-            (string, object?)[] vote = [("world", world), ("event", eventId), ("device", device), ("liketype", liketype), ("voted", now)];
-            (string, object?)[] counted = [("world", world), ("event", eventId), ("likes", liketype == 1 ? 1 : 0), ("dislikes", liketype == 1 ? 0 : 1)];
-            // Where the database allows it, one round trip: the count moves only when the vote was added.
-            var counts = session.ChangesInWith
-                ? session.Row(AddAndCountVote, [.. vote, .. counted[2..]])
-                : session.Execute(AddVote, vote) == 0 ? null : session.Row(CountVote, counted);
-            return counts == null ? null : new VoteCounts(counts[0]!.Value, counts[1]!.Value);
-        });
-
-    private const string AddVote =
-        "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING";
-
-    private const string CountVote =
-        """
-        INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes)
-        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
-        RETURNING likes, dislikes
-        """;
-
-    private const string AddAndCountVote =
-        $"""
-        WITH added AS ({AddVote} RETURNING liketype)
-        INSERT INTO vote_counts (world, event, likes, dislikes) SELECT @world, @event, @likes, @dislikes FROM added
-        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
-        RETURNING likes, dislikes
-        """;
+        writes.Run(VoteWrites.Instance, new Vote(world, eventId, device, liketype, now));
 
     /// <summary>Redeems a code for a device: once per device, and no more often than the code's uses allow.</summary>
     public Task<Redemption> RedeemAsync(string code, string device, long now) =>
-        writes.Run($"c{code}:{device}", session =>
-        {
-            var grant = session.Row("SELECT lingyuan, talents FROM gift_codes WHERE code = @code", ("code", code));
-            if (grant == null) return new Redemption(AnswerCode.UnknownGiftCode);
-            if (session.Execute(
-                    "INSERT INTO redemptions (code, device, redeemed) VALUES (@code, @device, @redeemed) ON CONFLICT DO NOTHING",
-                    ("code", code), ("device", device), ("redeemed", now)) == 0)
-                return new Redemption(AnswerCode.GiftCodeRedeemed);
-            if (session.Execute("UPDATE gift_codes SET used = used + 1 WHERE code = @code AND (uses IS NULL OR used < uses)", ("code", code)) == 0)
-            {
-                session.Execute("DELETE FROM redemptions WHERE code = @code AND device = @device", ("code", code), ("device", device));
-                return new Redemption(AnswerCode.GiftCodeUsedUp);
-            }
-            return new Redemption(AnswerCode.Ok, grant[0]!.Value, grant[1]!.Value);
-        });
+        writes.Run(RedemptionWrites.Instance, new Claim(code, device, now));
 
     public Task AddReportAsync(string device, string report, long now) =>
         writes.Run($"r{device}", session => session.Execute(

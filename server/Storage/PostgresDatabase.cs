@@ -24,7 +24,7 @@ public sealed class PostgresDatabase(string connectionString) : Database
 
     public override int Writers => 8;
 
-    public override bool ChangesInWith => true;
+    public override bool TakesArrays => true;
 
     public override DbConnection Connect() => _source.OpenConnection();
 

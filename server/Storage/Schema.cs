@@ -28,6 +28,10 @@ public static class Schema
             "CREATE TABLE device_reports (device TEXT NOT NULL, received BIGINT NOT NULL, report TEXT NOT NULL)",
             "CREATE INDEX device_reports_by_device ON device_reports (device, received)",
         ],
+        [
+            // The published texts, for servers that share a PostgreSQL database (a server on SQLite serves a folder).
+            "CREATE TABLE content (name TEXT PRIMARY KEY, version NUMERIC NOT NULL, body BYTEA NOT NULL)",
+        ],
     ];
 
     public static int Version => Steps.Length;

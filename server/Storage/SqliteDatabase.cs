@@ -19,7 +19,7 @@ public sealed class SqliteDatabase(string path) : Database
 
     public override int Writers => 1;
 
-    public override bool ChangesInWith => false;
+    public override bool TakesArrays => false;
 
     public override DbConnection Connect()
     {

@@ -5,30 +5,52 @@ namespace LifeSim.Server.Storage;
 /// <summary>
 /// Every write of the server goes through here. Each writer thread holds one connection and commits
 /// whatever is waiting together in one transaction (a group commit), so thousands of small writes a
-/// second cost a few commits. SQLite gets one writer; PostgreSQL several. Within a batch the writes run
-/// in the order of their keys, so concurrent batches, of this server or of another sharing the
-/// database, take their row locks in one order and do not deadlock.
+/// second cost a few commits. SQLite gets one writer; PostgreSQL several. Within a batch, the writes of
+/// each kind (<see cref="IBatchWrite{TItem,TResult}"/>) are done together, kind after kind in one order.
 /// </summary>
 public sealed class WriteQueue : IAsyncDisposable
 {
     private const int MaxBatch = 512;
     private const int Attempts = 3;
 
-    private abstract class Pending(string orderKey)
+    private abstract class Pending
     {
-        public string OrderKey { get; } = orderKey;
-        public abstract void Run(DbSession session);
+        /// <summary>The kind, compared by reference; writes of one kind are done together.</summary>
+        public abstract object Kind { get; }
+        public abstract int Order { get; }
+        public abstract string Key { get; }
+        /// <summary>Writes every item of the group (this one's kind, in key order) and keeps each one's result.</summary>
+        public abstract void WriteGroup(DbSession session, List<Pending> group);
         public abstract void Complete();
         public abstract void Fail(Exception e);
     }
 
-    private sealed class Pending<T>(string orderKey, Func<DbSession, T> work) : Pending(orderKey)
+    private sealed class Pending<TItem, TResult>(IBatchWrite<TItem, TResult> kind, TItem item) : Pending
     {
-        private T? _result;
-        public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public override void Run(DbSession session) => _result = work(session);
+        private TResult? _result;
+        public TaskCompletionSource<TResult> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public override object Kind => kind;
+        public override int Order => kind.Order;
+        public override string Key { get; } = kind.Key(item);
+        public override void WriteGroup(DbSession session, List<Pending> group)
+        {
+            var members = group.Cast<Pending<TItem, TResult>>().ToList();
+            var results = kind.Write(session, [.. members.Select(m => m.Item)]);
+            for (int i = 0; i < members.Count; i++) members[i]._result = results[i];
+        }
+        public TItem Item { get; } = item;
         public override void Complete() => Done.TrySetResult(_result!);
         public override void Fail(Exception e) => Done.TrySetException(e);
+    }
+
+    /// <summary>A write of its own: run alone, after every batched kind.</summary>
+    private sealed class SingleWrites<T> : IBatchWrite<(string Key, Func<DbSession, T> Work), T>
+    {
+        public static readonly SingleWrites<T> Instance = new();
+        public int Order => int.MaxValue;
+        public string Key((string Key, Func<DbSession, T> Work) item) => item.Key;
+        public IReadOnlyList<T> Write(DbSession session, IReadOnlyList<(string Key, Func<DbSession, T> Work)> items) =>
+            [.. items.Select(item => item.Work(session))];
     }
 
     private readonly Database _database;
@@ -44,10 +66,13 @@ public sealed class WriteQueue : IAsyncDisposable
         foreach (var writer in _writers) writer.Start();
     }
 
-    /// <summary>Runs <paramref name="work"/> inside the next batch's transaction; its result once committed.</summary>
-    public Task<T> Run<T>(string orderKey, Func<DbSession, T> work)
+    /// <summary>Runs <paramref name="work"/> inside the next batch's transaction, ordered by <paramref name="orderKey"/>; its result once committed.</summary>
+    public Task<T> Run<T>(string orderKey, Func<DbSession, T> work) => Run(SingleWrites<T>.Instance, (orderKey, work));
+
+    /// <summary>Writes <paramref name="item"/> with the rest of its kind in the next batch's transaction; its result once committed.</summary>
+    public Task<TResult> Run<TItem, TResult>(IBatchWrite<TItem, TResult> kind, TItem item)
     {
-        var pending = new Pending<T>(orderKey, work);
+        var pending = new Pending<TItem, TResult>(kind, item);
         if (!_waiting.Writer.TryWrite(pending)) pending.Fail(new ObjectDisposedException(nameof(WriteQueue)));
         return pending.Done.Task;
     }
@@ -61,7 +86,7 @@ public sealed class WriteQueue : IAsyncDisposable
             batch.Clear();
             while (batch.Count < MaxBatch && _waiting.Reader.TryRead(out var pending)) batch.Add(pending);
             if (batch.Count == 0) continue;
-            batch.Sort((a, b) => string.CompareOrdinal(a.OrderKey, b.OrderKey));
+            batch.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Key, b.Key));
             Commit(batch, ref session);
         }
         session?.Dispose();
@@ -107,10 +132,10 @@ public sealed class WriteQueue : IAsyncDisposable
         {
             try
             {
-                session ??= new DbSession(_database.Connect()) { ChangesInWith = _database.ChangesInWith };
+                session ??= new DbSession(_database.Connect()) { TakesArrays = _database.TakesArrays };
                 using var transaction = session.Connection.BeginTransaction();
                 session.Transaction = transaction;
-                foreach (var pending in batch) pending.Run(session);
+                foreach (var group in KindGroups(batch)) group[0].WriteGroup(session, group);
                 transaction.Commit();
                 session.Transaction = null;
                 return;
@@ -126,6 +151,18 @@ public sealed class WriteQueue : IAsyncDisposable
                 if (attempt == Attempts) throw;
                 _log.LogWarning("a batch of {Count} writes failed ({Error}); trying again", batch.Count, e.Message);
             }
+        }
+    }
+
+    /// <summary>The sorted batch cut into runs of one kind each.</summary>
+    private static IEnumerable<List<Pending>> KindGroups(List<Pending> batch)
+    {
+        for (int start = 0; start < batch.Count;)
+        {
+            int end = start + 1;
+            while (end < batch.Count && ReferenceEquals(batch[end].Kind, batch[start].Kind)) end++;
+            yield return batch.GetRange(start, end - start);
+            start = end;
         }
     }
 

@@ -136,13 +136,18 @@ public static partial class ArithmeticMgr
         return ExclTalentId(AfterProfession);
     }
 
+    /// <summary>
+    /// The talent stage: the record's <c>talent_id</c>, then its optional conditions (talents all held or none
+    /// held, the repeat rule).
+    /// </summary>
     public static EventRecord? ExclTalentId(List<EventRecord> list)
     {
         AfterTalent.Clear();
         foreach (var record in list)
         {
             var needed = record.Text(RecordKey.talent_id);
-            if (needed.Length == 0 || needed == "0" || PlayerMod.talentId.Contains(record.Int(RecordKey.talent_id)))
+            if ((needed.Length == 0 || needed == "0" || PlayerMod.talentId.Contains(record.Int(RecordKey.talent_id)))
+                && (record.Extra() is not { } extra || extra.Admit()))
             {
                 AfterTalent.Add(record);
             }

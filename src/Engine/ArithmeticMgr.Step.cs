@@ -139,10 +139,22 @@ public static partial class ArithmeticMgr
             }
         }
 
+        foreach (var more in record.OptionalIds(RecordEffects.AddTalents))
+        {
+            if (more != 0 && !PlayerMod.talentId.Contains(more))
+            {
+                PlayerMod.talentId.Add(more);
+            }
+        }
+
         var lost = record.IntOrNull(RecordKey.deltalent);
         if (lost is int lostId && lostId != 0)
         {
             PlayerMod.talentId.Remove(lostId);
+        }
+        foreach (var more in record.OptionalIds(RecordEffects.DelTalents))
+        {
+            PlayerMod.talentId.Remove(more);
         }
 
         var site = record.Int(RecordKey.issite);
@@ -172,6 +184,10 @@ public static partial class ArithmeticMgr
     {
         atloaddata = record;
         EachUpdatePlayerMod(record);
+        if (record.Extra() is { HasRepeatRule: true })
+        {
+            data.NoteShown(record.Id, PlayerMod.atYear);
+        }
         randerList.Enqueue(record);
     }
 

@@ -10,6 +10,7 @@ internal sealed class DrawConditions
     private readonly int _site;
     private readonly int _rank;
     private readonly int? _talent;
+    private readonly ExtraConditions? _extra;
     private readonly int[] _bounds = new int[2 * PlayerMod.AttributeCount];
 
     private DrawConditions(EventRecord record)
@@ -18,6 +19,7 @@ internal sealed class DrawConditions
         _rank = record.Int(RecordKey.isprofession);
         var talent = record.Text(RecordKey.talent_id);
         _talent = talent.Length == 0 || talent == "0" ? null : record.Int(RecordKey.talent_id);
+        _extra = record.Extra();
         for (var i = 0; i < PlayerMod.AttributeCount; i++)
         {
             _bounds[2 * i] = record.IntOrNull(RecordKeys.LowerBounds[i]) ?? -1;
@@ -44,6 +46,9 @@ internal sealed class DrawConditions
 
     /// <summary>The talent the life must hold; null for none.</summary>
     public int? Talent => _talent;
+
+    /// <summary>The optional talent and repeat conditions; null for none.</summary>
+    public ExtraConditions? Extra => _extra;
 
     /// <summary>The highest of the eight lower bounds: a life whose attributes are all at least this meets them all.</summary>
     public int HighestLowerBound { get; }
@@ -76,11 +81,12 @@ internal sealed class DrawConditions
         return true;
     }
 
-    /// <summary>Whether the life as it stands meets the place, rank, talent and attribute conditions.</summary>
+    /// <summary>Whether the life as it stands meets the place, rank, talent (optional ones too) and attribute conditions.</summary>
     public bool Admit() =>
         (_site == 0 || _site == PlayerMod.site)
         && (_rank == 0 || _rank == PlayerMod.isProfession)
         && (_talent is not int talent || PlayerMod.talentId.Contains(talent))
+        && (_extra is null || _extra.Admit())
         && AdmitAttributes();
 
     public bool AdmitAttributes()

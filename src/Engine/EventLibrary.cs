@@ -5,11 +5,15 @@ namespace LifeSim.Engine;
 
 /// <summary>
 /// The loaded library by id, in document order (<c>ArithmeticMgr.data</c>). Records can only be removed
-/// (an <c>ismain</c> 1 record once shown); a new life starts from a fresh one.
+/// (an <c>ismain</c> 1 record once shown); it also counts the showings of records with a repeat rule. A new
+/// life starts from a fresh one.
 /// </summary>
 public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 {
     private readonly bool[] _removed;
+    // Showings of the records with a repeat rule: how many, and the year counter of the last; made at the first.
+    private int[]? _showCounts;
+    private int[]? _lastShownYears;
 
     internal EventLibrary(LibraryDocument document)
     {
@@ -57,6 +61,25 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
     }
 
     internal bool IsPresent(int position) => !_removed[position];
+
+    /// <summary>Counts a showing of the record with this id in this life, at this year counter.</summary>
+    internal void NoteShown(int id, int year)
+    {
+        if (!Document.Positions.TryGetValue(id, out var position))
+        {
+            return;
+        }
+        _showCounts ??= new int[Document.Records.Length];
+        _lastShownYears ??= new int[Document.Records.Length];
+        _showCounts[position]++;
+        _lastShownYears[position] = year;
+    }
+
+    /// <summary>How often the record with this id was shown in this life (counted for repeat rules only), and when last.</summary>
+    internal (int Count, int LastYear) Showings(int id) =>
+        _showCounts is not null && Document.Positions.TryGetValue(id, out var position)
+            ? (_showCounts[position], _lastShownYears![position])
+            : (0, 0);
 
     public IEnumerator<KeyValuePair<int, EventRecord>> GetEnumerator()
     {

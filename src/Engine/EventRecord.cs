@@ -21,6 +21,8 @@ public sealed class EventRecord
     private bool _conditionsMalformed;
     private RecordEffects? _effects;
     private bool _effectsMalformed;
+    private ExtraConditions? _extra;
+    private bool _extraRead;
 
     internal EventRecord(int id, JsonElement element)
     {
@@ -144,6 +146,50 @@ public sealed class EventRecord
         }
         return _conditions;
     }
+
+    /// <summary>
+    /// The optional conditions (<see cref="ExtraConditions"/>), null when the record has none. A malformed value
+    /// raises <see cref="LibraryException"/> each time they are asked for.
+    /// </summary>
+    internal ExtraConditions? Extra()
+    {
+        if (!_extraRead)
+        {
+            _extra = ExtraConditions.Read(this);
+            _extraRead = true;
+        }
+        return _extra;
+    }
+
+    /// <summary>
+    /// The talent ids of an optional list key ("id,id,…"); none when the key is missing, null, empty or "0".
+    /// Every piece must be an integer.
+    /// </summary>
+    internal int[] OptionalIds(string key)
+    {
+        var text = OptionalText(key);
+        if (text.Length == 0 || text == "0")
+        {
+            return [];
+        }
+        var pieces = text.Split(',');
+        var ids = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            ids[i] = ParseInt(key, pieces[i]);
+        }
+        return ids;
+    }
+
+    /// <summary>The integer of an optional key; 0 when the key is missing, null or empty.</summary>
+    internal int OptionalInt(string key)
+    {
+        var text = OptionalText(key);
+        return text.Length == 0 ? 0 : ParseInt(key, text);
+    }
+
+    private string OptionalText(string key) =>
+        _element.TryGetProperty(key, out var value) ? TextForm(value) ?? "" : "";
 
     /// <summary>The effects, parsed at once; null when one of them is malformed, and the step reads them one by one.</summary>
     internal RecordEffects? Effects()

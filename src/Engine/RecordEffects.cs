@@ -1,14 +1,20 @@
 namespace LifeSim.Engine;
 
 /// <summary>
-/// A record's effects parsed together: the talent it grants and the one it takes away, the place, the rank and the
+/// A record's effects parsed together: the talents it grants and those it takes away (<c>istalent_id</c> and the
+/// optional <c>addtalents</c>, then <c>deltalent</c> and the optional <c>deltalents</c>), the place, the rank and the
 /// eight attribute amounts. When all of them are well-formed a step applies them at once, with the same result as
 /// reading them one by one; otherwise the step reads them one by one, so a malformed value fails where it did.
 /// </summary>
 internal sealed class RecordEffects
 {
+    public const string AddTalents = "addtalents";
+    public const string DelTalents = "deltalents";
+
     private readonly int _gained;
+    private readonly int[] _moreGained;
     private readonly int _lost;
+    private readonly int[] _moreLost;
     private readonly int _site;
     private readonly int _rank;
     private readonly int[] _amounts = new int[PlayerMod.AttributeCount];
@@ -18,7 +24,9 @@ internal sealed class RecordEffects
     public RecordEffects(EventRecord record)
     {
         _gained = record.IsEmpty(RecordKey.istalent_id) ? 0 : record.Int(RecordKey.istalent_id);
+        _moreGained = record.OptionalIds(AddTalents);
         _lost = record.IntOrNull(RecordKey.deltalent) ?? 0;
+        _moreLost = record.OptionalIds(DelTalents);
         _site = record.Int(RecordKey.issite);
         _rank = record.Int(RecordKey.profession);
         for (var i = 0; i < PlayerMod.AttributeCount; i++)
@@ -31,13 +39,18 @@ internal sealed class RecordEffects
 
     public void Apply()
     {
-        if (_gained != 0 && !PlayerMod.talentId.Contains(_gained))
+        Gain(_gained);
+        foreach (var more in _moreGained)
         {
-            PlayerMod.talentId.Add(_gained);
+            Gain(more);
         }
         if (_lost != 0)
         {
             PlayerMod.talentId.Remove(_lost);
+        }
+        foreach (var more in _moreLost)
+        {
+            PlayerMod.talentId.Remove(more);
         }
         if (_site != 0)
         {
@@ -54,6 +67,14 @@ internal sealed class RecordEffects
             {
                 attributes[i] = Math.Max(0, attributes[i] + _amounts[i]);
             }
+        }
+    }
+
+    private static void Gain(int talent)
+    {
+        if (talent != 0 && !PlayerMod.talentId.Contains(talent))
+        {
+            PlayerMod.talentId.Add(talent);
         }
     }
 }

@@ -240,6 +240,7 @@ internal sealed class YearSlice
         {
             ref readonly var candidate = ref candidates[i];
             if ((candidate.NeedsTalent && !talents.Contains(candidate.Talent))
+                || (candidate.HasExtra && !_conditions[i]!.Extra!.Admit())
                 // Most records' eight bounds are settled by the life's lowest and highest attribute.
                 || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes()))
             {
@@ -294,6 +295,7 @@ internal sealed class YearSlice
         public readonly int Site = conditions?.Site ?? 0;
         public readonly int Rank = conditions?.Rank ?? 0;
         public readonly bool NeedsTalent = conditions?.Talent is not null;
+        public readonly bool HasExtra = conditions?.Extra is not null;
         public readonly int Talent = conditions?.Talent ?? 0;
         public readonly int HighestLowerBound = conditions?.HighestLowerBound ?? 0;
         public readonly int LowestUpperBound = conditions?.LowestUpperBound ?? 0;

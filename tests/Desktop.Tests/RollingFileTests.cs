@@ -36,6 +36,33 @@ public sealed class RollingFileTests : IDisposable
         Assert.Equal("2026-01-02 03:04:05.000 warn Audio: 没有声音设备 7", File.ReadAllText(path).TrimEnd());
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_written_steps_aside_without_throwing_and_comes_back_when_it_can()
+    {
+        if (!File.Exists("/dev/full")) return; // the always-full device stands for a full disk
+        var path = Path.Combine(_folder, "game.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var errors = new StringWriter();
+        using var file = new RollingFile(path, 4096, 1, time, errors);
+        using var provider = new RollingFileLoggerProvider(file, time);
+        ILogger log = provider.CreateLogger("Game");
+
+        log.LogError("第一行");
+        log.LogError("第二行");
+        Assert.True(file.SteppedAside);
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+
+        File.Delete(path); // space returns
+        log.LogInformation("still aside");
+        time.Advance(RollingFile.RetryAfter);
+        log.LogInformation("back");
+
+        Assert.False(file.SteppedAside);
+        Assert.EndsWith("info Game: back", File.ReadAllText(path).TrimEnd());
+        Assert.DoesNotContain("still aside", File.ReadAllText(path));
+    }
+
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using LifeSim.Engine.Tests.Support;
 using static LifeSim.Engine.Tests.Support.TestLibrary;
 
@@ -15,12 +14,15 @@ public class FastPathTests : EngineTest
     [InlineData(5)]
     public void Lives_played_with_and_without_the_fast_paths_are_the_same(int seed)
     {
-        var library = RandomLibrary(new Random(seed));
+        foreach (var optionalKeys in new[] { false, true })
+        {
+            var library = SyntheticLibrary.Text(seed, optionalKeys);
 
-        var linear = Play(library, seed, fastPaths: false);
+            var linear = Play(library, seed, fastPaths: false);
 
-        Assert.Equal(linear, Play(library, seed, fastPaths: true));
-        Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
+            Assert.Equal(linear, Play(library, seed, fastPaths: true));
+            Assert.True(linear.Count(line => line.StartsWith("Shown")) > 100, "the lives are too short to tell");
+        }
     }
 
     [Fact]
@@ -74,44 +76,6 @@ public class FastPathTests : EngineTest
             }
         }
         return trace;
-    }
-
-    private static string RandomLibrary(Random random)
-    {
-        var records = new List<JsonObject> { Root() };
-        for (var id = 1; id <= 80; id++)
-        {
-            var years = random.Next(0, 12);
-            var branch = random.Next(4) == 0 ? $"{random.Next(0, 8)}-{random.Next(4, 14)}" : "";
-            var pid = random.Next(5) switch { 0 => "0", 1 => (id - 1).ToString(), 2 => "2000001", _ => World.ToString() };
-            records.Add(Event(id, new
-            {
-                pid,
-                years = years.ToString(),
-                branchyears = branch,
-                number = random.Next(0, 101).ToString(),
-                ismain = random.Next(6) switch { 0 => "1", 1 when pid == (id - 1).ToString() => "2", _ => "0" },
-                jump = random.Next(6) == 0 ? $"{id + 1},{id + 2},{random.Next(200)}" : "",
-                type = years > 10 && branch.Length == 0 && random.Next(2) == 0 ? "1" : "0",
-                str = random.Next(-2, 3).ToString(),
-                isstr = random.Next(3) == 0 ? random.Next(0, 4).ToString() : null,
-                lessstr = random.Next(3, 12).ToString(),
-                site = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
-                issite = random.Next(4) == 0 ? random.Next(1, 3).ToString() : "0",
-                isprofession = random.Next(5) == 0 ? "9" : "0",
-                profession = random.Next(5) == 0 ? "9" : "0",
-                talent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
-                istalent_id = random.Next(4) == 0 ? random.Next(1, 4).ToString() : "",
-                deltalent = random.Next(6) == 0 ? random.Next(1, 4).ToString() : null,
-                weight = random.Next(-1, 4).ToString(),
-            }));
-        }
-        for (var year = 0; year < 14; year++)
-        {
-            records.Add(Event(100 + year, new { years = year.ToString() }));
-        }
-        records.Add(Event(999, new { years = "14", type = "1" }));
-        return Text([.. records]);
     }
 
     private sealed class CountingRandom(int seed) : IRandomSource

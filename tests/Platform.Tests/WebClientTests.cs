@@ -11,6 +11,8 @@ public sealed class WebClientTests : IDisposable
     private readonly string _base;
     private readonly HttpWebClient _client = new(HttpWebClient.CreateHttpClient()) { MaxResponseBytes = 1 << 20 };
     private readonly List<string> _seen = new();
+    private readonly HttpListener _otherHost = new();
+    private readonly string _otherBase;
 
     public WebClientTests()
     {
@@ -19,9 +21,51 @@ public sealed class WebClientTests : IDisposable
         _listener.Prefixes.Add(_base);
         _listener.Start();
         _ = Task.Run(Serve);
+        // Another origin on this computer, which must never be reached by a redirect.
+        _otherBase = $"http://127.0.0.1:{FreePort()}/";
+        _otherHost.Prefixes.Add(_otherBase);
+        _otherHost.Start();
+        _ = Task.Run(async () =>
+        {
+            while (_otherHost.IsListening)
+            {
+                try
+                {
+                    var context = await _otherHost.GetContextAsync();
+                    lock (_seen) _seen.Add("other host " + context.Request.Url!.AbsolutePath);
+                    context.Response.Close();
+                }
+                catch (Exception) when (!_otherHost.IsListening)
+                {
+                    return;
+                }
+            }
+        });
     }
 
-    public void Dispose() => _listener.Close();
+    public void Dispose()
+    {
+        _listener.Close();
+        _otherHost.Close();
+    }
+
+    /// <summary>Ten chunks of 1 KB, one every 150 ms; with <paramref name="stallAfterFirst"/> the first alone, then silence.</summary>
+    private static async Task Trickle(HttpListenerResponse response, bool stallAfterFirst)
+    {
+        response.SendChunked = true;
+        try
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                await response.OutputStream.WriteAsync(new byte[1024]);
+                await response.OutputStream.FlushAsync();
+                await Task.Delay(stallAfterFirst ? 5000 : 150);
+            }
+        }
+        catch (HttpListenerException)
+        {
+        }
+    }
 
     private async Task Serve()
     {
@@ -52,6 +96,15 @@ public sealed class WebClientTests : IDisposable
                     response.StatusCode = 302;
                     response.RedirectLocation = "http://example.com/elsewhere";
                     break;
+                case "/elsewhere":
+                    response.StatusCode = 307;
+                    response.RedirectLocation = _otherBase + "hello";
+                    break;
+                case "/steady":
+                case "/stall":
+                    await Trickle(response, path == "/stall");
+                    response.Close();
+                    continue;
                 case "/moved":
                     response.StatusCode = 303;
                     response.RedirectLocation = "/hello";
@@ -123,14 +176,35 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Fact]
-    public async Task Redirects_follow_the_same_rule()
+    public async Task Only_a_redirect_to_the_same_origin_is_followed_and_only_when_the_request_allows_it()
     {
         var away = await Send(WebCall.Get(_base + "away"));
-        Assert.Equal(WebResult.Refused, away.Result);
+        var otherPort = await Send(WebCall.Post(_base + "elsewhere", "{\"sign\":\"x\"}"));
         var moved = await Send(WebCall.Post(_base + "moved", "{}"));
-        Assert.Equal(WebResult.Success, moved.Result);
-        Assert.Equal("你好", moved.Text);
-        Assert.Contains("GET /hello ", _seen);
+        var held = await Send(new WebCall(HttpMethod.Post, _base + "moved") { FollowRedirects = false });
+
+        Assert.Equal((WebResult.ProtocolError, 302), (away.Result, away.StatusCode));
+        Assert.Equal((WebResult.ProtocolError, 307), (otherPort.Result, otherPort.StatusCode));
+        Assert.Equal((WebResult.Success, "你好"), (moved.Result, moved.Text));
+        Assert.Equal((WebResult.ProtocolError, 303), (held.Result, held.StatusCode));
+        Assert.Equal(1, _seen.Count(line => line == "GET /hello "));
+        Assert.DoesNotContain(_seen, line => line.StartsWith("other host"));
+    }
+
+    [Theory]
+    [InlineData("steady", 500, 10_000, WebResult.Success)]
+    [InlineData("steady", 500, 600, WebResult.TimedOut)]
+    [InlineData("stall", 400, 10_000, WebResult.TimedOut)]
+    public async Task The_time_limit_is_for_silence_with_a_larger_cap_on_the_whole(string path, int silenceMs, int transferMs, WebResult expected)
+    {
+        var request = await Send(new WebCall(HttpMethod.Get, _base + path)
+        {
+            Timeout = TimeSpan.FromMilliseconds(silenceMs),
+            TransferLimit = TimeSpan.FromMilliseconds(transferMs),
+        });
+
+        Assert.Equal(expected, request.Result);
+        if (expected == WebResult.Success) Assert.Equal(10 * 1024, request.Data.Length);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class BadInputTests
 
                 Assert.True(reply.Code == 1001, $"{path} {Encoding.Latin1.GetString(bytes)}: {reply.Text}");
             }
-        Assert.Empty(server.ErrorLog.Errors);
+        Assert.Empty(server.Log.Problems);
     }
 
     [Theory, OnSqlite, OnPostgres]

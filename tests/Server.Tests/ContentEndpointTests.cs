@@ -1,24 +1,25 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
+using LifeSim.Server.Content;
 using LifeSim.Server.Tests.Support;
 
 namespace LifeSim.Server.Tests;
 
 public class ContentEndpointTests
 {
-    private static readonly (string File, string Text)[] Texts =
+    private static readonly (ContentFile File, string Text, decimal Version)[] Texts =
     [
-        ("Xiuxian.dat", """{"data":[{"id":"2000001"}]}"""),
-        ("Magic.dat", """{"data":[{"id":"1000001"}]}"""),
-        ("XiuXianTalents.dat", """{"data":[{"id":1,"name":"修仙"}]}"""),
-        ("MohuanTalents.dat", """{"data":[{"id":300,"name":"时之沙漏"}]}"""),
+        (ContentFile.CultivationLibrary, """{"data":[{"id":"2000001"}]}""", 2.5m),
+        (ContentFile.FantasyLibrary, """{"data":[{"id":"1000001"}]}""", 1),
+        (ContentFile.CultivationTalents, """{"data":[{"id":1,"name":"修仙"}]}""", 3),
+        (ContentFile.FantasyTalents, """{"data":[{"id":300,"name":"时之沙漏"}]}""", 4),
     ];
 
     private static async Task<TestServer> WithContentAsync(StorageMode mode)
     {
         var server = await TestServer.StartAsync(mode);
-        foreach (var (file, text) in Texts) server.WriteContent(file, text);
-        server.WriteContent("versions.json", """{"mofatalent": 4, "nowresions": 2.5, "nowtalent": 3, "mofaresions": 1}""");
+        foreach (var (file, text, version) in Texts) server.PutContent(file, text, version);
         return server;
     }
 
@@ -34,25 +35,25 @@ public class ContentEndpointTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task EachTextIsServedWhereTheGameAsksForIt(StorageMode mode)
+    public async Task EachTextIsServedWhereTheGameAsksForItWithItsVersion(StorageMode mode)
     {
         await using var server = await WithContentAsync(mode);
-        var (time, sign) = server.Signature();
-
         var replies = new[]
         {
             ("Xiuxian.dat", await server.GetAsync("/app/branchxxtext?pid=2000001")),
             ("Magic.dat", await server.GetAsync("/textapp/branchtext?pid=1000001")),
             ("Magic.dat", await server.PostAsync("/app/ucommit?pid=1000001", "")),
             ("Xiuxian.dat", await server.PostAsync("/app/ucommit?pid=2000001", "")),
-            ("XiuXianTalents.dat", await server.PostAsync("/app/alltalent?", new JsonObject { ["sign"] = sign, ["time"] = time }.ToJsonString())),
-            ("MohuanTalents.dat", await server.GetAsync($"/textapp/talenttext?sign={sign}&time={time}")),
+            ("XiuXianTalents.dat", await server.PostAsync("/app/alltalent?", server.Signed([]))),
+            ("MohuanTalents.dat", await server.GetAsync("/textapp/talenttext?")),
         };
 
         foreach (var (file, reply) in replies)
         {
+            var expected = Texts.Single(t => t.File.FileName == file);
             Assert.Equal(HttpStatusCode.OK, reply.Status);
-            Assert.Equal(Texts.Single(t => t.File == file).Text, reply.Text);
+            Assert.Equal(expected.Text, reply.Text);
+            Assert.Equal(expected.Version.ToString(CultureInfo.InvariantCulture), reply.Version);
         }
     }
 
@@ -69,7 +70,7 @@ public class ContentEndpointTests
         Assert.Equal(1006, library.Code);
     }
 
-    [Theory, OnSqlite, OnPostgres]
+    [Theory, OnSqlite]
     public async Task AWrongWorldOrADamagedVersionFileIsRefusedNotServed(StorageMode mode)
     {
         await using var server = await WithContentAsync(mode);

@@ -64,28 +64,46 @@ public class GameClientTests
     {
         await using var server = await TestServer.StartAsync(mode);
         foreach (var (world, kind, file) in new[] { ("2000001", "--talents", "XiuXianTalents.dat"), ("2000001", "--library", "Xiuxian.dat"), ("1000001", "--talents", "MohuanTalents.dat"), ("1000001", "--library", "Magic.dat") })
-            Assert.Equal(0, (await ServerCli.RunAsync("publish", "--content", server.ContentFolder, "--world", world, kind, Repo.PackagedContent(file))).Exit);
+            Assert.Equal(0, (await server.PublishAsync(world, kind, Repo.PackagedContent(file))).Exit);
         Assert.Equal(0, (await ServerCli.RunAsync("add-code", "HELLO", "--lingyuan", "88", "--db", server.Database)).Exit);
         var client = new Client(server);
         var http = client.Http;
         string Packaged(string file) => File.ReadAllText(Repo.PackagedContent(file));
 
         var versions = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANEVENTSVERSION), new VersionCheck(), Utility.POST, done));
-        var cultivation = client.Await(done => http.StartGet(http.Url(Utility.XIUXIANTURL), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.GET, done));
+        string? cameWith = null;
+        var cultivation = client.Await(done => http.StartGet(http.Url(Utility.XIUXIANTURL), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.GET,
+            (isOk, text, version) =>
+            {
+                cameWith = version;
+                done(isOk, text);
+            }));
         var fantasy = client.Await(done => http.StartGet(http.Url(Utility.MOFAEVENTSVERSION), new() { ["pid"] = Utility.MAGICWORLD.ToString() }, Utility.GET, done));
         var old = client.Await(done => http.StartGet(http.Url(Utility.UCOMMIT), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.POST, done));
         var stamp = http.NewStamp();
-        var cultivationTalents = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done));
-        var fantasyTalents = client.Await(done => http.StartGet(http.Url(Utility.MOHUANTURL), new() { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, done));
-        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST, done));
+        var cultivationTalents = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, signed: stamp));
+        var fantasyTalents = client.Await(done => http.StartGet(http.Url(Utility.MOHUANTURL), null, Utility.GET, done, signed: http.NewStamp()));
+        var reportStamp = http.NewStamp();
+        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), reportStamp), Utility.POST,
+            done, signed: reportStamp));
+        var voteStamp = http.NewStamp();
         var vote = client.Await(done => http.HttpPost(http.Url(Utility.NEWLIKE),
-            new HttpDataLike { id = 2000002, wordtype = 2, deviceId = "game", liketype = 1, sign = stamp.sign, time = stamp.time }, Utility.POST, done));
-        var gift = new GiftHttpRequesData { sign = stamp.sign, time = stamp.time, deviceId = "game", cdk = "HELLO" };
-        var redeemed = client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done));
-        var again = client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done));
+            new HttpDataLike { id = 2000002, wordtype = 2, deviceId = "game", liketype = 1, sign = voteStamp.sign, time = voteStamp.time }, Utility.POST, done,
+            signed: voteStamp));
+        (bool, string) Redeem()
+        {
+            var giftStamp = http.NewStamp();
+            var gift = new GiftHttpRequesData { sign = giftStamp.sign, time = giftStamp.time, deviceId = "game", cdk = "HELLO" };
+            return client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done, signed: giftStamp));
+        }
+        var redeemed = Redeem();
+        var again = Redeem();
+        // The same signed request sent twice: the second is refused.
+        var replayed = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, signed: stamp));
 
         Assert.Equal((true, """{"code":1,"msg":"成功","data":[{"nowresions":1,"mofaresions":1,"nowtalent":1,"mofatalent":1}]}"""), versions);
         Assert.Equal((true, Packaged("Xiuxian.dat")), cultivation);
+        Assert.Equal("1", cameWith);
         Assert.Equal((true, Packaged("Magic.dat")), fantasy);
         Assert.Equal((true, Packaged("Xiuxian.dat")), old);
         Assert.Equal((true, Packaged("XiuXianTalents.dat")), cultivationTalents);
@@ -93,6 +111,22 @@ public class GameClientTests
         Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"like":1,"dislike":0}}"""), vote);
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
-        Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Text)!["msg"]!);
+        Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Item2)!["msg"]!);
+        Assert.Equal((false, "HTTP 401 Unauthorized"), replayed);
+    }
+
+    [Theory, OnSqlite]
+    public async Task TheDeviceReportIsTakenAfterTheYear2038(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        server.Clock.SetUtcNow(new DateTimeOffset(2040, 6, 1, 0, 0, 0, TimeSpan.Zero));
+        var client = new Client(server);
+        var http = client.Http;
+
+        var stamp = http.NewStamp();
+        var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST,
+            done, signed: stamp));
+
+        Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
     }
 }

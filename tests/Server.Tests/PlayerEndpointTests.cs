@@ -65,8 +65,34 @@ public class PlayerEndpointTests
 
         Assert.Equal(150, replies.Count(r => r.Code == 1));
         Assert.Equal(150, replies.Count(r => r.Code == 3001));
+        // Each accepted vote is answered with the counts right after it: the totals run 1 to 150, none twice.
+        var totals = replies.Where(r => r.Code == 1).Select(r => (long)r.Json["data"]!["like"]! + (long)r.Json["data"]!["dislike"]!);
+        Assert.Equal(Enumerable.Range(1, 150).Select(n => (long)n), totals.Order());
         var counts = last.Json["data"]!;
         Assert.Equal(151, (long)counts["like"]! + (long)counts["dislike"]!);
+    }
+
+    [Theory, OnPostgres]
+    public async Task TheSameVotesAndCodesSentToTwoServersAtOnceCountOnceWithoutConflicts(StorageMode mode)
+    {
+        await using var first = await TestServer.StartAsync(mode);
+        await using var second = await TestServer.StartAsync(mode, sharing: first);
+        await AddCodeAsync(first, "SHARED", "--lingyuan", "10", "--uses", "150");
+
+        // Each request goes to both servers at once, as a client retrying through a balancer might send it.
+        async Task<int[]> Twice(string path, string body) =>
+            [.. (await Task.WhenAll(first.PostAsync(path, body), second.PostAsync(path, body))).Select(r => r.Code).Order()];
+        var votes = await Task.WhenAll(Enumerable.Range(0, 300).Select(i => Twice("/app/newlike", Vote(first, $"device-{i}", 2000900 + i % 3, i % 4 == 0 ? -1 : 1))));
+        var codes = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Twice("/app/cdk/", Redeem(first, $"device-{i}", "SHARED"))));
+
+        Assert.All(votes, pair => Assert.Equal([1, 3001], pair));
+        Assert.Equal(150, codes.Count(pair => pair.SequenceEqual([1, 2002])));
+        Assert.Equal(50, codes.Count(pair => pair.SequenceEqual([2002, 2003]) || pair.SequenceEqual([2003, 2003])));
+        using var database = Database.Open(first.Database);
+        using var session = new DbSession(database.Connect());
+        Assert.Equal([225, 75], session.Row("SELECT SUM(likes), SUM(dislikes) FROM vote_counts")!.Select(v => (int)v!.Value));
+        Assert.Equal(150, session.Row("SELECT used FROM gift_codes WHERE code = 'SHARED'")![0]);
+        Assert.Empty(first.Log.Problems.Concat(second.Log.Problems));
     }
 
     [Theory, OnSqlite, OnPostgres]

@@ -44,6 +44,23 @@ public class TalentDrawTests : IDisposable
         Assert.Equal(first, TalentList.talentList.Select(t => t.id));
     }
 
+    [Fact]
+    public void Hidden_talents_are_never_offered_and_the_others_draw_as_if_the_list_held_them_alone()
+    {
+        // Talents 1-12; 3 and 7 are hidden (as a number and as a string), 5 says "hidden": 0 and 9 null, both offered.
+        var talents = Enumerable.Range(1, 12).Select(id => $"{{\"id\": {id}, \"name\": \"天赋{id}\", \"content\": \"说明\", \"weight\": 0"
+            + (id switch { 3 => ", \"hidden\": 1", 7 => ", \"hidden\": \"1\"", 5 => ", \"hidden\": 0", 9 => ", \"hidden\": null", _ => "" }) + "}");
+        var random = new Sequence(0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        EngineRandom.Source = random;
+
+        ScreenLoaclTalent.ReturnList($"{{\"data\": [{string.Join(",", talents)}]}}");
+
+        Assert.Equal([1, 2, 4, 5, 6, 8, 9, 10, 11, 12], TalentList.talentList.Select(t => t.id));
+        Assert.All(random.Bounds, bound => Assert.Equal((0, 10), bound));
+        Assert.False(ScreenLoaclTalent.CanOffer("{\"data\": [" + string.Join(",", talents.Take(11)) + "]}", out var fault));
+        Assert.Contains("9 talents with distinct ids that may be offered", fault);
+    }
+
     [Theory]
     [InlineData("talents-nine.json", "9 talents with distinct ids")]
     [InlineData("choices.json", "\"name\" is missing")]
@@ -61,6 +78,7 @@ public class TalentDrawTests : IDisposable
     [InlineData("{\"list\": []}", "no \"data\" array")]
     [InlineData("{\"data\": [{\"id\": \"a\", \"name\": \"\", \"content\": \"\", \"weight\": 0}]}", "\"id\" value \"a\" is not an integer")]
     [InlineData("{\"data\": [{\"id\": 1, \"name\": \"\", \"content\": \"\", \"weight\": 1.5}]}", "\"weight\" value \"1.5\" is not an integer")]
+    [InlineData("{\"data\": [{\"id\": 1, \"name\": \"\", \"content\": \"\", \"weight\": 1, \"hidden\": \"yes\"}]}", "\"hidden\" value \"yes\" is not an integer")]
     public void A_document_that_is_not_a_talent_list_raises_a_clear_error(string text, string message)
     {
         var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(text));

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# A library spoilt between two lives: the fantasy life of out/scripts/fantasy.script (made by ScriptMaker; seed 1
-# draws the fantasy world for both lives) is played on a copy of the built game whose packaged fantasy library is
-# cut short while the first life runs; at 再来一世 the error dialog must show over the start page.
+# A library spoilt between two lives: the fantasy life of out/scripts/fantasy.script (made by ScriptMaker) is played
+# on a copy of the built game whose packaged libraries are both cut short while the first life runs, so whichever
+# world the next life draws, at 再来一世 the error dialog must show over the start page.
 # Called by test.sh after the lives; expects Xvfb and the scripts of out/scripts.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -15,7 +15,10 @@ sed 's#^quit$#dump '"$work"'/after.json\nquit#; s#out/shots/fantasy/#'"$work"'/#
 args=$(sed -n 's/^# args: //p' "$script")
 
 # The first life's library is in the engine once the life has begun; the next one is read from the file again.
-( sleep 30; head -c 4000 assets/StreamingAssets/Magic.dat > "$work/game/assets/StreamingAssets/Magic.dat" ) &
+( sleep 30
+  for library in Magic.dat Xiuxian.dat; do
+    head -c 4000 "assets/StreamingAssets/$library" > "$work/game/assets/StreamingAssets/$library"
+  done ) &
 spoiler=$!
 status=0
 # shellcheck disable=SC2086

@@ -12,6 +12,7 @@ public static class CommandTable
     [
         new("play", PlayCommand.Usage, PlayCommand.Run),
         new("simulate", SimulateCommand.Usage, SimulateCommand.Run),
+        new("coherence", Coherence.CoherenceCommand.Usage, Coherence.CoherenceCommand.Run),
         new("build-content", Content.ContentCommands.BuildUsage, Content.ContentCommands.BuildContent),
         new("lint", Content.ContentCommands.LintUsage, Content.ContentCommands.Lint),
     ];

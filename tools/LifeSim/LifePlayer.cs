@@ -11,7 +11,8 @@ public enum LifeEnd
 }
 
 /// <summary>
-/// How a life ended: the ending record's age and tag for a death or a victory, the fault for an error; the
+/// How a life ended: the age the end screen shows (the age the life reached) and the ending's tag for a death or a
+/// victory, the fault for an error; the
 /// records it took (silent ones included) and those it showed (the ending one included).
 /// </summary>
 public sealed record LifeOutcome(LifeEnd End, int? Age, string? Tag, string? Message, int Steps, int Shown);
@@ -55,7 +56,7 @@ public static class LifePlayer
                         shownCount++;
                         shown?.Invoke(step);
                         var end = step.Kind == LifeStepKind.Death ? LifeEnd.Death : LifeEnd.Victory;
-                        return new LifeOutcome(end, step.Record!.Years, step.Record.Tag, null, steps, shownCount);
+                        return new LifeOutcome(end, PlayerMod.atYear, step.Record!.Tag, null, steps, shownCount);
                     case LifeStepKind.Exhausted:
                         return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {ArithmeticMgr.year}", steps, shownCount);
                     case LifeStepKind.Over:

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LifeSim.Engine;
 using LifeSim.Game;
+using LifeSim.Tools.Coherence;
 
 namespace LifeSim.Tools;
 
@@ -16,9 +17,6 @@ public static class SimulateCommand
     public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--seed N] [--jobs N]";
 
     public const int BlockLives = 500;
-
-    /// <summary>Blocks a job holds at once: the one it plays and the next, so it never waits to be told.</summary>
-    private const int BlocksInHand = 2;
 
     public static int Run(CommandArgs args, ToolConsole console)
     {
@@ -98,107 +96,79 @@ public static class SimulateCommand
         return 0;
     }
 
-    /// <summary>Plays lives on the loaded library, each from a fresh copy of it; <paramref name="firstLife"/> numbers the first.</summary>
-    private static void PlayLives(SimulationTally tally, int lives, int firstLife, string? talentText)
+    /// <summary>
+    /// Plays lives on the loaded library, each from a fresh copy of it; <paramref name="firstLife"/> numbers the first.
+    /// <paramref name="read"/>, when given, starts a reading of each life once it is entered.
+    /// </summary>
+    internal static void PlayLives(SimulationTally tally, int lives, int firstLife, string? talentText, Func<LifeReading>? read = null)
     {
         for (var life = 0; life < lives; life++)
         {
             ArithmeticMgr.ReloadLibrary();
             var talents = talentText is null ? [] : TalentPick.DrawThree(talentText);
             LifeSetup.EnterLife(talents, 0, null);
-            var outcome = LifePlayer.Play(_ => LifeSetup.RandomAnswer(), taken: tally.Taken);
+            var reading = read?.Invoke();
+            var outcome = reading is null
+                ? LifePlayer.Play(_ => LifeSetup.RandomAnswer(), taken: tally.Taken)
+                : LifePlayer.Play(_ => LifeSetup.RandomAnswer(), reading.Shown, record =>
+                {
+                    tally.Taken(record);
+                    reading.Taken(record);
+                });
             tally.Add(outcome, firstLife + life);
+            reading?.Ended(outcome);
         }
     }
 
     /// <summary>Plays the blocks named on the console's input, one number a line, answering each once played.</summary>
     private static SimulationTally PlayBlocksAsTold(int seed, int lives, string? talentText, ToolConsole console)
     {
-        var seeds = new Random(seed);
-        var blockSeeds = Enumerable.Range(0, BlockCount(lives)).Select(_ => seeds.Next()).ToArray();
+        var blockSeeds = BlockSeeds(seed, BlockCount(lives));
         var tally = new SimulationTally();
-        while (console.In.ReadLine() is { } line)
+        BlockJobs.PlayAsTold(console, blockSeeds.Length, block =>
         {
-            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var block) || block >= blockSeeds.Length)
-            {
-                throw new UsageException($"--blocks stdin: \"{line}\" is not a block of this run");
-            }
             var firstLife = block * BlockLives;
-            EngineRandom.Source = new SystemRandomSource(blockSeeds[block]);
-            PlayerMod.site = 0;
-            ArithmeticMgr.playerChose = false;
+            StartBlock(blockSeeds[block]);
             PlayLives(tally, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText);
-            console.Out.WriteLine(line);
-            console.Out.Flush();
-        }
+        });
         return tally;
+    }
+
+    /// <summary>The seeds of a run's blocks, drawn in turn from the run's seed.</summary>
+    public static int[] BlockSeeds(int seed, int blocks)
+    {
+        var seeds = new Random(seed);
+        return Enumerable.Range(0, blocks).Select(_ => seeds.Next()).ToArray();
+    }
+
+    /// <summary>A block is played as a fresh run: its own generator, place 0, no last answer.</summary>
+    public static void StartBlock(int blockSeed)
+    {
+        EngineRandom.Source = new SystemRandomSource(blockSeed);
+        PlayerMod.site = 0;
+        ArithmeticMgr.playerChose = false;
     }
 
     /// <summary>Hands the blocks out to the jobs as they ask and adds up their counts; null when a job failed (its log is passed on).</summary>
     private static SimulationTally? PlayOnJobs(IPartRunner runner, CommandArgs args, int jobs, int seed, int lives, TextWriter errors)
     {
-        var blocks = BlockCount(lives);
         string[] partArgs =
         [
             "simulate", .. args.Given(except: ["seed", "jobs"]),
             "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--blocks", "stdin",
         ];
-        var handedOut = -1;
-        int? NextBlock() => Interlocked.Increment(ref handedOut) is var block && block < blocks ? block : null;
-        var parts = Enumerable.Range(0, Math.Min(jobs, blocks)).Select(_ => Feed(runner.Start(partArgs), NextBlock)).ToArray();
-        Task.WaitAll(parts);
-
-        var tally = new SimulationTally();
-        foreach (var part in parts.Select(p => p.Result))
+        if (BlockJobs.Run(runner, partArgs, jobs, BlockCount(lives), errors) is not { } outputs)
         {
-            if (part.ExitCode != 0)
-            {
-                errors.Write(part.Errors);
-                return null;
-            }
-            tally.Add(SimulationTally.ReadPart(part.Output));
+            return null;
+        }
+        var tally = new SimulationTally();
+        foreach (var output in outputs)
+        {
+            tally.Add(SimulationTally.ReadPart(output));
         }
         return tally;
     }
 
-    /// <summary>Keeps a job in blocks until there are none left, then lets it write its counts.</summary>
-    private static async Task<PartResult> Feed(IPart part, Func<int?> nextBlock)
-    {
-        async Task<bool> HandNext()
-        {
-            if (nextBlock() is not { } block)
-            {
-                return false;
-            }
-            await part.Input.WriteLineAsync(block.ToString(CultureInfo.InvariantCulture));
-            await part.Input.FlushAsync();
-            return true;
-        }
-
-        try
-        {
-            var inHand = 0;
-            while (inHand < BlocksInHand && await HandNext())
-            {
-                inHand++;
-            }
-            while (inHand > 0 && await part.Output.ReadLineAsync() is not null)
-            {
-                inHand--;
-                if (await HandNext())
-                {
-                    inHand++;
-                }
-            }
-            part.Input.Close();
-        }
-        catch (IOException)
-        {
-            // The job stopped early; its exit code and log tell why.
-        }
-        return await part.Stopped();
-    }
-
-    private static int BlockCount(int lives) => (lives + BlockLives - 1) / BlockLives;
+    public static int BlockCount(int lives) => (lives + BlockLives - 1) / BlockLives;
 }

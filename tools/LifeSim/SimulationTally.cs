@@ -15,6 +15,14 @@ internal sealed class SimulationTally
 
     public int Errors { get; private set; }
 
+    public int Exhausted => _exhausted;
+
+    /// <summary>Deaths and victories by the ending record's tag.</summary>
+    public IReadOnlyDictionary<string, int> Endings => _endings;
+
+    /// <summary>Records shown over all lives, the ending ones included.</summary>
+    public long Shown => _shown;
+
     /// <summary>The first life, counted from 1, that ended on a fault, and the fault; null while none has.</summary>
     public (int Life, string Message)? FirstError { get; private set; }
 

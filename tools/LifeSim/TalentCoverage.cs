@@ -5,7 +5,8 @@ using LifeSim.Engine;
 namespace LifeSim.Tools;
 
 /// <summary>
-/// The talents of a talent list against the records of a library that test them (<c>talent_id</c>): which
+/// The talents of a talent list against the records of a library that test them (<c>talent_id</c>, <c>needtalents</c>,
+/// <c>nottalent</c>): which
 /// talents no record tests, and which are tested only by records no simulated life took.
 /// </summary>
 internal sealed class TalentCoverage
@@ -26,7 +27,7 @@ internal sealed class TalentCoverage
         var testers = new Dictionary<int, List<int>>();
         foreach (var (id, record) in library)
         {
-            if (TestedTalent(record) is int talent)
+            foreach (var talent in TestedTalents(record))
             {
                 if (!testers.TryGetValue(talent, out var ids))
                 {
@@ -82,22 +83,30 @@ internal sealed class TalentCoverage
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : null;
     }
 
-    // Read as the draw reads it: empty or "0" tests nothing; a value that is not an integer is left to lint.
-    private static int? TestedTalent(EventRecord record)
+    /// <summary>The keys whose talents a record tests: the one it needs, more it needs, and those it must not hold.</summary>
+    private static readonly string[] TestingKeys = ["talent_id", "needtalents", "nottalent"];
+
+    // Read as the draw reads them: missing, empty or "0" tests nothing; a value that is not an integer is left to lint.
+    private static IEnumerable<int> TestedTalents(EventRecord record)
     {
-        string? text;
-        try
+        foreach (var key in TestingKeys)
         {
-            text = record.GetText("talent_id");
+            string? text;
+            try
+            {
+                text = record.GetText(key);
+            }
+            catch (LibraryException)
+            {
+                continue;
+            }
+            foreach (var piece in (text ?? "").Split(','))
+            {
+                if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var talent) && talent != 0)
+                {
+                    yield return talent;
+                }
+            }
         }
-        catch (LibraryException)
-        {
-            return null;
-        }
-        if (text is null or "" or "0")
-        {
-            return null;
-        }
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var talent) ? talent : null;
     }
 }

@@ -14,6 +14,7 @@ public static class DesktopProgram
     public const int ExitOk = 0;
     public const int ExitCrashed = 1;
     public const int ExitUsage = 64;
+    public const int ExitAlreadyRunning = 75;
     public const int ExitScriptFailed = ScriptRunner.ExitFailed;
 
     public static int Run(string[] args)
@@ -35,15 +36,24 @@ public static class DesktopProgram
         }
 
         var paths = HostPaths.Resolve(options.DataDir);
+        DataFolderLock? folderLock;
         try
         {
             DataFolder.Prepare(paths.DataDir);
+            folderLock = DataFolderLock.TryAcquire(paths.DataDir);
         }
         catch (UnusableFolderException e)
         {
             Console.Error.WriteLine(e.Message);
             return ExitUsage;
         }
+        if (folderLock is null)
+        {
+            // Another game plays on this folder: this one leaves before it writes anything there.
+            AlreadyRunningNotice.Tell(paths.DataDir, dialog: options.ScriptFile is null);
+            return ExitAlreadyRunning;
+        }
+        using var heldLock = folderLock;
         // The settings are read on a worker thread while the loggers are set up.
         var settingsReading = Task.Run(() => SettingsLoader.Bind(SettingsLoader.Build(paths, options)));
         using var loggerFactory = HostLogging.Create(paths.DataDir);

@@ -67,7 +67,7 @@ public sealed partial class GameMgr
         data.ReadStreamingAssetsData(cultivation ? Utility.XIUXIANTALENTLIST : Utility.MOHUANTALENTLIST, out _, out string talents);
         string storedLibrary = cultivation ? XiuxianWorldDara : MagicWorldData;
         string storedTalents = cultivation ? XiuXianRes : MagicRes;
-        if ((HttpError || storedLibrary == library) && storedTalents == talents)
+        if (storedLibrary == library && storedTalents == talents)
             return false;
         _logger.LogWarning("世界{World}改用游戏自带的内容", worldId[index]);
         if (cultivation)

@@ -17,6 +17,9 @@ public sealed partial class GameMgr
     private const float TalentTipsFadeSeconds = 0.5f;
     private const float TalentTipsHoldSeconds = 1f;
 
+    public const string SaveFailedTitle = "存档失败";
+    public const string SaveFailedText = "磁盘空间不足或存档目录无法写入，当前进度暂时无法保存。请清理空间后继续游戏，进度会在下次保存时写入。";
+
     private Label _quitText = null!;
     private Vector2 _pos;
     private ErrorUI _errorUI = null!;
@@ -43,6 +46,9 @@ public sealed partial class GameMgr
         _errorObj.SetActive(true);
         _errorUI.SetValue(title, content, isQuit);
     }
+
+    /// <summary>The error dialog that says progress cannot be saved for now.</summary>
+    public void SaveFailed() => OpenErrorUI(SaveFailedTitle, SaveFailedText, false);
 
     /// <summary>
     /// Shows the toast: rises <paramref name="Ypox"/> above its resting place over <paramref name="speed"/> seconds

@@ -27,7 +27,10 @@ public sealed partial class GameMgr
     /// <summary>The companion head animation of the playing page.</summary>
     public Node? HeadAnim { get; set; }
 
-    /// <summary>Gathers the device report, writes it to the log and sends it; without a game server nothing is sent.</summary>
+    /// <summary>
+    /// Gathers the device report and sends it, signed; without a game server nothing is sent. The log names the
+    /// device's kind only: the report is signed data and stays out of it.
+    /// </summary>
     public void SystemInfoDataFunc()
     {
         if (!HttpRequest.Instance.IsConfigured)
@@ -35,15 +38,16 @@ public sealed partial class GameMgr
             _logger.LogInformation("设备报告：未配置游戏服务器，不发送");
             return;
         }
-        SystemInfoData report = GetSystemInfoData.Init(Services, HttpRequest.Instance.NewStamp());
-        _logger.LogInformation("{Report}", RequestJson.Serialize(report));
-        PostSystemInfo();
+        RequestStamp stamp = HttpRequest.Instance.NewStamp();
+        SystemInfoData report = GetSystemInfoData.Init(Services, stamp);
+        _logger.LogInformation("设备报告：{Model}，{Os}", report.deviceModel, report.osVersion);
+        PostSystemInfo(stamp);
     }
 
-    /// <summary>Sends the report last built; the answer is not read and a failure is not retried.</summary>
-    public void PostSystemInfo()
+    /// <summary>Sends the report last built, signed with its own <paramref name="stamp"/>; the answer is not read and a failure is not retried.</summary>
+    public void PostSystemInfo(RequestStamp stamp)
     {
         HttpRequest http = HttpRequest.Instance;
-        http.HttpPost(http.Url(Storage.Utility.Uservisitors), GetSystemInfoData.infoData, Storage.Utility.POST, static (_, _) => { });
+        http.HttpPost(http.Url(Storage.Utility.Uservisitors), GetSystemInfoData.infoData, Storage.Utility.POST, static (_, _) => { }, signed: stamp);
     }
 }

@@ -80,14 +80,10 @@ public sealed partial class GameMgr
     }
 
     /// <summary>
-    /// The library text a life of world <paramref name="index"/> (0 fantasy, 1 cultivation) is played on: the
-    /// packaged copy after a failed download, else the downloaded or stored one.
+    /// The library text a life of world <paramref name="index"/> (0 fantasy, 1 cultivation) is played on: the one the
+    /// loading page handed over (downloaded, else stored, else packaged), also after a failed download.
     /// </summary>
-    public string LibraryText(int index)
-    {
-        if (!HttpError) return index == 1 ? XiuxianWorldDara : MagicWorldData;
-        return PackagedLibrary(worldPath[index]);
-    }
+    public string LibraryText(int index) => index == 1 ? XiuxianWorldDara : MagicWorldData;
 
     private readonly Dictionary<string, (string Text, PackagedFileStamp Stamp)> _packagedLibraries = new(StringComparer.Ordinal);
 
@@ -116,17 +112,12 @@ public sealed partial class GameMgr
     }
 
     /// <summary>
-    /// Loads the current world's library into the engine: the packaged copy after a failed download, else the
-    /// downloaded text, whose size in kB is noted in the system record.
+    /// Loads the current world's library into the engine: the text the loading page handed over, whose size in kB is
+    /// noted in the system record.
     /// </summary>
     /// <exception cref="LibraryException">The library text is not a usable library.</exception>
     public void LoadNextData()
     {
-        if (HttpError)
-        {
-            ThreadAgl.StartThrAgl(PackagedLibrary(WORLDPATH));
-            return;
-        }
         _gameSystem.xiuXianDataSize = LocalDataMgr.Instance.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
         ThreadAgl.StartThrAgl(WORLDPLAYDATA);
     }

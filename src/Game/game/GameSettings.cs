@@ -27,8 +27,14 @@ public sealed class ServerSettings
     public string BaseUrl { get; set; } = "";
     public string SwitchFileUrl { get; set; } = "";
 
-    /// <summary>The time limit of every request, in seconds.</summary>
+    /// <summary>How long a request may stay silent, in seconds: the wait for the first byte, and between two reads.</summary>
     public int TimeoutSeconds { get; set; } = 15;
+
+    /// <summary>The cap on a whole request, in seconds, however steadily its answer arrives.</summary>
+    public int TransferSeconds { get; set; } = 120;
+
+    /// <summary>How long the loading page's content update may take in all, in seconds; what is still under way then counts as failed.</summary>
+    public int ContentUpdateSeconds { get; set; } = 15;
 }
 
 public sealed class VerificationSettings

@@ -11,13 +11,24 @@ namespace LifeSim.Game.Net;
 /// The game's one HTTP client. A request is started on the main thread and answers once, on the main thread in a
 /// later frame, through <c>callback(isOk, text)</c>: <c>isOk</c> only for HTTP status 200, with the body as
 /// <c>text</c>; otherwise the error text ("网络连接异常" without network, "下载失败" when a GET got no answer, or
-/// the platform's error text). Every request has the time limit of <see cref="ServerSettings.TimeoutSeconds"/>.
-/// Log lines name a request by its address without the query: signatures travel there.
+/// the platform's error text). A request fails after <see cref="ServerSettings.TimeoutSeconds"/> of silence or
+/// <see cref="ServerSettings.TransferSeconds"/> in all, or when its caller cancels it; an answer too large to take is
+/// a failure too.
+/// A signed request (given a <see cref="RequestStamp"/>) carries its signature in the headers
+/// <see cref="TimeHeader"/>, <see cref="NonceHeader"/> and <see cref="SignHeader"/> (see <see cref="Utility.SignRequest"/>)
+/// and follows no redirect. Log lines name a request by its address without the query, and never show a signature.
 /// </summary>
 public sealed class HttpRequest : Component, IGameEnvironmentUser
 {
     public const string NoNetworkText = "网络连接异常";
     public const string DownloadFailedText = "下载失败";
+
+    public const string TimeHeader = "X-Sign-Time";
+    public const string NonceHeader = "X-Sign-Nonce";
+    public const string SignHeader = "X-Sign";
+
+    /// <summary>The answer's header naming the version of the content text it carries.</summary>
+    public const string ContentVersionHeader = "X-Content-Version";
 
     private static HttpRequest? _instance;
 
@@ -49,12 +60,8 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     /// <summary>The full address of a game server <paramref name="path"/> (one of <see cref="Utility"/>'s paths).</summary>
     public string Url(string path) => _settings.Server.BaseUrl.TrimEnd('/') + path;
 
-    /// <summary>A timestamp and its signature from one reading of the clock.</summary>
-    public RequestStamp NewStamp()
-    {
-        string time = Utility.GetTimeStamps(_time);
-        return new RequestStamp(time, Utility.UserMd5Post(time, false, _settings.Signing));
-    }
+    /// <summary>What the next signed request is signed with: a reading of the clock and a fresh nonce.</summary>
+    public RequestStamp NewStamp() => new(Utility.GetTimeStamps(_time), Utility.NewNonce());
 
     protected override void Awake()
     {
@@ -64,38 +71,74 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
 
     /// <summary>
     /// Sends a request without a body, with the verb <paramref name="method"/>, to <paramref name="url"/> followed by
-    /// the query of <paramref name="getParameDic"/> (key=value joined by "&amp;", in insertion order, as they are).
+    /// the query of <paramref name="getParameDic"/> (key=value joined by "&amp;", in insertion order, as they are);
+    /// signed with <paramref name="signed"/> when given.
     /// </summary>
-    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback)
+    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback,
+        CancellationToken cancel = default, RequestStamp? signed = null) =>
+        StartGet(url, getParameDic, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+
+    /// <summary>
+    /// As the other <c>StartGet</c>, for a content download: the callback's third argument is the version the answer
+    /// says it carries (<see cref="ContentVersionHeader"/>), null when it names none.
+    /// </summary>
+    public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string, string?> callback,
+        CancellationToken cancel = default, RequestStamp? signed = null)
     {
         if (!Reachable())
         {
-            callback(false, NoNetworkText);
+            callback(false, NoNetworkText, null);
             return;
         }
         string query = getParameDic is { Count: > 0 } ? string.Join("&", getParameDic.Select(entry => entry.Key + "=" + entry.Value)) : "";
-        StartCoroutine(HttpGet(url, query, method, callback));
+        StartCoroutine(HttpGet(url, Call(method, url + query, null, signed), query, callback, cancel));
     }
 
-    /// <summary>Sends the compact JSON of <paramref name="obj"/> (an empty body when none) with the verb <paramref name="method"/>.</summary>
-    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback)
+    /// <summary>
+    /// Sends the compact JSON of <paramref name="obj"/> (an empty body when none) with the verb <paramref name="method"/>;
+    /// signed with <paramref name="signed"/> when given.
+    /// </summary>
+    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback, CancellationToken cancel = default,
+        RequestStamp? signed = null) =>
+        HttpPost(url, obj, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+
+    /// <summary>As the other <c>HttpPost</c>, for a content download: the callback's third argument is the version the answer names.</summary>
+    public void HttpPost(string url, object? obj, string method, Action<bool, string, string?> callback, CancellationToken cancel = default,
+        RequestStamp? signed = null)
     {
         if (!Reachable())
         {
-            callback(false, NoNetworkText);
+            callback(false, NoNetworkText, null);
             return;
         }
         byte[] body = obj is null ? [] : Encoding.UTF8.GetBytes(RequestJson.Serialize(obj));
-        StartCoroutine(Post(url, new WebCall(new HttpMethod(method), url) { Body = body, Timeout = Timeout }, callback));
+        StartCoroutine(Post(url, Call(method, url, body, signed), callback, cancel));
     }
 
-    private TimeSpan Timeout => TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds);
+    private WebCall Call(string method, string url, byte[]? body, RequestStamp? signed)
+    {
+        var call = new WebCall(new HttpMethod(method), url)
+        {
+            Body = body,
+            Timeout = TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds),
+            TransferLimit = TimeSpan.FromSeconds(_settings.Server.TransferSeconds),
+            FollowRedirects = signed is null,
+        };
+        if (signed is { } stamp)
+        {
+            string path = Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) ? uri.AbsolutePath : url;
+            call.Headers[TimeHeader] = stamp.time;
+            call.Headers[NonceHeader] = stamp.nonce;
+            call.Headers[SignHeader] = Utility.SignRequest(method, path, stamp.nonce, stamp.time, body ?? [], _settings.Signing);
+        }
+        return call;
+    }
 
     private bool Reachable() => Scene.Services.Reachability.Current != NetworkReachability.NotReachable;
 
-    private IEnumerator HttpGet(string url, string query, string method, Action<bool, string> callback)
+    private IEnumerator HttpGet(string url, WebCall request, string query, Action<bool, string, string?> callback, CancellationToken cancel)
     {
-        WebCall call = Scene.Services.Web.Send(new WebCall(new HttpMethod(method), url + query) { Timeout = Timeout });
+        WebCall call = Scene.Services.Web.Send(request, cancel);
         while (!call.IsDone)
         {
             progress = call.DownloadProgress;
@@ -104,30 +147,30 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
         if (call.StatusCode == 0)
         {
             _log.LogWarning("{Url}：{Reason}", url, WithoutQuery(call.Error, query));
-            callback(false, DownloadFailedText);
+            callback(false, DownloadFailedText, null);
             yield break;
         }
         progress = 1;
         Answer(call, url, query, callback);
     }
 
-    private IEnumerator Post(string url, WebCall request, Action<bool, string> callback)
+    private IEnumerator Post(string url, WebCall request, Action<bool, string, string?> callback, CancellationToken cancel)
     {
-        WebCall call = Scene.Services.Web.Send(request);
+        WebCall call = Scene.Services.Web.Send(request, cancel);
         yield return call;
         Answer(call, url, "", callback);
     }
 
-    private void Answer(WebCall call, string url, string query, Action<bool, string> callback)
+    private void Answer(WebCall call, string url, string query, Action<bool, string, string?> callback)
     {
-        if (call.StatusCode != 200)
+        if (call.Result != WebResult.Success || call.StatusCode != 200)
         {
             _log.LogWarning("http状态码：{Status}（{Url}）", call.StatusCode, url);
-            callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}");
+            callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}", null);
             return;
         }
         resstr = call.Text;
-        callback(true, resstr);
+        callback(true, resstr, call.ResponseHeaders.GetValueOrDefault(ContentVersionHeader));
     }
 
     // The platform's error texts may quote the address; the query (with its signature) is left out of them.

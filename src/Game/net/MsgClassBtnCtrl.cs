@@ -120,6 +120,6 @@ public sealed class MsgClassBtnCtrl : Component
             _likeNum.Text = answer.Data("like").ToString(System.Globalization.CultureInfo.InvariantCulture);
             _disLikeNum.Text = answer.Data("dislike").ToString(System.Globalization.CultureInfo.InvariantCulture);
             game.ShowQuitText(OneVoteText, Color.Black, 24, ToastRise, 1);
-        });
+        }, signed: stamp);
     }
 }

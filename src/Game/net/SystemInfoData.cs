@@ -4,7 +4,7 @@ namespace LifeSim.Game.Net;
 public sealed class SystemInfoData
 {
     public string? sign { get; set; }
-    public int time { get; set; }
+    public long time { get; set; }
     public string? deviceId { get; set; }
 
     /// <summary>The phone's IMEI; a desktop has none and sends the empty text.</summary>

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace LifeSim.Game.Storage;
 
-/// <summary>The game server's paths, the world ids it is sent, the timestamp and the request signature.</summary>
+/// <summary>The game server's paths, the world ids it is sent, the timestamp, the nonce and the request signature.</summary>
 public static partial class Utility
 {
     /// <summary>Content version check.</summary>
@@ -50,10 +50,20 @@ public static partial class Utility
         return ((long)Math.Round(seconds, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A fresh nonce for a signed request: 16 random bytes as 32 lowercase hexadecimal digits.</summary>
+    public static string NewNonce() => RandomNumberGenerator.GetHexString(32, lowercase: true);
+
     /// <summary>
-    /// The signature of <paramref name="key"/>: the MD5 digest of <paramref name="key"/> followed by the signing key
-    /// (<c>KEY_SIGN_GET</c> when <paramref name="isGet"/>, else <c>KEY_SIGN</c>), as 32 lowercase hexadecimal digits.
+    /// The signature of a request: the HMAC-SHA256 with <c>KEY_SIGN</c> of <paramref name="method"/>,
+    /// <paramref name="path"/> (without the query), <paramref name="nonce"/> and <paramref name="time"/>, each followed
+    /// by a line feed, then the bytes of <paramref name="body"/>; as 64 lowercase hexadecimal digits.
     /// </summary>
-    public static string UserMd5Post(string key, bool isGet, SigningSettings keys) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(key + (isGet ? keys.KeySignGet : keys.KeySign))));
+    public static string SignRequest(string method, string path, string nonce, string time, ReadOnlySpan<byte> body, SigningSettings keys)
+    {
+        byte[] head = Encoding.UTF8.GetBytes($"{method}\n{path}\n{nonce}\n{time}\n");
+        byte[] message = new byte[head.Length + body.Length];
+        head.CopyTo(message, 0);
+        body.CopyTo(message.AsSpan(head.Length));
+        return Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(keys.KeySign), message));
+    }
 }

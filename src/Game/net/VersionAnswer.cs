@@ -39,6 +39,13 @@ public readonly record struct VersionAnswer(float nowresions, float mofaresions,
     public static float Stored(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
 
+    /// <summary>
+    /// The version a downloaded text came with: the one its answer names (<paramref name="header"/>), which may be
+    /// older than the one published when another server answered; <paramref name="published"/> when it names none.
+    /// </summary>
+    public static float CameWith(string? header, float published) =>
+        float.TryParse(header, NumberStyles.Float, CultureInfo.InvariantCulture, out float version) && float.IsFinite(version) ? version : published;
+
     /// <summary>The text a version is stored as ("2", "2.5").</summary>
     public static string Text(float version) => version.ToString(CultureInfo.InvariantCulture);
 

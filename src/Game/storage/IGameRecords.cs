@@ -8,4 +8,7 @@ public interface IGameRecords
     PlayerSaveData? playerSaveData { get; set; }
 
     FriendsSaveData? friendsSaveData { get; set; }
+
+    /// <summary>A save could not be written (a full disk, a folder taken away): the player is told once.</summary>
+    void SaveFailed();
 }

@@ -10,28 +10,42 @@ public sealed partial class LocalDataMgr
     private const int OldLevelField = 4;
     private const int OldLingyuanField = 5;
 
+    // The next-reset moment of the record text last looked at: parsed once per text, not every frame.
+    private string? _resetDueText;
+    private DateTimeOffset? _resetDue;
+
+    // Pages shown with their own copy of a record, which they save when they close.
+    private readonly HashSet<object> _recordHolders = [];
+
+    /// <summary>
+    /// A page that keeps its own copy of a record while it is shown holds the midnight reset off until it has saved
+    /// that copy (<see cref="ReleaseDailyReset"/>), so its save cannot undo the reset.
+    /// </summary>
+    public void HoldDailyReset(object page) => _recordHolders.Add(page);
+
+    public void ReleaseDailyReset(object page) => _recordHolders.Remove(page);
+
+    /// <summary>While the game runs, the day changing on the game's clock starts the new day once.</summary>
+    protected override void Update()
+    {
+        if (_records is not null && _recordHolders.Count == 0)
+            DayForUpdata();
+    }
+
     /// <summary>
     /// The daily reset, once the next-reset moment has passed: each role gets three more gifts, the player's daily
-    /// counters start again and the next reset moves to the coming local midnight. An unreadable next-reset moment
-    /// counts as passed, so the record heals itself.
+    /// counters start again and the next reset moves to the coming local midnight; both records are saved at once.
+    /// An unreadable next-reset moment counts as passed, so the record heals itself.
     /// </summary>
     public void DayForUpdata()
     {
         PlayerSaveData? player = Records.playerSaveData;
-        if (player is null)
-            return;
         DateTimeOffset now = _time.GetLocalNow();
-        if (DateTimeText.TryParse(player.upDateTime, _time.LocalTimeZone, CultureInfo.CurrentCulture, out DateTimeOffset due))
-        {
-            if (now <= due)
-                return;
-        }
-        else
-        {
-            _logger.LogWarning("upDateTime of {File} unreadable; applying the daily reset now", Utility.PLAYER_DATA);
-        }
+        if (player is null || !ResetDue(player, now))
+            return;
 
-        foreach (FriendsModel role in Records.friendsSaveData?.friendsList.Take(FriendsSaveData.RoleTotal) ?? [])
+        FriendsSaveData? friends = Records.friendsSaveData;
+        foreach (FriendsModel role in friends?.friendsList.Take(FriendsSaveData.RoleTotal) ?? [])
         {
             role.giftNumber = Counter.Add(role.giftNumber, DailyGifts);
             role.giftNumberMax = role.giftNumber;
@@ -41,7 +55,24 @@ public sealed partial class LocalDataMgr
         player.getTalentsCount = 1;
         player.resetUnmber = 1;
         player.upDateTime = DateTimeText.Format(DateTimeText.NextMidnight(now, _time.LocalTimeZone));
-        SavePlayerData(player);
+        if (friends is null)
+            SavePlayerData(player);
+        else
+            SaveRecords(player, friends);
+    }
+
+    private bool ResetDue(PlayerSaveData player, DateTimeOffset now)
+    {
+        if (!ReferenceEquals(player.upDateTime, _resetDueText))
+        {
+            _resetDueText = player.upDateTime;
+            _resetDue = DateTimeText.TryParse(player.upDateTime, _time.LocalTimeZone, CultureInfo.CurrentCulture, out DateTimeOffset due)
+                ? due
+                : null;
+            if (_resetDue is null)
+                _logger.LogWarning("upDateTime of {File} unreadable; applying the daily reset now", Utility.PLAYER_DATA);
+        }
+        return _resetDue is not { } moment || now > moment;
     }
 
     /// <summary>

@@ -15,5 +15,5 @@ public sealed partial class LocalDataMgr
         return new EndingsRecord();
     }
 
-    public void SaveEndings(EndingsRecord record) => WriteLoaclPath(Utility.ENDINGS_DATA, record.ToJson());
+    public void SaveEndings(EndingsRecord record) => TrySave(() => WriteLoaclPath(Utility.ENDINGS_DATA, record.ToJson()));
 }

@@ -6,6 +6,9 @@ namespace LifeSim.Game.Storage;
 
 public sealed partial class LocalDataMgr
 {
+    /// <summary>The records that are saved together (<see cref="SaveRecords"/>).</summary>
+    private static readonly IReadOnlySet<string> JournalledFiles = new HashSet<string> { Utility.PLAYER_DATA, Utility.FRIENDSSHIP_DATA };
+
     private IGameRecords Records =>
         _records ?? throw new InvalidOperationException($"{nameof(LocalDataMgr)}.{nameof(LoadRecords)} has not run yet.");
 
@@ -43,15 +46,36 @@ public sealed partial class LocalDataMgr
     /// <summary>A fresh copy of the player record from "Player.sav", or null when it cannot be read.</summary>
     public PlayerSaveData? LoadPlayerData() => Load(Utility.PLAYER_DATA, PlayerSaveData.Parse);
 
-    /// <summary>Writes the record and gives the game manager a fresh copy of what was written.</summary>
+    /// <summary>
+    /// Writes the record and gives the game manager a fresh copy of what was written. When it cannot be written the
+    /// game goes on with the record in memory and the player is told (once) that progress is not being saved.
+    /// </summary>
     public void SavePlayerData(PlayerSaveData? playerSaveData)
     {
         if (playerSaveData is null)
             return;
         string json = playerSaveData.ToJson();
-        WriteLoaclPath(Utility.PLAYER_DATA, json);
+        bool saved = TrySave(() =>
+        {
+            _journal.Finish(KeepAside);
+            WriteLoaclPath(Utility.PLAYER_DATA, json);
+        });
         if (_records is not null)
-            _records.playerSaveData = LoadPlayerData() ?? PlayerSaveData.Parse(json);
+            _records.playerSaveData = (saved ? LoadPlayerData() : null) ?? PlayerSaveData.Parse(json);
+    }
+
+    /// <summary>
+    /// Writes the player and friendship records as one save: after a crash or a kill at any moment, the next start
+    /// finds both new or both as they were. The game manager then holds fresh copies of both.
+    /// </summary>
+    public void SaveRecords(PlayerSaveData playerSaveData, FriendsSaveData friendsList)
+    {
+        string player = playerSaveData.ToJson(), friends = friendsList.ToJson();
+        bool saved = TrySave(() => _journal.Commit([(Utility.PLAYER_DATA, player), (Utility.FRIENDSSHIP_DATA, friends)]));
+        if (_records is null)
+            return;
+        _records.playerSaveData = (saved ? LoadPlayerData() : null) ?? PlayerSaveData.Parse(player);
+        _records.friendsSaveData = (saved ? LoadFriendsData() : null) ?? FriendsSaveData.Parse(friends);
     }
 
     /// <summary>Loads "FriendsShip.sav" into the game manager, creating it with first-install values when needed.</summary>
@@ -88,15 +112,19 @@ public sealed partial class LocalDataMgr
         return null;
     }
 
-    /// <summary>Writes the record and gives the game manager a fresh copy of what was written.</summary>
+    /// <summary>Writes the record and gives the game manager a fresh copy of what was written (as <see cref="SavePlayerData"/>).</summary>
     public void SaveFriendsData(FriendsSaveData? friendsList)
     {
         if (friendsList is null)
             return;
         string json = friendsList.ToJson();
-        WriteLoaclPath(Utility.FRIENDSSHIP_DATA, json);
+        bool saved = TrySave(() =>
+        {
+            _journal.Finish(KeepAside);
+            WriteLoaclPath(Utility.FRIENDSSHIP_DATA, json);
+        });
         if (_records is not null)
-            _records.friendsSaveData = LoadFriendsData() ?? FriendsSaveData.Parse(json);
+            _records.friendsSaveData = (saved ? LoadFriendsData() : null) ?? FriendsSaveData.Parse(json);
     }
 
     /// <summary>The favourability of local levels <paramref name="minLevel"/> to <paramref name="maxLevel"/>, both included.</summary>
@@ -161,6 +189,30 @@ public sealed partial class LocalDataMgr
         {
             _logger.LogError("{File} unreadable: {Error}", fileName, error.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Runs a save; one that cannot be written is logged and the player told, once until a save succeeds again.
+    /// Gives whether it was written.
+    /// </summary>
+    private bool TrySave(Action save)
+    {
+        try
+        {
+            save();
+            _saveFailureShown = false;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError("保存失败：{Error}", error.Message);
+            if (!_saveFailureShown && _records is not null)
+            {
+                _saveFailureShown = true;
+                _records.SaveFailed();
+            }
+            return false;
         }
     }
 

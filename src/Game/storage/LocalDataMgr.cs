@@ -20,7 +20,9 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
     private ILogger _logger = null!;
     private IDataProtector _tokenProtector = null!;
     private AtomicFileWriter _writer = null!;
+    private RecordJournal _journal = null!;
     private IGameRecords? _records;
+    private bool _saveFailureShown;
 
     /// <summary>The clock, token protection and file writer of the machine; given before the manager wakes.</summary>
     public GameEnvironment Environment { private get; set; } = null!;
@@ -40,6 +42,12 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
         Directory.CreateDirectory(PERSISTENT_PATH);
         foreach (string leftover in AtomicFileWriter.RemoveLeftovers(PERSISTENT_PATH))
             _logger.LogWarning("删除了中断的保存留下的临时文件：{File}", Path.GetFileName(leftover));
+        _journal = new RecordJournal(PERSISTENT_PATH, _writer, JournalledFiles);
+        TrySave(() =>
+        {
+            foreach (string finished in _journal.Finish(KeepAside))
+                _logger.LogWarning("完成了中断的保存：{File}", finished);
+        });
     }
 
     /// <summary>First run, once every manager exists: the records are loaded into the game manager.</summary>
@@ -77,7 +85,7 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
 
     public bool IsPathHas(string path) => File.Exists(path);
 
-    public void SaveSystemData(string str) => WriteLoaclPath(Utility.SYSTEM_CONFIG, str);
+    public void SaveSystemData(string str) => TrySave(() => WriteLoaclPath(Utility.SYSTEM_CONFIG, str));
 
     public string ReadSystemData() => ReadLoaclPath(PersistentFile(Utility.SYSTEM_CONFIG));
 

@@ -16,8 +16,15 @@ public static class DeviceId
             if (kept.Length == 32 && kept.All(char.IsAsciiHexDigit)) return kept;
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        Directory.CreateDirectory(dataFolder);
-        (writer ?? AtomicFileWriter.Default).WriteAllText(path, id);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            (writer ?? AtomicFileWriter.Default).WriteAllText(path, id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk: this run uses the new id, a later run with space keeps one.
+        }
         return id;
     }
 }

@@ -63,9 +63,21 @@ public sealed class PermissionStore : IPermissions
         {
             _granted.UnionWith(permissions);
             if (_path is not null)
-                _writer.WriteAllText(_path, string.Join("\n", _granted.Order(StringComparer.Ordinal)) + "\n");
+                Keep(_path);
         }
         foreach (string permission in permissions)
             callbacks.Granted(permission);
+    }
+
+    // A full disk keeps the grant for this run only; the player is asked again at the next start.
+    private void Keep(string path)
+    {
+        try
+        {
+            _writer.WriteAllText(path, string.Join("\n", _granted.Order(StringComparer.Ordinal)) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

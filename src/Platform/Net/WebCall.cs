@@ -14,7 +14,7 @@ public enum WebResult
     /// <summary>The server answered with a status outside 200-299 (the body is kept).</summary>
     ProtocolError,
 
-    /// <summary>The address was refused before sending: not https (plain http only to this computer), too many redirects, too large.</summary>
+    /// <summary>The address was refused before sending (not https, plain http only to this computer), too many redirects, or the answer was too large.</summary>
     Refused,
 
     TimedOut,
@@ -56,7 +56,15 @@ public sealed class WebCall : IWaitCondition
     public byte[]? Body { get; init; }
     public string? ContentType { get; init; }
     public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The longest silence: the wait for the answer's first byte, and then between two reads of it.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>The cap on the whole exchange, however steadily the answer arrives.</summary>
+    public TimeSpan TransferLimit { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>Whether a redirect to the same scheme, host and port is followed; one to anywhere else never is.</summary>
+    public bool FollowRedirects { get; init; } = true;
 
     /// <summary>From 0 to 1 while the answer downloads (stays 0 when its length is unknown, 1 when done).</summary>
     public float DownloadProgress => Volatile.Read(ref _progress);
@@ -74,6 +82,9 @@ public sealed class WebCall : IWaitCondition
 
     public byte[] Data { get; private set; } = [];
 
+    /// <summary>The answer's headers (those of its content too), by name in any case; empty without an answer.</summary>
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
     public string Text => Encoding.UTF8.GetString(Data);
 
     /// <summary>Completes when the request is done, whatever the result.</summary>
@@ -83,8 +94,9 @@ public sealed class WebCall : IWaitCondition
 
     internal void ReportProgress(float progress) => Volatile.Write(ref _progress, progress);
 
-    internal void Finish(WebResult result, int status, byte[] data, string? error)
+    internal void Finish(WebResult result, int status, byte[] data, string? error, IReadOnlyDictionary<string, string>? headers = null)
     {
+        if (headers is not null) ResponseHeaders = headers;
         Result = result;
         StatusCode = status;
         Data = data;

@@ -12,7 +12,9 @@ public interface IWebClient
 
 /// <summary>
 /// Sends over one shared <see cref="HttpClient"/>. Only https goes out; plain http is allowed to loopback addresses
-/// alone. Redirects are followed (at most 5) under the same rule. Each request has its own time limit, and an
+/// alone. A redirect is followed (at most 5) only to the same scheme, host and port, and only when the request allows
+/// it; otherwise the redirecting answer is the result. A request gives up after <see cref="WebCall.Timeout"/> of
+/// silence (before the first byte or between two reads) or after <see cref="WebCall.TransferLimit"/> in all, and an
 /// answer larger than <see cref="MaxResponseBytes"/> is refused.
 /// </summary>
 public sealed class HttpWebClient : IWebClient
@@ -38,6 +40,10 @@ public sealed class HttpWebClient : IWebClient
         uri.Scheme == Uri.UriSchemeHttps ||
         (uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip))));
 
+    /// <summary>Whether two addresses have the same scheme, host and port.</summary>
+    public static bool SameOrigin(Uri a, Uri b) =>
+        Uri.Compare(a, b, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+
     public WebCall Send(WebCall request, CancellationToken cancel = default)
     {
         _ = Task.Run(() => RunAsync(request, cancel), CancellationToken.None);
@@ -51,8 +57,9 @@ public sealed class HttpWebClient : IWebClient
             request.Finish(WebResult.Refused, 0, [], $"'{request.Url}' is not an absolute address");
             return;
         }
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(request.Timeout);
+        using var transfer = new CancellationTokenSource(request.TransferLimit);
+        using var silence = new CancellationTokenSource(request.Timeout);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, transfer.Token, silence.Token);
         try
         {
             var method = request.Method;
@@ -66,30 +73,36 @@ public sealed class HttpWebClient : IWebClient
                 }
                 using var message = Message(request, method, uri, body);
                 using var response = await _http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+                silence.CancelAfter(request.Timeout);
                 var status = (int)response.StatusCode;
-                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location && request.FollowRedirects)
                 {
-                    if (redirects >= MaxRedirects)
+                    var target = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (SameOrigin(uri, target))
                     {
-                        request.Finish(WebResult.Refused, status, [], $"more than {MaxRedirects} redirects");
-                        return;
+                        if (redirects >= MaxRedirects)
+                        {
+                            request.Finish(WebResult.Refused, status, [], $"more than {MaxRedirects} redirects");
+                            return;
+                        }
+                        uri = target;
+                        if (status is 301 or 302 or 303 && method != HttpMethod.Head)
+                        {
+                            method = HttpMethod.Get;
+                            body = null;
+                        }
+                        continue;
                     }
-                    uri = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                    if (status is 301 or 302 or 303 && method != HttpMethod.Head)
-                    {
-                        method = HttpMethod.Get;
-                        body = null;
-                    }
-                    continue;
                 }
-                var data = await ReadBody(request, response, limit.Token);
+                var data = await ReadBody(request, response, silence, limit.Token);
                 if (data is null)
                 {
                     request.Finish(WebResult.Refused, status, [], $"the answer is larger than {MaxResponseBytes} bytes");
                     return;
                 }
                 var ok = response.IsSuccessStatusCode;
-                request.Finish(ok ? WebResult.Success : WebResult.ProtocolError, status, data, ok ? null : $"HTTP {status} {response.ReasonPhrase}");
+                request.Finish(ok ? WebResult.Success : WebResult.ProtocolError, status, data, ok ? null : $"HTTP {status} {response.ReasonPhrase}",
+                    HeadersOf(response));
                 return;
             }
         }
@@ -97,9 +110,13 @@ public sealed class HttpWebClient : IWebClient
         {
             request.Finish(WebResult.Cancelled, 0, [], "cancelled");
         }
+        catch (OperationCanceledException) when (transfer.IsCancellationRequested)
+        {
+            request.Finish(WebResult.TimedOut, 0, [], $"not done within {request.TransferLimit.TotalSeconds:0.#} s");
+        }
         catch (OperationCanceledException)
         {
-            request.Finish(WebResult.TimedOut, 0, [], $"no answer within {request.Timeout.TotalSeconds:0.#} s");
+            request.Finish(WebResult.TimedOut, 0, [], $"no answer for {request.Timeout.TotalSeconds:0.#} s");
         }
         catch (HttpRequestException error)
         {
@@ -125,7 +142,13 @@ public sealed class HttpWebClient : IWebClient
         return message;
     }
 
-    private async Task<byte[]?> ReadBody(WebCall request, HttpResponseMessage response, CancellationToken cancel)
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response) =>
+        response.Headers.Concat(response.Content.Headers)
+            .GroupBy(header => header.Key, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(group => group.Key, group => string.Join(",", group.SelectMany(header => header.Value)), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The answer's body, each read given <see cref="WebCall.Timeout"/> again; null when it is too large.</summary>
+    private async Task<byte[]?> ReadBody(WebCall request, HttpResponseMessage response, CancellationTokenSource silence, CancellationToken cancel)
     {
         var length = response.Content.Headers.ContentLength;
         if (length > MaxResponseBytes) return null;
@@ -135,6 +158,7 @@ public sealed class HttpWebClient : IWebClient
         int read;
         while ((read = await stream.ReadAsync(chunk, cancel)) > 0)
         {
+            silence.CancelAfter(request.Timeout);
             buffer.Write(chunk, 0, read);
             if (buffer.Length > MaxResponseBytes) return null;
             if (length is > 0) request.ReportProgress((float)buffer.Length / length.Value);

@@ -7,7 +7,7 @@ namespace LifeSim.Platform;
 /// <summary>
 /// Preferences kept in one JSON object file (ints as numbers, texts as strings). Every change is written at once,
 /// atomically, so a crash never loses a value that was set. A file that cannot be read is kept aside and the store
-/// starts empty.
+/// starts empty; a change that cannot be written (a full disk) is logged and kept in memory for the next write.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
@@ -23,6 +23,7 @@ public sealed class JsonFilePreferences : IPreferences
 
     private readonly string _path;
     private readonly AtomicFileWriter _writer;
+    private readonly ILogger _logger;
     private readonly PreferenceValues _values = new();
     private readonly Lock _saveLock = new();
 
@@ -31,6 +32,7 @@ public sealed class JsonFilePreferences : IPreferences
         Directory.CreateDirectory(dataFolder);
         _path = Path.Combine(dataFolder, FileName);
         _writer = writer ?? AtomicFileWriter.Default;
+        _logger = logger;
         Load(time, logger);
     }
 
@@ -75,7 +77,14 @@ public sealed class JsonFilePreferences : IPreferences
                 }
                 json.WriteEndObject();
             }
-            _writer.WriteAllBytes(_path, buffer.ToArray());
+            try
+            {
+                _writer.WriteAllBytes(_path, buffer.ToArray());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _logger.LogWarning("{File} could not be written: {Error}", FileName, e.Message);
+            }
         }
     }
 

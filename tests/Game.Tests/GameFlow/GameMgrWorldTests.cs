@@ -74,22 +74,6 @@ public sealed class GameMgrWorldTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFailedDownloadThePackagedLibraryIsLoaded()
-    {
-        GameMgr game = _game.Launch();
-        File.WriteAllText(Path.Combine(_game.StreamingPath, "Magic.dat"), Library(1000001, padding: 5000));
-        game.HttpError = true;
-        game.WORLDID = 1000001;
-        game.WORLDPATH = "Magic.dat";
-        game.WORLDPLAYDATA = "not a library";
-
-        game.LoadNextData();
-
-        Assert.Equal(1000001, ArithmeticMgr.atloaddata!.Id);
-        Assert.Equal("0", game._gameSystem.xiuXianDataSize);
-    }
-
-    [Fact]
     public void TheEngineSeesTheFriendshipRecordAndSavesItThroughTheDataManager()
     {
         GameMgr game = _game.Launch();

@@ -81,18 +81,17 @@ public sealed class NextLifeTests : IDisposable
     }
 
     [Fact]
-    public void After_a_failed_download_each_life_plays_on_the_packaged_library_as_the_file_now_stands()
+    public void After_a_failed_download_each_life_plays_on_the_stored_library_not_the_packaged_one()
     {
         GameMgr game = Launch(Library(1000001, "stored"), Talents());
         game.HttpError = true;
-        Assert.True(game.PrepareNextLife());
-        Assert.True(game.PrepareNextLife());
-        Assert.Equal("", ArithmeticMgr.data[1000001].GetText("content"));
-
         File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.MAGIC_DATA), Broken);
 
-        Assert.False(game.PrepareNextLife());
-        Assert.True(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
+        Assert.True(game.PrepareNextLife());
+        Assert.True(game.PrepareNextLife());
+
+        Assert.Equal("stored", ArithmeticMgr.data[1000001].GetText("content"));
+        Assert.False(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
     }
 
     [Fact]

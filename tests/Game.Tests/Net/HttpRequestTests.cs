@@ -19,12 +19,14 @@ public sealed class HttpRequestTests : IDisposable
     private readonly HeadlessHost _host;
     private readonly HttpRequest _http;
 
+    private const int MaxAnswerBytes = 4096;
+
     public HttpRequestTests()
     {
         _host = new HeadlessHost(new PlatformServices
         {
             LoggerFactory = new ListLoggerFactory(_log),
-            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()),
+            Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) { MaxResponseBytes = MaxAnswerBytes },
             Reachability = _reachability,
         });
         var node = new Node("Http");
@@ -96,6 +98,20 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
+    public void AnAnswerOverTheSizeLimitFailsAndKeepsTheLastBody()
+    {
+        _server.Answer("/big", Reply.Ok(new string('x', MaxAnswerBytes + 1)));
+        Await(callback => _http.StartGet(_http.Url("/hello"), null, Utility.GET, callback));
+
+        var get = Await(callback => _http.StartGet(_http.Url("/big"), null, Utility.GET, callback));
+        var post = Await(callback => _http.HttpPost(_http.Url("/big"), null, Utility.POST, callback));
+
+        Assert.False(get.Single().IsOk);
+        Assert.False(post.Single().IsOk);
+        Assert.Equal("你好", _http.resstr);
+    }
+
+    [Fact]
     public void APostSendsTheCompactJsonOfItsObjectInDeclarationOrderWithUnsetTextsAsNull()
     {
         var answers = Await(callback => _http.HttpPost(_http.Url("/echo"),
@@ -126,18 +142,36 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
-    public void AStampIsTheRoundedUnixTimeAndTheMd5HexOfItWithTheKey()
+    public void AStampIsTheRoundedUnixTimeWithAFreshNonce()
     {
         RequestStamp stamp = _http.NewStamp();
 
         Assert.Equal("1766000000", stamp.time);
-        Assert.Matches("^[0-9a-f]{32}$", stamp.sign);
-        Assert.Equal(Utility.UserMd5Post("1766000000", false, new SigningSettings { KeySign = "TestKeySign00001" }), stamp.sign);
+        Assert.Matches("^[0-9a-f]{32}$", stamp.nonce);
+        Assert.NotEqual(stamp.nonce, _http.NewStamp().nonce);
         _clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.NotEqual(stamp.sign, _http.NewStamp().sign);
         Assert.Equal("1766000001", _http.NewStamp().time);
         _clock.Advance(TimeSpan.FromMilliseconds(100));
         Assert.Equal("1766000002", _http.NewStamp().time); // 1766000001.5 goes to the even neighbour
-        Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", Utility.UserMd5Post("", true, new SigningSettings()));
+    }
+
+    [Fact]
+    public void ASignedRequestCarriesItsSignatureInTheHeadersOverVerbPathNonceTimeAndBody()
+    {
+        RequestStamp stamp = _http.NewStamp();
+
+        Await(callback => _http.HttpPost(_http.Url("/echo?"), new HttpDataLike { id = 7, sign = stamp.sign, time = stamp.time }, Utility.POST,
+            callback, signed: stamp));
+        Await(callback => _http.StartGet(_http.Url("/hello?"), new() { ["pid"] = "1" }, Utility.GET, callback, signed: _http.NewStamp()));
+        Await(callback => _http.HttpPost(_http.Url("/echo"), null, Utility.POST, callback));
+
+        Assert.True(WireSignature.IsSignedByTheKey(_server.Seen[0]));
+        Assert.True(WireSignature.IsSignedByTheKey(_server.Seen[1]));
+        Assert.False(_server.Seen[2].Headers.ContainsKey("X-Sign"));
+        Assert.Equal((stamp.time, stamp.nonce), (_server.Seen[0].Headers["X-Sign-Time"], _server.Seen[0].Headers["X-Sign-Nonce"]));
+        Assert.Equal("""{"id":7,"wordtype":0,"deviceId":null,"liketype":0,"sign":"","time":"1766000000"}""", _server.Seen[0].Body);
+        // The same request with another body, path or time is not what was signed.
+        Assert.False(WireSignature.IsSignedByTheKey(_server.Seen[0] with { Body = _server.Seen[0].Body.Replace("7", "8") }));
+        Assert.False(WireSignature.IsSignedByTheKey(_server.Seen[0] with { PathAndQuery = "/hello" }));
     }
 }

@@ -28,9 +28,8 @@ public sealed class DailyResetTests : IDisposable
     [Theory]
     [InlineData("2026-12-24 00:00:01", "2026-12-25T00:00:00.0000000+08:00")]
     [InlineData("2026-12-27 15:30:00", "2026-12-28T00:00:00.0000000+08:00")]
-    public void AStartAfterMidnightResetsTheDayOnce(string restart, string nextReset)
+    public void AStartAfterMidnightResetsTheDayOnceAndSavesIt(string restart, string nextReset)
     {
-        string friendsFile = File.ReadAllText(_game.DataFile("FriendsShip.sav"));
         _game.SetLocalNow(GameHarness.Local(restart));
 
         GameMgr game = _game.Launch();
@@ -41,7 +40,29 @@ public sealed class DailyResetTests : IDisposable
         PlayerSaveData saved = PlayerSaveData.Parse(File.ReadAllText(_game.DataFile("Player.sav")));
         Assert.Equal((0, 1, 1, nextReset), (saved.upDateTalentsCount, saved.getTalentsCount, saved.resetUnmber, saved.upDateTime));
         Assert.Equal(saved.ToJson(), game.playerSaveData!.ToJson());
-        Assert.Equal(friendsFile, File.ReadAllText(_game.DataFile("FriendsShip.sav")));
+        // Saved at once: a run closed before the start page keeps the day's gifts.
+        Assert.Equal(game.friendsSaveData.ToJson(), File.ReadAllText(_game.DataFile("FriendsShip.sav")));
+    }
+
+    [Fact]
+    public void AGameLeftRunningAcrossMidnightStartsTheNewDayOnceOnItsClock()
+    {
+        _game.SetLocalNow(GameHarness.Local("2026-12-23 23:59:58"));
+        GameMgr game = _game.Launch();
+        _game.Host!.Frames(3);
+        Assert.Equal(1, game.friendsSaveData!.friendsList[0].giftNumber);
+
+        _game.SetLocalNow(GameHarness.Local("2026-12-24 00:00:01"));
+        _game.Host.Frames();
+
+        Assert.Equal((4, 4), (game.friendsSaveData!.friendsList[0].giftNumber, game.friendsSaveData.friendsList[0].giftNumberMax));
+        Assert.Equal(4, FriendsSaveData.Parse(File.ReadAllText(_game.DataFile("FriendsShip.sav"))).friendsList[0].giftNumber);
+        PlayerSaveData saved = PlayerSaveData.Parse(File.ReadAllText(_game.DataFile("Player.sav")));
+        Assert.Equal((1, "2026-12-25T00:00:00.0000000+08:00"), (saved.resetUnmber, saved.upDateTime));
+
+        _game.SetLocalNow(GameHarness.Local("2026-12-24 00:00:30"));
+        _game.Host.Frames(3);
+        Assert.Equal(4, game.friendsSaveData!.friendsList[0].giftNumber);
     }
 
     [Fact]
@@ -55,7 +76,7 @@ public sealed class DailyResetTests : IDisposable
         GameMgr game = _game.Launch();
 
         Assert.Equal(player, File.ReadAllText(_game.DataFile("Player.sav")));
-        Assert.Equal(1, game.friendsSaveData!.friendsList[0].giftNumber);
+        Assert.Equal(4, game.friendsSaveData!.friendsList[0].giftNumber); // the first start's three, no more
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.Ui;
 using LifeSim.Platform;
 
 namespace LifeSim.Game.Tests.Storage;
@@ -58,22 +59,30 @@ public sealed class FileOperationTests : IDisposable
     }
 
     [Fact]
-    public void AFailureBeforeTheRenameLeavesTheOldFileWhole()
+    public void ASaveThatCannotBeWrittenKeepsTheOldFileWholeThePlayerPlayingAndTellsHimOnce()
     {
         GameMgr game = _game.Launch();
         string before = File.ReadAllText(_game.DataFile("Player.sav"));
-        var failing = new AtomicFileWriter(beforeReplace: _ => throw new IOException("power lost"));
-        LocalDataMgr data = _game.CreateLocalData(failing);
+        var full = new AtomicFileWriter(beforeReplace: _ => throw new IOException("No space left on device"));
+        LocalDataMgr data = _game.CreateLocalData(full);
         data.LoadRecords(game);
-        PlayerSaveData heldBefore = game.playerSaveData!;
         PlayerSaveData changed = data.LoadPlayerData()!;
         changed.unExperience = 999;
 
-        Assert.Throws<IOException>(() => data.SavePlayerData(changed));
+        data.SavePlayerData(changed);
 
         Assert.Equal(before, File.ReadAllText(_game.DataFile("Player.sav")));
-        Assert.Same(heldBefore, game.playerSaveData);
+        Assert.Equal(999, game.playerSaveData!.unExperience);
         Assert.DoesNotContain(Directory.GetFiles(_game.PersistentPath), file => file.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.True(game._errorObj.ActiveSelf);
+        Assert.Equal((GameMgr.SaveFailedTitle, GameMgr.SaveFailedText),
+            (game._errorObj.Get<Label>("Title").Text, game._errorObj.Get<Label>("Content").Text));
+
+        game._errorObj.SetActive(false);
+        data.SaveFriendsData(game.friendsSaveData);
+        data.SaveSystemData(game._gameSystem.ToJson());
+        Assert.False(game._errorObj.ActiveSelf);
+        Assert.Contains(_game.Log.Messages, message => message.Contains("No space left on device", StringComparison.Ordinal));
     }
 
     [Fact]

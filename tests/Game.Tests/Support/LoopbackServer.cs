@@ -4,18 +4,26 @@ using System.Text;
 
 namespace LifeSim.Game.Tests.Support;
 
-/// <summary>One request the server saw: the verb, the path with its query, the body.</summary>
+/// <summary>One request the server saw: the verb, the path with its query, the body, and its headers.</summary>
 public sealed record SeenRequest(string Method, string PathAndQuery, string Body)
 {
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
     public string Path => PathAndQuery.Split('?')[0];
 
     public string Query => PathAndQuery.Contains('?') ? PathAndQuery[(PathAndQuery.IndexOf('?') + 1)..] : "";
 }
 
-/// <summary>What the server answers at a path: a status and a body, after an optional delay.</summary>
-public sealed record Reply(int Status, string Body, TimeSpan Delay = default)
+/// <summary>What the server answers at a path: a status and a body, after an optional delay, with a Location when given.</summary>
+public sealed record Reply(int Status, string Body, TimeSpan Delay = default, string? Location = null)
 {
     public static Reply Ok(string body) => new(200, body);
+
+    /// <summary>Headers the answer carries besides its length.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>A temporary redirect that keeps the verb and the body.</summary>
+    public static Reply RedirectTo(string location) => new(307, "", Location: location);
 
     /// <summary>An answer that comes after the game's time limit.</summary>
     public static Reply Never => new(200, "", TimeSpan.FromSeconds(30));
@@ -81,7 +89,11 @@ public sealed class LoopbackServer : IDisposable
     private async Task Handle(HttpListenerContext context)
     {
         using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-        var request = new SeenRequest(context.Request.HttpMethod, context.Request.RawUrl ?? "", await reader.ReadToEndAsync());
+        var request = new SeenRequest(context.Request.HttpMethod, context.Request.RawUrl ?? "", await reader.ReadToEndAsync())
+        {
+            Headers = context.Request.Headers.AllKeys.OfType<string>()
+                .ToDictionary(name => name, name => context.Request.Headers[name] ?? "", StringComparer.OrdinalIgnoreCase),
+        };
         lock (_seen)
             _seen.Add(request);
         Func<SeenRequest, Reply>? route;
@@ -94,6 +106,8 @@ public sealed class LoopbackServer : IDisposable
                 await Task.Delay(reply.Delay, _stop.Token);
             byte[] body = Encoding.UTF8.GetBytes(reply.Body);
             context.Response.StatusCode = reply.Status;
+            if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
+            foreach (var (name, value) in reply.Headers) context.Response.Headers[name] = value;
             context.Response.ContentLength64 = body.Length;
             await context.Response.OutputStream.WriteAsync(body, _stop.Token);
             context.Response.Close();

@@ -119,7 +119,6 @@ public sealed class ContentBuilderTests : IDisposable
     [InlineData("end: sleep 睡着", "`end:` takes")]
     [InlineData("colour: red", "unknown key `colour`")]
     [InlineData("range: 5", "`range:` takes")]
-    [InlineData("== chance_death\nrange: 20-30 5%\nend: death 摔死", "needs `years:`")]
     public void SourceMistakesAreReportedWithTheirLine(string line, string message)
     {
         Write("content/test/story.txt", Story.Replace("text: 后续", line));
@@ -130,9 +129,6 @@ public sealed class ContentBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("need: talent=lucky talent=bailuozhu1", "talent_id", "`talent=lucky` and `talent=bailuozhu1`")]
-    [InlineData("do: talent+=lucky\ndo: talent+=bailuozhu1", "istalent_id", "`talent+=lucky` and `talent+=bailuozhu1`")]
-    [InlineData("do: talent-=lucky talent-=bailuozhu1", "deltalent", "`talent-=lucky` and `talent-=bailuozhu1`")]
     [InlineData("need: str>=3 str>4", "isstr", "`str>=3` and `str>4`")]
     [InlineData("need: str<8 str=5", "lessstr", "`str<8` and `str=5`")]
     [InlineData("do: site=home\ndo: site=home", "issite", "`site=home` and `site=home`")]
@@ -149,6 +145,71 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.StartsWith("content/test/story.txt:", error);
         Assert.Contains("(next)", error);
         Assert.Contains($"`{key}` gets two values in one block ({both})", error);
+    }
+
+    [Fact]
+    public void TalentListsRepeatRulesStatesAndSeenConditionsCompileToTheOptionalKeys()
+    {
+        Write("content/test/world.txt", World + "\nstate: married 901 已婚\nstate: nonhuman 902");
+        Write("content/test/talents.txt", "7 2 lucky 好运 | 运气+1\n8 0 mark 记号 | 标记 | hidden");
+        Write("content/test/story.txt", Story.Replace("text: 后续", """
+            need: talent=lucky talent=mark talent!=bailuozhu1 talent!=lucky state=married state!=nonhuman seen=@start !seen=@fixed
+            do: talent+=lucky talent+=mark state+=married talent-=bailuozhu1 state-=nonhuman talent-=mark
+            max: 2
+            gap: 5
+            text: 后续
+            """));
+
+        var build = ContentBuilder.Build(_root);
+
+        Assert.Empty(build.Errors);
+        var data = Library(build);
+        var next = data[2]!;
+        Assert.Equal(
+            ("7", "8,901,3010000", "89,7,902,4004444", "7", "8,901", "89", "902,8", "2", "5"),
+            (Str(next, "talent_id"), Str(next, "needtalents"), Str(next, "nottalent"), Str(next, "istalent_id"), Str(next, "addtalents"),
+                Str(next, "deltalent"), Str(next, "deltalents"), Str(next, "maxtimes"), Str(next, "gapyears")));
+        Assert.Equal([.. EventKeys.All, .. EventKeys.Optional], ((JsonObject)next).Select(p => p.Key));
+        // The events a `seen` names grant their own marker; the others carry none of the optional keys.
+        Assert.Equal(("3010000", "4004444"), (Str(data[1]!, "addtalents"), Str(data[3]!, "addtalents")));
+        Assert.Equal(EventKeys.All, ((JsonObject)data[0]!).Select(p => p.Key));
+        Assert.Equal("""
+            {"data":[
+            {"id":7,"name":"好运","content":"运气+1","weight":2},
+            {"id":8,"name":"记号","content":"标记","weight":0,"hidden":1},
+            {"id":901,"name":"state:married","content":"已婚","weight":0,"hidden":1},
+            {"id":902,"name":"state:nonhuman","content":"nonhuman","weight":0,"hidden":1},
+            {"id":3010000,"name":"seen:start","content":"start","weight":0,"hidden":1},
+            {"id":4004444,"name":"seen:fixed","content":"fixed","weight":0,"hidden":1}
+            ]}
+
+            """.Replace("\r\n", "\n"), build.Files["assets/StreamingAssets/TestTalents.dat"]);
+    }
+
+    [Theory]
+    [InlineData("need: state=married", "unknown state `married`")]
+    [InlineData("do: state+=married", "unknown state `married`")]
+    [InlineData("need: seen=start", "`seen=start` names its event as `@name`")]
+    [InlineData("need: !seen=@nowhere", "unknown event `@nowhere`")]
+    [InlineData("need: talent!=nobody", "unknown talent `nobody`")]
+    [InlineData("max: 0", "`max:` takes a whole number from 1")]
+    [InlineData("gap: soon", "`gap:` takes a whole number from 1")]
+    [InlineData("need: state<>x", "unknown condition `state<>x`")]
+    public void MistakesInTheNewConditionsAreReportedWithTheirLine(string line, string message)
+    {
+        Write("content/test/story.txt", Story.Replace("text: 后续", line));
+
+        var errors = ContentBuilder.Build(_root).Errors;
+
+        Assert.Contains(errors, e => e.Contains(message) && e.StartsWith("content/test/story.txt:"));
+    }
+
+    [Fact]
+    public void AStateMayNotTakeATalentsId()
+    {
+        Write("content/test/world.txt", World + "\nstate: married 7 已婚");
+
+        Assert.Contains(ContentBuilder.Build(_root).Errors, e => e.Contains("`state:married` takes id 7"));
     }
 
     [Fact]

@@ -60,6 +60,10 @@ public class LibraryLintTests
     [InlineData(2000012, "tag", "", "needs a `tag`")]
     [InlineData(2000011, "id", "2000010", "used twice")]
     [InlineData(World, "id", "2000003", "no root record")]
+    [InlineData(2000010, "nottalent", "1,x", "`nottalent` is not a list of talent ids")]
+    [InlineData(2000010, "addtalents", "1,,2", "`addtalents` is not a list of talent ids")]
+    [InlineData(2000010, "maxtimes", "-1", "`maxtimes` is neither empty nor a count")]
+    [InlineData(2000010, "gapyears", "soon", "`gapyears` is neither empty nor a count")]
     public void BrokenRecordsAreErrorsAtTheirId(int id, string key, string? value, string message)
     {
         var data = ValidLibrary();
@@ -92,6 +96,44 @@ public class LibraryLintTests
         Assert.DoesNotContain(problems, p => p.Message.Contains("talent 89"));
         Assert.Contains(problems, p => p is { Severity: Severity.Warning, Where: "talent 2" });
         Assert.Contains(problems, p => p is { Severity: Severity.Error, Where: "talents" } && p.Message.Contains("ten"));
+    }
+
+    [Fact]
+    public void TalentListsOfTheOptionalKeysAreCheckedAndCountAsTests()
+    {
+        var data = ValidLibrary();
+        ((JsonObject)data[3]!)["nottalent"] = "2";
+        ((JsonObject)data[4]!)["deltalents"] = "1,6";
+        var talents = Talents.Replace("]}", ",{\"id\":3,\"name\":\"丙\",\"content\":\"说明\",\"weight\":0,\"hidden\":2}]}");
+
+        var problems = Lint(data, talents);
+
+        Assert.DoesNotContain(problems, p => p.Where == "talent 2");
+        Assert.Contains(problems, p => p is { Severity: Severity.Error, Where: "2000012" } && p.Message.Contains("`deltalents` names talent 6"));
+        Assert.Contains(problems, p => p is { Severity: Severity.Error, Where: "talent 3" } && p.Message.Contains("`hidden` must be 0"));
+    }
+
+    [Fact]
+    public void HiddenTalentsDoNotCountTowardsTheOffer()
+    {
+        var ten = string.Join(",", Enumerable.Range(1, 10).Select(id => $"{{\"id\":{id},\"name\":\"甲\",\"content\":\"说明\",\"weight\":0{(id == 4 ? ",\"hidden\":1" : "")}}}"));
+
+        var problems = Lint(ValidLibrary(), $"{{\"data\":[{ten}]}}");
+
+        Assert.Contains(problems, p => p is { Severity: Severity.Error, Where: "talents" } && p.Message.Contains("offers 9 talents"));
+    }
+
+    [Theory]
+    [InlineData("maxtimes", "3")]
+    [InlineData("gapyears", "2")]
+    [InlineData("nottalent", "1")]
+    [InlineData("needtalents", "1")]
+    public void AFillerUnderARepeatRuleOrATalentListDoesNotCoverItsYears(string key, string value)
+    {
+        var data = ValidLibrary();
+        ((JsonObject)data[1]!)[key] = value;
+
+        Assert.Contains(Lint(data), p => p.Where == "years" && p.Message.StartsWith("years 0-99999"));
     }
 
     [Fact]

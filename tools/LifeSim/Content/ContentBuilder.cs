@@ -79,17 +79,47 @@ public static class ContentBuilder
         var symbols = new WorldSymbols(world, ids, talents.ToDictionary(t => t.Symbol, t => t.Id));
         var records = new List<Dictionary<string, string?>> { Root(world) };
         var usedIds = new Dictionary<int, string> { [world.Id] = "the root record" };
+        var seen = new SortedSet<int>();
         foreach (var (story, ledger) in ledgers)
             foreach (var ev in story.Events)
             {
                 int id = ev.ExplicitId ?? ledger[ev.Name];
                 if (!usedIds.TryAdd(id, ev.Where))
                     errors.Add($"{ev.Where}: id {id} is already taken by {usedIds[id]}");
-                records.Add(EventCompiler.Compile(ev, id, story.Author, symbols, errors));
+                records.Add(EventCompiler.Compile(ev, id, story.Author, symbols, errors, seen));
             }
+        GrantSeenMarkers(records, seen);
 
         if (world.LibraryFile != "") build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
-        if (world.TalentsFile != "") build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents);
+        if (world.TalentsFile != "") build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents.Concat(Markers(world, ids, seen, talents, errors)));
+    }
+
+    /// <summary>An event that a `seen=` / `!seen=` condition names grants its own id as a marker talent when taken.</summary>
+    private static void GrantSeenMarkers(List<Dictionary<string, string?>> records, IReadOnlySet<int> seen)
+    {
+        foreach (var record in records)
+        {
+            if (!int.TryParse(record["id"], out int id) || !seen.Contains(id)) continue;
+            record[EventKeys.AddTalents] = record.TryGetValue(EventKeys.AddTalents, out var more) && more is { Length: > 0 } ? $"{more},{id}" : id.ToString();
+        }
+    }
+
+    /// <summary>
+    /// The hidden marker talents the build adds after the written ones: each named state (`state:NAME`, its code)
+    /// and each event a `seen=` condition names (`seen:NAME`, the event's id). None may take a written talent's id.
+    /// </summary>
+    private static IEnumerable<TalentSource> Markers(WorldSource world, Dictionary<string, int> events, IReadOnlySet<int> seen, List<TalentSource> talents, List<string> errors)
+    {
+        var markers = world.States.Select(s => new TalentSource(s.Value, 0, "", $"state:{s.Key}", world.StateNotes[s.Key] is { Length: > 0 } note ? note : s.Key, Hidden: true))
+            .Concat(events.Where(e => seen.Contains(e.Value)).OrderBy(e => e.Value).Select(e => new TalentSource(e.Value, 0, "", $"seen:{e.Key}", e.Key, Hidden: true)))
+            .ToList();
+        var written = talents.Select(t => t.Id).ToHashSet();
+        foreach (var marker in markers)
+            if (written.Contains(marker.Id) || EventKeys.CompanionTalents.Contains(marker.Id))
+                errors.Add($"{world.Id}: the marker `{marker.Name}` takes id {marker.Id}, which a talent has already");
+        foreach (var dup in markers.GroupBy(m => m.Id).Where(g => g.Count() > 1))
+            errors.Add($"{world.Id}: the markers {string.Join(" and ", dup.Select(m => $"`{m.Name}`"))} share id {dup.Key}");
+        return markers;
     }
 
     /// <summary>The record a life starts from: never drawn (weight 0).</summary>

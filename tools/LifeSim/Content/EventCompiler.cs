@@ -32,7 +32,8 @@ public static partial class EventCompiler
         return r;
     }
 
-    public static Dictionary<string, string?> Compile(SourceEvent ev, int id, string author, WorldSymbols symbols, List<string> errors)
+    /// <param name="seen">Gets the id of every event a `seen=` / `!seen=` condition names: the build makes it grant its marker.</param>
+    public static Dictionary<string, string?> Compile(SourceEvent ev, int id, string author, WorldSymbols symbols, List<string> errors, ISet<int> seen)
     {
         var r = Defaults(symbols.World.Id);
         r["id"] = id.ToString();
@@ -44,6 +45,7 @@ public static partial class EventCompiler
         foreach (var (key, value, line) in ev.Fields)
         {
             void Set(string recordKey, string? v, string source) => draft.Set(recordKey, v, source, line);
+            var conditions = new Conditions(draft, line, symbols, seen, msg => Fail(line, msg));
             switch (key)
             {
                 case "years":
@@ -75,10 +77,16 @@ public static partial class EventCompiler
                     else Fail(line, "`weight:` takes a non-negative integer");
                     break;
                 case "need":
-                    foreach (var token in Tokens(value)) ApplyNeed(token, symbols, Set, msg => Fail(line, msg));
+                    foreach (var token in Tokens(value)) conditions.Need(token);
                     break;
                 case "do":
-                    foreach (var token in Tokens(value)) ApplyDo(token, symbols, Set, msg => Fail(line, msg));
+                    foreach (var token in Tokens(value)) conditions.Do(token);
+                    break;
+                case "max":
+                case "gap":
+                    if (int.TryParse(value, out int times) && times >= 1 && value.All(char.IsAsciiDigit))
+                        Set(key == "max" ? EventKeys.MaxTimes : EventKeys.GapYears, times.ToString(), key + ":");
+                    else Fail(line, $"`{key}:` takes a whole number from 1");
                     break;
                 case "jump":
                     var ids = new List<string>();
@@ -106,18 +114,20 @@ public static partial class EventCompiler
             }
         }
         ApplyFlags(ev, r, draft, Fail);
-        DefaultYears(ev, r, Fail);
+        DefaultYears(ev, r);
+        draft.WriteLists();
         return r;
     }
 
     /// <summary>
     /// The record being compiled. A record holds one value per key, so a block that gives a key two
-    /// values (two `talent=` in `need:`, two `talent+=`, two `years:` …) is a source error rather
-    /// than a silent last-one-wins.
+    /// values (two `site=` in `need:`, two bounds on one attribute, two `years:` …) is a source error
+    /// rather than a silent last-one-wins. Talents and states go to lists instead.
     /// </summary>
     private sealed class Draft(Dictionary<string, string?> record, Action<int, string> fail)
     {
         private readonly Dictionary<string, string> _writtenBy = [];
+        private readonly Dictionary<string, List<int>> _lists = [];
 
         public void Set(string key, string? value, string source, int line)
         {
@@ -129,19 +139,120 @@ public static partial class EventCompiler
             _writtenBy[key] = source;
             record[key] = value;
         }
+
+        /// <summary>Sets <paramref name="key"/> the first time, then adds to the optional list key beside it.</summary>
+        public void SetOrAdd(string key, string listKey, int value, string source, int line)
+        {
+            if (_writtenBy.ContainsKey(key)) Add(listKey, value);
+            else Set(key, value.ToString(), source, line);
+        }
+
+        /// <summary>Adds a talent id to an optional list key, once.</summary>
+        public void Add(string listKey, int value)
+        {
+            if (!_lists.TryGetValue(listKey, out var list)) _lists[listKey] = list = [];
+            if (!list.Contains(value)) list.Add(value);
+        }
+
+        /// <summary>Writes the optional list keys that got an id; the others stay out of the record.</summary>
+        public void WriteLists()
+        {
+            foreach (var (key, list) in _lists) record[key] = string.Join(",", list);
+        }
     }
 
-    private delegate void Setter(string recordKey, string? value, string source);
+    /// <summary>The tokens of one `need:` or `do:` line.</summary>
+    private sealed class Conditions(Draft draft, int line, WorldSymbols symbols, ISet<int> seen, Action<string> fail)
+    {
+        public void Need(string token)
+        {
+            var m = Bound().Match(token);
+            if (m.Success) Bounds(token, m.Groups[1].Value, m.Groups[2].Value, int.Parse(m.Groups[3].Value));
+            else if (Takes(token, "site=", out var site)) Set("site", Known("site", site, symbols.Site(site)), token);
+            else if (Takes(token, "rank=", out var rank)) Set("isprofession", Known("rank", rank, symbols.Rank(rank)), token);
+            else if (Takes(token, "talent=", out var talent)) SetOrAdd("talent_id", EventKeys.NeedTalents, Known("talent", talent, symbols.Talent(talent)), token);
+            else if (Takes(token, "talent!=", out talent)) Add(EventKeys.NotTalent, Known("talent", talent, symbols.Talent(talent)));
+            else if (Takes(token, "state=", out var state)) Add(EventKeys.NeedTalents, Known("state", state, symbols.State(state)));
+            else if (Takes(token, "state!=", out state)) Add(EventKeys.NotTalent, Known("state", state, symbols.State(state)));
+            else if (Takes(token, "seen=", out var setup)) Seen(EventKeys.NeedTalents, setup, token);
+            else if (Takes(token, "!seen=", out setup)) Seen(EventKeys.NotTalent, setup, token);
+            else fail($"unknown condition `{token}` (attribute bounds, site=, rank=, talent=, talent!=, state=, state!=, seen=@, !seen=@)");
+        }
+
+        public void Do(string token)
+        {
+            var m = Change().Match(token);
+            if (m.Success) draft.Set(m.Groups[1].Value, int.Parse(m.Groups[2].Value).ToString(), token, line);
+            else if (Takes(token, "site=", out var site)) Set("issite", Known("name", site, symbols.Site(site), token), token);
+            else if (Takes(token, "rank=", out var rank)) Set("profession", Known("name", rank, symbols.Rank(rank), token), token);
+            else if (Takes(token, "talent+=", out var talent)) SetOrAdd("istalent_id", EventKeys.AddTalents, Known("name", talent, symbols.Talent(talent), token), token);
+            else if (Takes(token, "talent-=", out talent)) SetOrAdd("deltalent", EventKeys.DelTalents, Known("name", talent, symbols.Talent(talent), token), token);
+            else if (Takes(token, "state+=", out var state)) Add(EventKeys.AddTalents, Known("state", state, symbols.State(state)));
+            else if (Takes(token, "state-=", out state)) Add(EventKeys.DelTalents, Known("state", state, symbols.State(state)));
+            else fail($"unknown effect `{token}` (str+1, mag-2, site=, rank=, talent+=, talent-=, state+=, state-=)");
+        }
+
+        private static bool Takes(string token, string prefix, out string rest)
+        {
+            rest = token.StartsWith(prefix, StringComparison.Ordinal) ? token[prefix.Length..] : "";
+            return rest.Length > 0 || token == prefix;
+        }
+
+        /// <summary>A `seen=` condition: the event must be named, and grants its own marker (its id) when taken.</summary>
+        private void Seen(string listKey, string setup, string token)
+        {
+            if (!setup.StartsWith('@')) fail($"`{token}` names its event as `@name`");
+            else if (Known("event", setup, symbols.Event(setup)) is int id)
+            {
+                draft.Add(listKey, id);
+                seen.Add(id);
+            }
+        }
+
+        private void Bounds(string token, string attr, string op, int n)
+        {
+            switch (op)
+            {
+                case ">=": draft.Set("is" + attr, n.ToString(), token, line); break;
+                case ">": draft.Set("is" + attr, (n + 1).ToString(), token, line); break;
+                case "<": draft.Set("less" + attr, n.ToString(), token, line); break;
+                case "<=": draft.Set("less" + attr, (n + 1).ToString(), token, line); break;
+                case "=":
+                    draft.Set("is" + attr, n.ToString(), token, line);
+                    draft.Set("less" + attr, (n + 1).ToString(), token, line);
+                    break;
+            }
+        }
+
+        private void Set(string key, int? code, string token)
+        {
+            if (code is int known) draft.Set(key, known.ToString(), token, line);
+        }
+
+        private void SetOrAdd(string key, string listKey, int? code, string token)
+        {
+            if (code is int known) draft.SetOrAdd(key, listKey, known, token, line);
+        }
+
+        private void Add(string listKey, int? code)
+        {
+            if (code is int known) draft.Add(listKey, known);
+        }
+
+        /// <summary>The code of a name, or null after reporting it unknown.</summary>
+        private int? Known(string what, string name, int? code, string? token = null)
+        {
+            if (code == null) fail(token == null ? $"unknown {what} `{name}`" : $"unknown {what} `{name}` in `{token}`");
+            return code;
+        }
+    }
 
     /// <summary>Age of a ranged event without `years:`: the range's start when it is certain anyway,
     /// else a year no life reaches, so the event is never a sure candidate at one age.</summary>
-    private static void DefaultYears(SourceEvent ev, Dictionary<string, string?> r, Action<int, string> fail)
+    private static void DefaultYears(SourceEvent ev, Dictionary<string, string?> r)
     {
         if (r["branchyears"] == "" || ev.Fields.Any(f => f.Key == "years")) return;
-        bool certain = r["number"] == "100";
-        r["years"] = certain ? r["branchyears"]!.Split('-')[0] : NeverYear;
-        if (!certain && r["type"] != "0")
-            fail(ev.Line, "an ending drawn by chance needs `years:`, the age its end screen shows");
+        r["years"] = r["number"] == "100" ? r["branchyears"]!.Split('-')[0] : NeverYear;
     }
 
     /// <summary>A year counter value no life reaches.</summary>
@@ -174,61 +285,4 @@ public static partial class EventCompiler
         return $"{label}-{id}";
     }
 
-    private static void ApplyNeed(string token, WorldSymbols symbols, Setter set, Action<string> fail)
-    {
-        var m = Bound().Match(token);
-        if (m.Success)
-        {
-            string attr = m.Groups[1].Value;
-            int n = int.Parse(m.Groups[3].Value);
-            switch (m.Groups[2].Value)
-            {
-                case ">=": set("is" + attr, n.ToString(), token); break;
-                case ">": set("is" + attr, (n + 1).ToString(), token); break;
-                case "<": set("less" + attr, n.ToString(), token); break;
-                case "<=": set("less" + attr, (n + 1).ToString(), token); break;
-                case "=": set("is" + attr, n.ToString(), token); set("less" + attr, (n + 1).ToString(), token); break;
-            }
-            return;
-        }
-        var (name, value) = Split(token, "=");
-        int? code = name switch
-        {
-            "site" => symbols.Site(value),
-            "rank" => symbols.Rank(value),
-            "talent" => symbols.Talent(value),
-            _ => null,
-        };
-        string? key = name switch { "site" => "site", "rank" => "isprofession", "talent" => "talent_id", _ => null };
-        if (key == null) fail($"unknown condition `{token}` (attribute bounds, site=, rank=, talent=)");
-        else if (code == null) fail($"unknown {name} `{value}`");
-        else set(key, code.Value.ToString(), token);
-    }
-
-    private static void ApplyDo(string token, WorldSymbols symbols, Setter set, Action<string> fail)
-    {
-        var m = Change().Match(token);
-        if (m.Success)
-        {
-            set(m.Groups[1].Value, int.Parse(m.Groups[2].Value).ToString(), token);
-            return;
-        }
-        (string key, int? code, string what) = token switch
-        {
-            _ when token.StartsWith("talent+=") => ("istalent_id", symbols.Talent(token[8..]), token[8..]),
-            _ when token.StartsWith("talent-=") => ("deltalent", symbols.Talent(token[8..]), token[8..]),
-            _ when token.StartsWith("site=") => ("issite", symbols.Site(token[5..]), token[5..]),
-            _ when token.StartsWith("rank=") => ("profession", symbols.Rank(token[5..]), token[5..]),
-            _ => ("", null, ""),
-        };
-        if (key == "") fail($"unknown effect `{token}` (str+1, mag-2, site=, rank=, talent+=, talent-=)");
-        else if (code == null) fail($"unknown name `{what}` in `{token}`");
-        else set(key, code.Value.ToString(), token);
-    }
-
-    private static (string, string) Split(string token, string sep)
-    {
-        int i = token.IndexOf(sep, StringComparison.Ordinal);
-        return i < 0 ? (token, "") : (token[..i], token[(i + sep.Length)..]);
-    }
 }

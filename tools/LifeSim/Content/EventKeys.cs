@@ -20,6 +20,23 @@ public static class EventKeys
 
     public static IReadOnlyList<string> All { get; } = BuildAll();
 
+    /// <summary>
+    /// The optional keys, in the order a compiled record carries them after <see cref="All"/>; each is written only
+    /// when a source sets it, so a record that uses none of them is exactly what it was before they existed.
+    /// The first four hold talent ids joined by ",".
+    /// </summary>
+    public static readonly string[] Optional = [NeedTalents, NotTalent, AddTalents, DelTalents, MaxTimes, GapYears];
+
+    public const string NeedTalents = "needtalents";
+    public const string NotTalent = "nottalent";
+    public const string AddTalents = "addtalents";
+    public const string DelTalents = "deltalents";
+    public const string MaxTimes = "maxtimes";
+    public const string GapYears = "gapyears";
+
+    /// <summary>The optional keys that hold lists of talent ids.</summary>
+    public static readonly string[] TalentLists = [NeedTalents, NotTalent, AddTalents, DelTalents];
+
     private static string[] BuildAll()
     {
         var keys = new List<string>

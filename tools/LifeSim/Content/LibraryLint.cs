@@ -7,7 +7,8 @@ namespace LifeSim.Tools.Content;
 /// Checks an event library (and optionally the talent list of its world) the way the game will read
 /// them: every key, integers where numbers are meant, choices, follow-ups, ids, the root record,
 /// weights, endings and talents. A library without errors loads and plays; warnings point at content
-/// that is legal but probably not meant (unreachable events, uncovered years, untested talents).
+/// that is legal but probably not meant (unreachable events, uncovered years, untested talents, and the story
+/// rules of <see cref="StoryLint"/>).
 /// </summary>
 public static partial class LibraryLint
 {
@@ -28,8 +29,10 @@ public static partial class LibraryLint
         var byId = CheckRecords(records, worldId, problems);
         CheckLinks(records, byId, worldId, problems);
         CheckRoot(byId, worldId, problems);
-        if (talentsText != null) CheckTalents(records, TalentListLint.Check(talentsText, problems), problems);
+        var talents = talentsText == null ? null : TalentListLint.Check(talentsText, problems);
+        if (talents != null) CheckTalents(records, talents.Ids, problems);
         YearCoverage.Check(records, worldId, problems);
+        StoryLint.Check(records, worldId, talents, problems);
         return problems;
     }
 
@@ -73,6 +76,7 @@ public static partial class LibraryLint
             if ((JsonValues.Text(r["content"]) ?? "") == "" && JsonValues.Integer(r["ismain"]) != 2 && JsonValues.Integer(r["id"]) != worldId)
                 problems.Add(new(Severity.Warning, where, "shown with an empty text"));
             CheckBranchYears(r, Error, m => problems.Add(new(Severity.Warning, where, m)));
+            CheckOptionalKeys(r, Error);
             if ((JsonValues.Text(r["author"]) ?? "") != "")
                 foreach (var key in new[] { "like", "dislike" })
                     if (JsonValues.Integer(r[key]) == null) Error($"`{key}` is not a count while `author` is set");
@@ -81,6 +85,21 @@ public static partial class LibraryLint
         }
         return byId;
     }
+
+    /// <summary>The optional keys, where a record has them: lists of talent ids, and counts for the repeat rule.</summary>
+    private static void CheckOptionalKeys(JsonObject r, Action<string> error)
+    {
+        foreach (var key in EventKeys.TalentLists)
+            if (r.ContainsKey(key) && r[key] != null && (JsonValues.Text(r[key]) is not string list || (list != "" && !list.Split(',').All(JsonValues.IsInt32))))
+                error($"`{key}` is not a list of talent ids joined by \",\": \"{JsonValues.Text(r[key])}\"");
+        foreach (var key in new[] { EventKeys.MaxTimes, EventKeys.GapYears })
+            if (r.ContainsKey(key) && r[key] != null && JsonValues.Text(r[key]) is var count && count != "" && JsonValues.Integer(r[key]) is not >= 0)
+                error($"`{key}` is neither empty nor a count: \"{count}\"");
+    }
+
+    /// <summary>The talent ids of an optional list key; none when it is missing, null or malformed.</summary>
+    internal static IEnumerable<int> TalentList(JsonObject r, string key) =>
+        (JsonValues.Text(r[key]) ?? "").Split(',').Where(JsonValues.IsInt32).Select(int.Parse).Where(t => t != 0);
 
     private static void CheckBranchYears(JsonObject r, Action<string> error, Action<string> warning)
     {
@@ -156,14 +175,19 @@ public static partial class LibraryLint
     {
         var tested = new HashSet<int>();
         foreach (var (where, r) in records)
-            foreach (var key in new[] { "talent_id", "istalent_id", "deltalent" })
+        {
+            var named = new[] { "talent_id", "istalent_id", "deltalent" }
+                .Select(key => (key, JsonValues.Integer(r[key]) ?? 0))
+                .Concat(EventKeys.TalentLists.SelectMany(key => TalentList(r, key).Select(t => (key, t))));
+            foreach (var (key, t) in named)
             {
-                if (JsonValues.Integer(r[key]) is not int t || t == 0) continue;
-                if (key == "talent_id") tested.Add(t);
+                if (t == 0) continue;
+                if (key is "talent_id" or EventKeys.NeedTalents or EventKeys.NotTalent) tested.Add(t);
                 if (!defined.Contains(t) && !EventKeys.CompanionTalents.Contains(t))
                     problems.Add(new(Severity.Error, where, $"`{key}` names talent {t}, which the talent list does not define"));
             }
+        }
         foreach (var t in defined.Where(t => !tested.Contains(t)).Order())
-            problems.Add(new(Severity.Warning, $"talent {t}", "no event tests it (`talent_id`)"));
+            problems.Add(new(Severity.Warning, $"talent {t}", "no event tests it (`talent_id`, `needtalents` or `nottalent`)"));
     }
 }

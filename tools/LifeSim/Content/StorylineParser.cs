@@ -9,7 +9,7 @@ namespace LifeSim.Tools.Content;
 public static partial class StorylineParser
 {
     public static readonly HashSet<string> Keys =
-        ["years", "range", "after", "end", "weight", "need", "do", "jump", "yes", "no", "text", "author", "like", "dislike", "picture"];
+        ["years", "range", "after", "end", "weight", "need", "do", "jump", "yes", "no", "text", "author", "like", "dislike", "picture", "max", "gap"];
 
     public static readonly HashSet<string> FlagWords = ["once", "silent", "shared", "companion"];
 

@@ -2,14 +2,22 @@ using System.Text.Json.Nodes;
 
 namespace LifeSim.Tools.Content;
 
-/// <summary>Checks a talent list document and returns the ids it defines.</summary>
+/// <summary>What a talent list defines: every id, the ids never offered, and the markers of the named states by name.</summary>
+public sealed record TalentListSummary(HashSet<int> Ids, HashSet<int> Hidden, Dictionary<string, int> States);
+
+/// <summary>Checks a talent list document and returns what it defines.</summary>
 public static class TalentListLint
 {
-    public static HashSet<int> Check(string text, List<LintProblem> problems)
+    /// <summary>The name prefix of a named state's marker talent in the compiled list.</summary>
+    public const string StatePrefix = "state:";
+
+    public static TalentListSummary Check(string text, List<LintProblem> problems)
     {
         var ids = new HashSet<int>();
+        var summary = new TalentListSummary(ids, [], []);
+        var offered = 0;
         void Error(string where, string message) => problems.Add(new LintProblem(Severity.Error, where, message));
-        if (LintDocument.DataArray(text, "talents", problems) is not JsonArray data) return ids;
+        if (LintDocument.DataArray(text, "talents", problems) is not JsonArray data) return summary;
 
         for (int i = 0; i < data.Count; i++)
         {
@@ -26,8 +34,14 @@ public static class TalentListLint
             }
             int? weight = JsonValues.Integer(t["weight"]);
             if (weight is not (>= 0 and <= 3)) Error(where, "`weight` (the rarity) must be an integer 0 to 3");
+            if (t.ContainsKey("hidden") && t["hidden"] != null && JsonValues.Integer(t["hidden"]) is not (0 or 1))
+                Error(where, "`hidden` must be 0 (offered) or 1 (never offered)");
+            else if (JsonValues.Integer(t["hidden"]) != 1) offered++;
+            else if (id is int marker) summary.Hidden.Add(marker);
+            if (id is int stateId && JsonValues.Text(t["name"]) is string name && name.StartsWith(StatePrefix, StringComparison.Ordinal))
+                summary.States.TryAdd(name[StatePrefix.Length..], stateId);
         }
-        if (data.Count < 10) Error("talents", $"the list holds {data.Count} talents; an offer draws ten distinct ones");
-        return ids;
+        if (offered < 10) Error("talents", $"the list offers {offered} talents; an offer draws ten distinct ones");
+        return summary;
     }
 }

@@ -2,8 +2,12 @@ using System.Text.RegularExpressions;
 
 namespace LifeSim.Tools.Content;
 
-/// <summary>One talent of a world's `talents.txt`: `ID RARITY symbol 名字 | 说明`.</summary>
-public sealed record TalentSource(int Id, int Rarity, string Symbol, string Name, string Content);
+/// <summary>
+/// One talent of a world's `talents.txt`: `ID RARITY symbol 名字 | 说明`, with a trailing `| hidden` for a talent
+/// that is never offered (a marker that events grant and test). The build adds the hidden markers of named
+/// states and of `seen=` conditions as talents too.
+/// </summary>
+public sealed record TalentSource(int Id, int Rarity, string Symbol, string Name, string Content, bool Hidden = false);
 
 public static partial class TalentSourceParser
 {
@@ -25,10 +29,17 @@ public static partial class TalentSourceParser
                 continue;
             }
             if (rarity > 3) errors.Add($"{file}:{i + 1}: rarity is 0 to 3");
-            talents.Add(new TalentSource(id, rarity, m.Groups[3].Value, m.Groups[4].Value, m.Groups[5].Value.Trim()));
+            var (content, hidden) = HiddenFlag(m.Groups[5].Value.Trim());
+            talents.Add(new TalentSource(id, rarity, m.Groups[3].Value, m.Groups[4].Value, content, hidden));
         }
         return talents;
     }
+
+    [GeneratedRegex(@"^(.+?)\s*\|\s*hidden$")]
+    private static partial Regex Hidden();
+
+    private static (string Content, bool Hidden) HiddenFlag(string description) =>
+        Hidden().Match(description) is { Success: true } m ? (m.Groups[1].Value, true) : (description, false);
 
     /// <summary>Ids and symbols are unique across all talent files of a world.</summary>
     public static void CheckUnique(List<TalentSource> talents, List<string> errors)

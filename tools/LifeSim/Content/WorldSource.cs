@@ -4,7 +4,8 @@ namespace LifeSim.Tools.Content;
 
 /// <summary>
 /// A world's `world.txt`: its id, the names of its compiled files, the root record's text and the
-/// symbolic names of its places (`site:`) and ranks (`rank:`).
+/// symbolic names of its places (`site:`), ranks (`rank:`) and named states (`state:`, each a hidden marker
+/// talent whose id is its code).
 /// </summary>
 public sealed partial class WorldSource
 {
@@ -14,8 +15,12 @@ public sealed partial class WorldSource
     public string RootText { get; private set; } = "";
     public Dictionary<string, int> Sites { get; } = [];
     public Dictionary<string, int> Ranks { get; } = [];
+    public Dictionary<string, int> States { get; } = [];
 
-    [GeneratedRegex(@"^([a-z0-9_]+)\s+(\d+)(?:\s+.*)?$")]
+    /// <summary>The description written after each state's code.</summary>
+    public Dictionary<string, string> StateNotes { get; } = [];
+
+    [GeneratedRegex(@"^([a-z0-9_]+)\s+(\d+)(?:\s+(.*))?$")]
     private static partial Regex NamedCode();
 
     public static WorldSource Parse(string file, string text, List<string> errors)
@@ -45,6 +50,9 @@ public sealed partial class WorldSource
                 case "root": world.RootText = value; break;
                 case "site": AddCode(world.Sites, value, where, errors); break;
                 case "rank": AddCode(world.Ranks, value, where, errors); break;
+                case "state":
+                    if (AddCode(world.States, value, where, errors) is { } state) world.StateNotes[state.Name] = state.Note;
+                    break;
                 default: errors.Add($"{where}: unknown key `{key}`"); break;
             }
         }
@@ -61,15 +69,20 @@ public sealed partial class WorldSource
         return "";
     }
 
-    private static void AddCode(Dictionary<string, int> table, string value, string where, List<string> errors)
+    /// <summary>Adds a `NAME CODE description` line; the name and description of what was added, or null.</summary>
+    private static (string Name, string Note)? AddCode(Dictionary<string, int> table, string value, string where, List<string> errors)
     {
         var m = NamedCode().Match(value);
         if (!m.Success || !int.TryParse(m.Groups[2].Value, out int code) || code == 0)
         {
             errors.Add($"{where}: expected `NAME CODE description`, with a code other than 0");
-            return;
+            return null;
         }
         if (!table.TryAdd(m.Groups[1].Value, code))
+        {
             errors.Add($"{where}: `{m.Groups[1].Value}` is defined twice");
+            return null;
+        }
+        return (m.Groups[1].Value, m.Groups[3].Value.Trim());
     }
 }

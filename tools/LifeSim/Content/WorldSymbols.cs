@@ -1,6 +1,6 @@
 namespace LifeSim.Tools.Content;
 
-/// <summary>The names a storyline may use in one world: events, places, ranks and talents.</summary>
+/// <summary>The names a storyline may use in one world: events, places, ranks, states and talents.</summary>
 public sealed class WorldSymbols(WorldSource world, IReadOnlyDictionary<string, int> events, IReadOnlyDictionary<string, int> talents)
 {
     /// <summary>Names of the companion talents, which the friendship system grants.</summary>
@@ -18,6 +18,9 @@ public sealed class WorldSymbols(WorldSource world, IReadOnlyDictionary<string, 
 
     public int? Site(string name) => Lookup(World.Sites, name);
     public int? Rank(string name) => Lookup(World.Ranks, name);
+
+    /// <summary>A named state's marker talent; states have names only.</summary>
+    public int? State(string name) => World.States.TryGetValue(name, out int code) ? code : null;
     public int? Talent(string name) => CompanionTalentNames.TryGetValue(name, out int c) ? c : Lookup(talents, name);
 
     private static int? Lookup(IReadOnlyDictionary<string, int> table, string name) =>

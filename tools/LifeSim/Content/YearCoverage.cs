@@ -6,7 +6,7 @@ namespace LifeSim.Tools.Content;
 /// Finds year counter values at which the yearly draw might come up empty: years without a world
 /// event that every life can draw there (no condition, weight above 0, certain in that year).
 /// Ends of life are not fillers; shared events are not either, since they do not move the counter;
-/// nor are events shown once per life, since a long life can use them up.
+/// nor are events shown once per life or under a repeat rule, since a long life can use them up.
 /// </summary>
 public static class YearCoverage
 {
@@ -48,6 +48,8 @@ public static class YearCoverage
         && JsonValues.Integer(r["site"]) == 0
         && JsonValues.Integer(r["isprofession"]) == 0
         && (JsonValues.Text(r["talent_id"]) is "0" or "")
+        && !new[] { EventKeys.NeedTalents, EventKeys.NotTalent }.Any(key => LibraryLint.TalentList(r, key).Any())
+        && !new[] { EventKeys.MaxTimes, EventKeys.GapYears }.Any(key => JsonValues.Integer(r[key]) > 0)
         && EventKeys.Attributes.All(a => (JsonValues.Integer(r["is" + a]) ?? -1) <= 0 && JsonValues.Integer(r["less" + a]) >= int.Parse(EventKeys.NoUpperBound));
 
     private static void Report(List<LintProblem> problems, int lo, int hi) =>

@@ -9,14 +9,17 @@ public static class ScreenLoaclTalent
 {
     public const int OfferSize = 10;
 
+    /// <summary>The optional key of a talent that is never offered.</summary>
+    public const string HiddenKey = "hidden";
+
     // The document last parsed, kept so drawing again from the same text does not parse it again.
     private static (string Text, TalentData[] Talents, HashSet<int> Ids)? _lastParsed;
 
     /// <summary>
     /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
-    /// Each draw picks an element of "data" uniformly; an id already offered is drawn again. A document that
-    /// cannot give ten such talents, or is not a talent list, raises <see cref="TalentListException"/>
-    /// and leaves the list as it was.
+    /// Each draw picks one of the talents that may be offered uniformly (every element of "data" but those whose
+    /// "hidden" is set); an id already offered is drawn again. A document that cannot give ten such talents, or
+    /// is not a talent list, raises <see cref="TalentListException"/> and leaves the list as it was.
     /// </summary>
     public static void ReturnList(string text)
     {
@@ -48,7 +51,7 @@ public static class ScreenLoaclTalent
         try
         {
             int distinct = Parse(text).Select(t => t.id).Distinct().Count();
-            fault = distinct >= OfferSize ? "" : $"the talent list has {distinct} talents with distinct ids; {OfferSize} are needed";
+            fault = distinct >= OfferSize ? "" : $"the talent list has {distinct} talents with distinct ids that may be offered; {OfferSize} are needed";
         }
         catch (TalentListException error)
         {
@@ -68,6 +71,7 @@ public static class ScreenLoaclTalent
         return (last.Talents, last.Ids);
     }
 
+    /// <summary>The talents of the document that may be offered, in document order.</summary>
     private static TalentData[] Parse(string text)
     {
         try
@@ -79,7 +83,10 @@ public static class ScreenLoaclTalent
             {
                 throw new TalentListException("the talent list has no \"data\" array");
             }
-            return data.EnumerateArray().Select(ReadTalent).ToArray();
+            return data.EnumerateArray().Select((element, index) => (element, index))
+                .Where(talent => !IsHidden(talent.element, talent.index))
+                .Select(talent => ReadTalent(talent.element, talent.index))
+                .ToArray();
         }
         catch (JsonException e)
         {
@@ -87,12 +94,22 @@ public static class ScreenLoaclTalent
         }
     }
 
-    private static TalentData ReadTalent(JsonElement element, int index)
+    /// <summary>
+    /// Whether a talent is never offered: its optional "hidden" is an integer other than 0. Events still grant
+    /// and test it (the markers of what a life did).
+    /// </summary>
+    private static bool IsHidden(JsonElement element, int index)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
             throw new TalentListException($"talent {index} of \"data\" is not an object");
         }
+        return element.TryGetProperty(HiddenKey, out var value) && value.ValueKind != JsonValueKind.Null
+            && ReadInt(element, index, HiddenKey) != 0;
+    }
+
+    private static TalentData ReadTalent(JsonElement element, int index)
+    {
         return new TalentData(
             ReadInt(element, index, "id"),
             ReadText(element, index, "name"),

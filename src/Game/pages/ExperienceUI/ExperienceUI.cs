@@ -91,6 +91,7 @@ public sealed partial class ExperienceUI : Component
         data.ReadOldSavedData();
         playerSaveData_m = data.LoadPlayerData() ?? game.playerSaveData
             ?? throw new InvalidOperationException("There is no player record to show on the experience page");
+        data.HoldDailyReset(this);
         LevelAndPoint();
         upgradeProgressExp = Utility.GetAllExperience(playerSaveData_m.level);
         ADMgr.Instance.LoadRewardVideo();
@@ -115,6 +116,7 @@ public sealed partial class ExperienceUI : Component
         GameMgr.Instance.ShowBanner = true;
         ClearAbsorb();
         Save();
+        LocalDataMgr.Instance.ReleaseDailyReset(this);
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -130,6 +130,7 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
         UnderBtnRander();
         ChangeRole(RoleUnderBtn[SrRole], baiLuozhuMod_SR);
         EventSystems.Stimulate += VideoCallback;
+        LocalDataMgr.Instance.HoldDailyReset(this);
     }
 
     protected override void Update()
@@ -140,25 +141,32 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
                 panel.TalkBubble.SetActive(false);
     }
 
-    /// <summary>Hidden: both records are saved and the advert outcome no longer concerns the page.</summary>
+    /// <summary>
+    /// Hidden: both records are saved and the advert outcome no longer concerns the page; a new day that came
+    /// while it was shown may start now.
+    /// </summary>
     protected override void OnDisable()
     {
         EventSystems.Stimulate -= VideoCallback;
         Interlocked.Exchange(ref _videoAsked, 0);
         SaveRecords();
+        LocalDataMgr.Instance.ReleaseDailyReset(this);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) SaveFriendship();
+        if (!focused && IsActiveAndEnabled) SaveRecords();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) SaveFriendship();
+        if (paused && IsActiveAndEnabled) SaveRecords();
     }
 
-    protected override void OnApplicationQuit() => SaveFriendship();
+    protected override void OnApplicationQuit()
+    {
+        if (IsActiveAndEnabled) SaveRecords();
+    }
 
     /// <summary>A click on the page outside its buttons puts the talent tips away.</summary>
     public void OnPointerClick(PointerEventData eventData)
@@ -180,16 +188,8 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
         Node.SetActive(false);
     }
 
-    private void SaveRecords()
-    {
-        LocalDataMgr.Instance.SavePlayerData(playerSaveData);
-        LocalDataMgr.Instance.SaveFriendsData(friendsSaveData);
-    }
-
-    private void SaveFriendship()
-    {
-        if (IsActiveAndEnabled) LocalDataMgr.Instance.SaveFriendsData(friendsSaveData);
-    }
+    /// <summary>The lingyuan paid and the favour gained are saved together: after a crash both are there or neither.</summary>
+    private void SaveRecords() => LocalDataMgr.Instance.SaveRecords(playerSaveData!, friendsSaveData!);
 
     private void PlaySound(string name) => Scene.Find(Sounds + "/" + name)?.GetComponent<AudioSource>()?.Play();
 }

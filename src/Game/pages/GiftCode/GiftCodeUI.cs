@@ -61,7 +61,11 @@ public sealed partial class GiftCodeUI : Component
         closeBtn.OnClick.AddListener(() => Node.SetActive(false));
     }
 
-    protected override void OnEnable() => playerSaveData = LocalDataMgr.Instance.LoadPlayerData();
+    protected override void OnEnable()
+    {
+        playerSaveData = LocalDataMgr.Instance.LoadPlayerData();
+        LocalDataMgr.Instance.HoldDailyReset(this);
+    }
 
     /// <summary>Hidden: the counter is emptied and shrunk for the next reward, the tip put away.</summary>
     protected override void OnDisable()
@@ -69,6 +73,7 @@ public sealed partial class GiftCodeUI : Component
         _counterText.Text = "";
         endPosText.Scale = new Vector2(0, 0);
         _tips.Alpha = 0;
+        LocalDataMgr.Instance.ReleaseDailyReset(this);
     }
 
     /// <summary>Redeems the code entered: refused here when empty or redeemed before, otherwise asked of the server.</summary>
@@ -86,7 +91,7 @@ public sealed partial class GiftCodeUI : Component
             return;
         }
         string code = inputAct;
-        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text));
+        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text), signed: stamp);
     }
 
     private void Answer(string code, bool isOk, string text)

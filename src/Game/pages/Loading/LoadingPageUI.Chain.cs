@@ -14,7 +14,7 @@ public sealed partial class LoadingPageUI
     /// <summary>Step 1: the published versions; a failed check ends the chain (the bar fills, packaged content follows).</summary>
     private void GetAppVersion()
     {
-        _chainRunning = true;
+        CancellationToken limit = StartUpdate();
         slider.Value = 0;
         Http.HttpPost(Http.Url(Utility.XIUXIANEVENTSVERSION), new VersionRequest { id = VersionCheckId }, Utility.POST, (isOk, text) =>
         {
@@ -23,7 +23,7 @@ public sealed partial class LoadingPageUI
                 EndWithError(isOk ? "版本信息为空" : text);
                 return;
             }
-            _log.LogInformation("{Answer}", text);
+            _log.LogInformation("{Answer}", LogText.Of(text));
             if (!VersionAnswer.TryParse(text, out VersionAnswer published))
             {
                 EndWithError("版本信息无法读取");
@@ -36,7 +36,7 @@ public sealed partial class LoadingPageUI
                 OldAppCultivationLibrary(published.nowresions);
             else if (Game.IsFantasyOnly)
                 GetMagicAppVersion();
-            else if (published.nowresions > VersionAnswer.Stored(Game._gameSystem.version))
+            else if (published.nowresions > StoredVersion(Game._gameSystem.version, Utility.XIUXIAN_DATA))
                 GetWorldData(published.nowresions);
             else
             {
@@ -44,7 +44,7 @@ public sealed partial class LoadingPageUI
                 Game.XiuxianWorldDara = StoredOrPackaged(Utility.XIUXIAN_DATA);
                 SwichWorldTalents(1);
             }
-        });
+        }, limit);
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed partial class LoadingPageUI
     {
         Game.IsResart = 0;
         isReadLoacl = isEnd = false;
-        _chainRunning = true;
+        StartUpdate();
         if (Game.IsFantasyOnly)
             GetMagicWorldData(VersionAnswer.Stored(Game._gameSystem.MagicVersion));
         else
@@ -70,17 +70,17 @@ public sealed partial class LoadingPageUI
 
     /// <summary>Step 2: the cultivation library, then the cultivation talents whatever the answer.</summary>
     private void GetWorldData(float version) =>
-        DownloadLibrary(Utility.XIUXIANTURL, Utility.XIUXIANWORLD, Utility.GET, text =>
+        DownloadLibrary(Utility.XIUXIANTURL, Utility.XIUXIANWORLD, Utility.GET, version, (text, came) =>
         {
             Game.XiuxianWorldDara = text;
             Game._gameSystem.xiuXianDataSize = SizeText(text);
-            Game._gameSystem.version = VersionAnswer.Text(version);
+            Game._gameSystem.version = VersionAnswer.Text(came);
         }, () => SwichWorldTalents(1), Utility.XIUXIAN_DATA);
 
     /// <summary>Step 4: the fantasy library when a newer one is published, else the stored one; then the fantasy talents.</summary>
     private void GetMagicAppVersion()
     {
-        if (MagicVersion > VersionAnswer.Stored(Game._gameSystem.MagicVersion))
+        if (MagicVersion > StoredVersion(Game._gameSystem.MagicVersion, Utility.MAGIC_DATA))
         {
             GetMagicWorldData(MagicVersion);
             return;
@@ -92,30 +92,31 @@ public sealed partial class LoadingPageUI
 
     /// <summary>Step 5: the fantasy library, then the fantasy talents whatever the answer.</summary>
     private void GetMagicWorldData(float version) =>
-        DownloadLibrary(Utility.MOFAEVENTSVERSION, Utility.MAGICWORLD, Utility.GET, text =>
+        DownloadLibrary(Utility.MOFAEVENTSVERSION, Utility.MAGICWORLD, Utility.GET, version, (text, came) =>
         {
             Game.MagicWorldData = text;
             Game._gameSystem.magicDataSize = SizeText(text);
-            Game._gameSystem.MagicVersion = VersionAnswer.Text(version);
+            Game._gameSystem.MagicVersion = VersionAnswer.Text(came);
         }, () => SwichWorldTalents(0), Utility.MAGIC_DATA);
 
     /// <summary>
     /// Asks <paramref name="path"/> for the library of world <paramref name="pid"/> (a request without body, sent
     /// with <paramref name="verb"/>); a usable answer is written to <paramref name="fileName"/> and handed to
-    /// <paramref name="stored"/>. Then <paramref name="next"/>, whatever the answer.
+    /// <paramref name="stored"/> with the version it came with (<paramref name="published"/> when it names none).
+    /// Then <paramref name="next"/>, whatever the answer.
     /// </summary>
-    private void DownloadLibrary(string path, int pid, string verb, Action<string> stored, Action next, string fileName)
+    private void DownloadLibrary(string path, int pid, string verb, float published, Action<string, float> stored, Action next, string fileName)
     {
         slider.Value = 0;
-        Http.StartGet(Http.Url(path), PidQuery(pid), verb, (isOk, text) =>
+        Http.StartGet(Http.Url(path), PidQuery(pid), verb, (isOk, text, version) =>
         {
             if (Library(isOk, text))
             {
                 Data.WriteLoaclPath(fileName, text);
-                stored(text);
+                stored(text, VersionAnswer.CameWith(version, published));
             }
             next();
-        });
+        }, UpdateLimit);
     }
 
     /// <summary>
@@ -129,31 +130,32 @@ public sealed partial class LoadingPageUI
         string stored = cultivation ? Game._gameSystem.XiuXianTalentVersion : Game._gameSystem.MagicTalentVersion;
         string fileName = cultivation ? Utility.XIUXIANTALENTLIST : Utility.MOHUANTALENTLIST;
         Action next = cultivation ? GetMagicAppVersion : PassOn;
-        if (published <= VersionAnswer.Stored(stored))
+        if (published <= StoredVersion(stored, fileName))
         {
             SetTalentText(cultivation, StoredOrPackaged(fileName));
             next();
             return;
         }
-        Action<bool, string> answer = (isOk, text) =>
+        Action<bool, string, string?> answer = (isOk, text, version) =>
         {
             if (TalentList(isOk, text))
             {
                 Data.WriteLoaclPath(fileName, text);
                 SetTalentText(cultivation, text);
+                string came = VersionAnswer.Text(VersionAnswer.CameWith(version, published));
                 if (cultivation)
-                    Game._gameSystem.XiuXianTalentVersion = VersionAnswer.Text(published);
+                    Game._gameSystem.XiuXianTalentVersion = came;
                 else
-                    Game._gameSystem.MagicTalentVersion = VersionAnswer.Text(published);
+                    Game._gameSystem.MagicTalentVersion = came;
                 slider.Value = 1;
             }
             next();
         };
         RequestStamp stamp = Http.NewStamp();
         if (cultivation)
-            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer);
+            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, UpdateLimit, stamp);
         else
-            Http.StartGet(Http.Url(Utility.MOHUANTURL), new Dictionary<string, string> { ["sign"] = stamp.sign, ["time"] = stamp.time }, Utility.GET, answer);
+            Http.StartGet(Http.Url(Utility.MOHUANTURL), null, Utility.GET, answer, UpdateLimit, stamp);
     }
 
     private static void SetTalentText(bool cultivation, string text)

@@ -15,23 +15,26 @@ public sealed partial class LoadingPageUI
             OldAppFantasyLibrary();
             return;
         }
-        GetOldLibrary(() => Game._gameSystem.version = VersionAnswer.Text(version), OldAppFantasyLibrary);
+        GetOldLibrary(version, came => Game._gameSystem.version = VersionAnswer.Text(came), OldAppFantasyLibrary);
     }
 
     /// <summary>The fantasy step of an old app: a newer fantasy version fetches the old address again; then the start page.</summary>
     private void OldAppFantasyLibrary()
     {
         if (MagicVersion > VersionAnswer.Stored(Game._gameSystem.MagicVersion))
-            GetOldLibrary(() => { }, PassOn);
+            GetOldLibrary(MagicVersion, _ => { }, PassOn);
         else
             PassOn();
     }
 
-    /// <summary>The old request: the current world's library, stored as the cultivation library; then <paramref name="next"/>.</summary>
-    private void GetOldLibrary(Action stored, Action next) =>
-        DownloadLibrary(Utility.UCOMMIT, Game.WORLDID, Utility.POST, text =>
+    /// <summary>
+    /// The old request: the current world's library, stored as the cultivation library, with the version it came with
+    /// handed to <paramref name="stored"/>; then <paramref name="next"/>.
+    /// </summary>
+    private void GetOldLibrary(float published, Action<float> stored, Action next) =>
+        DownloadLibrary(Utility.UCOMMIT, Game.WORLDID, Utility.POST, published, (text, came) =>
         {
             Game._gameSystem.xiuXianDataSize = SizeText(text);
-            stored();
+            stored(came);
         }, next, Utility.XIUXIAN_DATA);
 }

@@ -14,11 +14,13 @@ namespace LifeSim.Game.Pages;
 /// <summary>
 /// The loading page: asks the game server for the published versions of the four content texts, downloads each
 /// one newer than the stored copy, stores it and hands the texts to the game manager, then passes on to the start
-/// page. A failed step marks the run (<see cref="GameMgr.HttpError"/>: libraries then come from the package) and
-/// lets the bar fill by itself. Without a configured server it passes on to the packaged content at once, as
-/// after a failed download. Leaving it saves the system record and sounds the way in.
+/// page. A failed step marks the run (<see cref="GameMgr.HttpError"/>) and lets the bar fill by itself; the run then
+/// plays the stored copy of each text, the packaged one where none is stored. The whole update has one time limit
+/// (<see cref="ServerSettings.ContentUpdateSeconds"/>): what is still under way then fails, so the start page comes
+/// soon whatever the server does. The line under the bar says what is happening. Without a configured server it
+/// passes on to the packaged content at once. Leaving it saves the system record and sounds the way in.
 /// </summary>
-public sealed partial class LoadingPageUI : Component
+public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
 {
     /// <summary>Without a server: how long the page's title stays before it passes on.</summary>
     public const float PassOnSeconds = 0.6f;
@@ -32,8 +34,17 @@ public sealed partial class LoadingPageUI : Component
     private static LoadingPageUI? _instance;
 
     private ILogger _log = null!;
+    private ServerSettings _server = null!;
+    private Label _tip = null!;
     private bool _chainRunning;
     private double _selfFillSince;
+    private CancellationTokenSource _update = new();
+
+    /// <summary>The settings; given before the component wakes.</summary>
+    public GameEnvironment Environment
+    {
+        set => _server = value.Settings.Server;
+    }
 
     public static LoadingPageUI Instance => _instance ?? throw new InvalidOperationException("No loading page has been created.");
 
@@ -70,6 +81,7 @@ public sealed partial class LoadingPageUI : Component
         _log = Scene.Services.LoggerFactory.CreateLogger("LoadingPageUI");
         slider = Node.Get<Slider>("Loding/Slider");
         slider.Value = 0;
+        _tip = Node.Get<Label>("Tip");
         appVersion = Scene.Services.Application.Version;
     }
 
@@ -98,6 +110,7 @@ public sealed partial class LoadingPageUI : Component
     /// <summary>Every frame: the bar fills by itself after a failure, otherwise it shows the download in course.</summary>
     protected override void Update()
     {
+        _tip.Text = LoadingTip.For(_chainRunning, isReadLoacl, Http.progress, Time.Time);
         if (!isReadLoacl)
         {
             slider.Value = Http.progress;
@@ -154,10 +167,34 @@ public sealed partial class LoadingPageUI : Component
         game._gameStates = GameStates.Start;
     }
 
+    /// <summary>Starts the update's one time limit; every request of the update is given up when it passes.</summary>
+    private CancellationToken StartUpdate()
+    {
+        _update.Dispose();
+        _update = new CancellationTokenSource(TimeSpan.FromSeconds(_server.ContentUpdateSeconds));
+        int seconds = _server.ContentUpdateSeconds;
+        _update.Token.Register(() => _log.LogWarning("内容更新超过{Seconds}秒，未完成的下载作失败处理", seconds));
+        _chainRunning = true;
+        return _update.Token;
+    }
+
+    /// <summary>The token of the update in course, for its requests.</summary>
+    private CancellationToken UpdateLimit => _update.Token;
+
+    protected override void OnDestroy() => _update.Dispose();
+
+    /// <summary>
+    /// The version a text is stored at: its file's absence counts as version 0, so a text never stored (a new install,
+    /// a file removed) is downloaded whatever version the record names.
+    /// </summary>
+    private static float StoredVersion(string version, string fileName) =>
+        Data.IsPathHas(Data.PersistentFile(fileName)) ? VersionAnswer.Stored(version) : 0f;
+
     /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
     private static string StoredOrPackaged(string fileName)
     {
-        string stored = Data.ReadLoaclPath(Data.PersistentFile(fileName));
+        string path = Data.PersistentFile(fileName);
+        string stored = Data.IsPathHas(path) ? Data.ReadLoaclPath(path) : "";
         if (!string.IsNullOrWhiteSpace(stored))
             return stored;
         Data.ReadStreamingAssetsData(fileName, out _, out string packaged);

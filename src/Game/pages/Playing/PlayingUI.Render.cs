@@ -48,13 +48,13 @@ public sealed partial class PlayingUI
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
-                OverGameSc.HandOver(victory: false, EndingAge(record), record.Tag);
+                OverGameSc.HandOver(victory: false, EndingAge, record.Tag);
                 Invoke(nameof(HideLoseFigure), FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("胜利，游戏结束");
-                OverGameSc.HandOver(victory: true, EndingAge(record), record.Tag);
+                OverGameSc.HandOver(victory: true, EndingAge, record.Tag);
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
@@ -74,10 +74,12 @@ public sealed partial class PlayingUI
         }
     }
 
-    /// <summary>The age the end screen shows: a yearly ending shows the age in its own title (one with a range of
-    /// years comes in any year of it, so its first year is not the age the player saw); a follow-up keeps its years.</summary>
-    private static int EndingAge(EventRecord record) =>
-        record.Pid == GameMgr.Instance.WORLDID ? PlayerMod.atYear : record.Years;
+    /// <summary>
+    /// The age the end screen shows: the age the life reached, the year counter the ending was drawn at. A record's
+    /// <c>years</c> is not it: a yearly ending with a range of years comes in any year of it, and a follow-up ending
+    /// keeps its fixed years whatever the age of the life that meets it.
+    /// </summary>
+    private static int EndingAge => PlayerMod.atYear;
 
     /// <summary>The desktop's collection of endings counts the life, once.</summary>
     private void NoteEnding(EventRecord record)
@@ -85,7 +87,7 @@ public sealed partial class PlayingUI
         var game = GameMgr.Instance;
         if (_endingNoted || !game.Environment.Settings.Extras.Endings) return;
         _endingNoted = true;
-        EndingsBook.NoteLife(LocalDataMgr.Instance, game.Environment.Time.GetLocalNow(), game.WORLDID, record.Tag, EndingAge(record));
+        EndingsBook.NoteLife(LocalDataMgr.Instance, game.Environment.Time.GetLocalNow(), game.WORLDID, record.Tag, EndingAge);
     }
 
     private void ShowEnd(Node? figure)

@@ -371,6 +371,41 @@ public sealed class FriendsShipPageTests : IDisposable
     }
 
     [Fact]
+    public void A_new_day_that_comes_while_the_page_is_open_starts_when_she_is_left()
+    {
+        _stage = new FriendshipStage(localNow: GameHarness.Local("2026-12-23 23:59:50"));
+        _stage.Open();
+        _stage.OpenGiftList();
+        _stage.GiveFirstGift();
+        AfterTheBars();
+
+        _stage.Game.Install.SetLocalNow(GameHarness.Local("2026-12-24 00:00:05"));
+        _stage.Host.Frames(3);
+        Assert.Equal(2, _stage.SavedFriends().friendsList[0].giftNumber);
+
+        _stage.Click("Title/UnusedExperience/ReturnUpBtn");
+        _stage.Host.Frames(2);
+
+        FriendsModel saved = _stage.SavedFriends().friendsList[0];
+        Assert.Equal((5, 5), (saved.giftNumber, saved.giftNumberMax));
+        Assert.True(saved.localLevelHaveFavorability > 0, "the gift given before midnight is kept");
+        Assert.Equal(_stage.Game.Game.friendsSaveData!.ToJson(), _stage.SavedFriends().ToJson());
+    }
+
+    [Fact]
+    public void A_gift_is_saved_with_its_price_so_losing_focus_cannot_make_it_free()
+    {
+        Open(lingyuan: 2500);
+        _stage.OpenGiftList();
+        _stage.GiveFirstGift();
+
+        _stage.Host.Scene.NotifyFocus(false);
+
+        Assert.Equal(2, _stage.SavedFriends().friendsList[0].giftNumber);
+        Assert.True(_stage.SavedPlayer().unExperience < 2500, "the gift's price is saved with it");
+    }
+
+    [Fact]
     public void Losing_focus_saves_the_friendship_record()
     {
         Open();

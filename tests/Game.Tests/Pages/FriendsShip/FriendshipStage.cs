@@ -29,7 +29,7 @@ public sealed class FriendshipStage : IDisposable
         Game = new SceneHarness(scene, localNow, install =>
         {
             DateTimeOffset now = install.Time.GetLocalNow();
-            PlayerSaveData player = PlayerSaveData.FirstInstall(resetDue ? now.AddHours(-1) : now.AddDays(1));
+            PlayerSaveData player = PlayerSaveData.FirstInstall(resetDue ? now.AddHours(-1) : DateTimeText.NextMidnight(now, GameHarness.Zone));
             player.unExperience = lingyuan;
             Directory.CreateDirectory(install.PersistentPath);
             File.WriteAllText(install.DataFile(Utility.PLAYER_DATA), player.ToJson());

@@ -18,9 +18,10 @@ public sealed class OverGameScTests : IDisposable
 
     private OverGameSc OpenAfterDeath(int worldIndex, int years = 1)
     {
-        var library = new LibraryFixture()
-            .Year(1000100, 0, "出生", ("jump", "1000101"))
-            .Add(1000101, pid: 1000100, type: "1", years: years, content: "病逝", extra: [("tag", "英年早逝")]);
+        // A death in the year it is drawn in, after a birth when that year is not the first.
+        var library = new LibraryFixture();
+        if (years > 0) library.Year(1000100, 0, "出生");
+        library.Add(1000101, type: "1", years: years, content: "病逝", extra: [("tag", "英年早逝")]);
         var page = _stage.Enter(library, worldIndex);
         _stage.Tap();
         _stage.Host.Step(3);

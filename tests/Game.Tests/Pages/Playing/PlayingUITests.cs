@@ -151,6 +151,24 @@ public sealed class PlayingUITests : IDisposable
     }
 
     [Fact]
+    public void A_follow_up_ending_hands_the_age_reached_not_its_own_years_to_the_end_screen()
+    {
+        // The bear comes through the follow-up of the event shown at 2, whose fixed years say 18; that event moved the
+        // counter on to 3, the year the bear was drawn in.
+        var library = Years(2).Year(1000102, 2, "进山", ("jump", "1000190"))
+            .Add(1000190, pid: 1000102, type: "1", years: 18, content: "熊", extra: [("tag", "葬身熊腹")]);
+        var page = _stage.Enter(library);
+        _stage.Tap();
+        _stage.Tap();
+        _stage.Tap();
+
+        Assert.False(page.isLive);
+        Assert.Equal("2岁：", _stage.Messages[^2].Get<Label>("Text/Title").Text);
+        Assert.Equal("葬身熊腹", OverGameSc.overGameContent);
+        Assert.Equal(3, OverGameSc.age);
+    }
+
+    [Fact]
     public void After_a_death_the_banner_is_hidden_every_frame_and_after_a_victory_the_timer_keeps_running()
     {
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);

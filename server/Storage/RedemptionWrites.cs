@@ -1,0 +1,46 @@
+using LifeSim.Server.Http;
+
+namespace LifeSim.Server.Storage;
+
+/// <summary>A device asking for a gift code.</summary>
+public sealed record Claim(string Code, string Device, long Redeemed);
+
+/// <summary>
+/// The redemptions of a batch: each device's redemption row first, in the order of (code, device); then each
+/// code's uses, in the order of codes. Like votes, every batch locks its own rows before the shared ones, so
+/// redemptions of one code on several servers never deadlock.
+/// </summary>
+public sealed class RedemptionWrites : IBatchWrite<Claim, Redemption>
+{
+    public static readonly RedemptionWrites Instance = new();
+
+    public int Order => 2;
+
+    public string Key(Claim claim) => $"{claim.Code}\0{claim.Device}";
+
+    public IReadOnlyList<Redemption> Write(DbSession session, IReadOnlyList<Claim> claims)
+    {
+        // Each claim's own row: what the code grants when the device may still redeem it, else the refusal.
+        var pending = claims.Select(claim =>
+        {
+            var grant = session.Row("SELECT lingyuan, talents FROM gift_codes WHERE code = @code", ("code", claim.Code));
+            if (grant == null) return new Redemption(AnswerCode.UnknownGiftCode);
+            return session.Execute(
+                    "INSERT INTO redemptions (code, device, redeemed) VALUES (@code, @device, @redeemed) ON CONFLICT DO NOTHING",
+                    ("code", claim.Code), ("device", claim.Device), ("redeemed", claim.Redeemed)) == 0
+                ? new Redemption(AnswerCode.GiftCodeRedeemed)
+                : new Redemption(AnswerCode.Ok, grant[0]!.Value, grant[1]!.Value);
+        }).ToList();
+
+        // Then the codes' uses, claims of one code together (the key order puts them side by side).
+        for (int i = 0; i < claims.Count; i++)
+        {
+            if (pending[i].Code != AnswerCode.Ok) continue;
+            if (session.Execute("UPDATE gift_codes SET used = used + 1 WHERE code = @code AND (uses IS NULL OR used < uses)", ("code", claims[i].Code)) == 1)
+                continue;
+            session.Execute("DELETE FROM redemptions WHERE code = @code AND device = @device", ("code", claims[i].Code), ("device", claims[i].Device));
+            pending[i] = new Redemption(AnswerCode.GiftCodeUsedUp);
+        }
+        return pending;
+    }
+}

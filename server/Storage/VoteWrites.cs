@@ -1,0 +1,91 @@
+namespace LifeSim.Server.Storage;
+
+/// <summary>A device's vote on an event: `liketype` 1 likes it, -1 dislikes it.</summary>
+public sealed record Vote(int World, int Event, string Device, int Liketype, long Voted);
+
+/// <summary>
+/// The votes of a batch: their rows first, in the order of (world, event, device); then each event's counts,
+/// moved once by all its new votes together, in the order of (world, event). A hot event's count row is
+/// locked only from there to the commit, and every batch locks vote rows before count rows, so batches of
+/// several servers voting on the same events wait briefly and never deadlock. Each accepted vote is answered
+/// with the counts as they stood right after it; a vote the device had made before gets null.
+/// </summary>
+public sealed class VoteWrites : IBatchWrite<Vote, VoteCounts?>
+{
+    public static readonly VoteWrites Instance = new();
+
+    public int Order => 1;
+
+    public string Key(Vote vote) => $"{vote.World:D11}:{vote.Event:D11}:{vote.Device}";
+
+    public IReadOnlyList<VoteCounts?> Write(DbSession session, IReadOnlyList<Vote> votes)
+    {
+        var added = session.TakesArrays ? AddAll(session, votes) : AddEach(session, votes);
+        var deltas = votes.Where((_, i) => added[i]).GroupBy(v => (v.World, v.Event))
+            .Select(g => (Event: g.Key, Likes: (long)g.Count(v => v.Liketype == 1), Dislikes: (long)g.Count(v => v.Liketype != 1)))
+            .ToList(); // in key order, as the votes are
+        var totals = session.TakesArrays ? CountAll(session, deltas) : CountEach(session, deltas);
+
+        var after = new VoteCounts?[votes.Count];
+        for (int i = votes.Count - 1; i >= 0; i--)
+        {
+            if (!added[i]) continue;
+            var key = (votes[i].World, votes[i].Event);
+            var total = totals[key];
+            after[i] = total;
+            totals[key] = votes[i].Liketype == 1 ? total with { Likes = total.Likes - 1 } : total with { Dislikes = total.Dislikes - 1 };
+        }
+        return after;
+    }
+
+    private const string AddOne =
+        "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING";
+
+    private static bool[] AddEach(DbSession session, IReadOnlyList<Vote> votes) =>
+        [.. votes.Select(v => session.Execute(AddOne, ("world", v.World), ("event", v.Event), ("device", v.Device), ("liketype", v.Liketype), ("voted", v.Voted)) == 1)];
+
+    /// <summary>One statement for the batch's votes; a vote sent twice in one batch is added once, for its first copy.</summary>
+    private static bool[] AddAll(DbSession session, IReadOnlyList<Vote> votes)
+    {
+        var rows = session.Rows(
+            """
+            INSERT INTO votes (world, event, device, liketype, voted)
+            SELECT * FROM unnest(@worlds, @events, @devices, @liketypes, @voted)
+            ON CONFLICT DO NOTHING RETURNING world, event, device
+            """,
+            ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
+            ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
+            ("voted", votes.Select(v => v.Voted).ToArray()));
+        var inserted = rows.Select(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1]), (string)r[2])).ToHashSet();
+        return [.. votes.Select(v => inserted.Remove((v.World, v.Event, v.Device)))];
+    }
+
+    private const string CountOne =
+        """
+        INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes)
+        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
+        RETURNING likes, dislikes
+        """;
+
+    private static Dictionary<(int, int), VoteCounts> CountEach(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas) =>
+        deltas.ToDictionary(d => d.Event, d =>
+        {
+            var row = session.Row(CountOne, ("world", d.Event.World), ("event", d.Event.Event), ("likes", d.Likes), ("dislikes", d.Dislikes))!;
+            return new VoteCounts(row[0]!.Value, row[1]!.Value);
+        });
+
+    private static Dictionary<(int, int), VoteCounts> CountAll(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas)
+    {
+        if (deltas.Count == 0) return [];
+        var rows = session.Rows(
+            """
+            INSERT INTO vote_counts (world, event, likes, dislikes)
+            SELECT * FROM unnest(@worlds, @events, @likes, @dislikes)
+            ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
+            RETURNING world, event, likes, dislikes
+            """,
+            ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
+            ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()));
+        return rows.ToDictionary(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1])), r => new VoteCounts(Convert.ToInt64(r[2]), Convert.ToInt64(r[3])));
+    }
+}
