@@ -3,6 +3,7 @@ using LifeSim.Desktop.Audio;
 using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
+using LifeSim.Desktop.LiveContent;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Game;
 using LifeSim.Game.Storage;
@@ -52,6 +53,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _painted;
     private bool _settled;
     private (int Width, int Height) _windowedSize;
+    private LiveReload? _liveReload;
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
     {
@@ -120,6 +122,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
+        if (_options.Settings.Extras.ContentDir is { Length: > 0 } sources)
+            _liveReload = new LiveReload(new ContentWatcher(sources), _loggerFactory.CreateLogger("LiveContent"));
     }
 
     protected override void Update(GameTime gameTime)
@@ -131,6 +135,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var loop = _loop!;
         var busy = _input.Poll(loop.Scene.Input, _box, IsActive, _clock.Elapsed);
         loop.Update();
+        _liveReload?.Update(GameMgr.Instance);
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);
         loop.EndFrame();
@@ -298,6 +303,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _liveReload?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();

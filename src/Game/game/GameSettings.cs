@@ -116,4 +116,10 @@ public sealed class ExtrasSettings
 
     /// <summary>Full screen (true) or windowed (false) at start.</summary>
     public bool? FullScreen { get; set; }
+
+    /// <summary>
+    /// Writers' live reload: a folder of content sources (the layout of the repository's content/) built into the
+    /// libraries at start and again after every saved change; empty for none.
+    /// </summary>
+    public string ContentDir { get; set; } = "";
 }
