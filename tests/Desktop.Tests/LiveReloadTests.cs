@@ -19,8 +19,8 @@ public sealed class LiveReloadTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("lifesim-live-").FullName;
     private readonly HeadlessHost _host;
-    private readonly ContentWatcher _watcher;
     private readonly LiveReload _reload;
+    private ContentSource? _source;
 
     public LiveReloadTests()
     {
@@ -41,8 +41,8 @@ public sealed class LiveReloadTests : IDisposable
             DataProtection = TokenProtection.CreateProvider(data),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
         });
-        _watcher = new ContentWatcher(Sources);
-        _reload = new LiveReload(_watcher, NullLogger.Instance);
+        _source = new ContentSource(Sources);
+        _reload = new LiveReload(() => _source, NullLogger.Instance);
     }
 
     private string Sources => Path.Combine(_folder, "content");
@@ -80,6 +80,35 @@ public sealed class LiveReloadTests : IDisposable
         RunUntil(() => toast.Text.Contains("zz-live.txt:"), "the error's toast");
         Assert.Matches(@"content/mohuan/zz-live\.txt:\d+", toast.Text);
         Assert.Contains(NewBirth, Game.MagicWorldData);
+    }
+
+    [Fact]
+    public void A_pack_with_an_error_leaves_the_packaged_content_and_once_mended_plays_under_its_name_until_switched_off()
+    {
+        var pack = Path.Combine(_folder, "mods", "南瓜");
+        CopyFolder(Path.Combine(Sources, "mohuan"), Path.Combine(pack, "mohuan"));
+        File.WriteAllText(Path.Combine(pack, "mohuan", "zz-live.txt"), "ids: 1777000-1777999\n\n== zz_broken\nyears: 0\nweigth: 1\ntext: 错\n");
+        _source = new ContentSource(pack, "南瓜");
+        RunUntil(() => Game._gameStates == GameStates.Start && Game.MagicWorldData.Length > 0, "the start page");
+        var packaged = Game.MagicWorldData;
+        var toast = _host.Get<Label>("GameRoot/Canvas/QuitText");
+
+        RunUntil(() => toast.Text.Contains("zz-live.txt:"), "the pack's error shown");
+        Assert.Matches(@"南瓜/mohuan/zz-live\.txt:\d+", toast.Text);
+        Assert.Same(packaged, Game.MagicWorldData);
+        Assert.Equal("", _host.Get<Label>("GameRoot/Canvas/LoginPage/PackName").Text);
+
+        File.WriteAllText(Path.Combine(pack, "mohuan", "zz-live.txt"),
+            $"ids: 1777000-1777999\nauthor:\n\n== zz_pumpkin_birth\nyears: 0\nweight: 100000000\ntext: {NewBirth}\n");
+        RunUntil(() => Game.MagicWorldData.Contains(NewBirth), "the mended pack played");
+        _host.Frames();
+        Assert.Equal("内容包：南瓜", _host.Get<Label>("GameRoot/Canvas/LoginPage/PackName").Text);
+
+        _source = null;
+        RunUntil(() => Game.MagicWorldData == packaged, "the game's own content back");
+        _host.Frames();
+        Assert.Equal("", _host.Get<Label>("GameRoot/Canvas/LoginPage/PackName").Text);
+        Assert.False(Game.NextLifeReady);
     }
 
     /// <summary>From the start page through the talents and attributes into the first year of a life.</summary>

@@ -6,6 +6,7 @@ using LifeSim.Desktop.Input;
 using LifeSim.Desktop.LiveContent;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Game;
+using LifeSim.Game.Pages;
 using LifeSim.Game.Storage;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
@@ -54,6 +55,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _settled;
     private (int Width, int Height) _windowedSize;
     private LiveReload? _liveReload;
+    private IReadOnlyList<string> _packs = [];
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
     {
@@ -113,6 +115,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
         _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
+        _packs = ContentPacks.Find(_options.Paths.DataDir);
         var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
         var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer, display,
             (_box.WindowWidth, _box.WindowHeight));
@@ -122,8 +125,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
-        if (_options.Settings.Extras.ContentDir is { Length: > 0 } sources)
-            _liveReload = new LiveReload(new ContentWatcher(sources), _loggerFactory.CreateLogger("LiveContent"));
+        _liveReload = new LiveReload(WantedContent, _loggerFactory.CreateLogger("LiveContent"));
     }
 
     protected override void Update(GameTime gameTime)
@@ -195,7 +197,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
         Settings = _options.Settings,
+        ContentPacks = _packs,
     };
+
+    /// <summary>The content built from sources: the writers' folder when one is given, else the content pack chosen, else none.</summary>
+    private ContentSource? WantedContent()
+    {
+        var extras = _options.Settings.Extras;
+        if (extras.ContentDir.Length > 0) return new ContentSource(extras.ContentDir);
+        var pack = new PlayerSettings(Scene.Services.Preferences, extras).ContentPack(_packs);
+        return pack.Length > 0 ? new ContentSource(ContentPacks.Folder(_options.Paths.DataDir, pack), pack) : null;
+    }
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>
     private bool RunScript()

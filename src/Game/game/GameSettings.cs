@@ -117,6 +117,9 @@ public sealed class ExtrasSettings
     /// <summary>Full screen (true) or windowed (false) at start.</summary>
     public bool? FullScreen { get; set; }
 
+    /// <summary>The content pack played (a folder of the data folder's mods/), or the empty text for the game's own content.</summary>
+    public string? ContentPack { get; set; }
+
     /// <summary>
     /// Writers' live reload: a folder of content sources (the layout of the repository's content/) built into the
     /// libraries at start and again after every saved change; empty for none.

@@ -16,6 +16,7 @@ public sealed class PlayerSettings(IPreferences preferences, ExtrasSettings give
     public const string MusicVolumeKey = "settings.musicVolume";
     public const string EffectsVolumeKey = "settings.effectsVolume";
     public const string TextSizeKey = "settings.textSize";
+    public const string ContentPackKey = "settings.contentPack";
 
     public const int DefaultVolume = 100, DefaultTextSize = 100, DefaultPace = 1;
 
@@ -53,14 +54,29 @@ public sealed class PlayerSettings(IPreferences preferences, ExtrasSettings give
         set => Keep(PreferenceKeys.AutoPlaySpeed, given.AutoPlayPace = Math.Clamp(value, 0, PaceNames.Length - 1));
     }
 
+    /// <summary>The content pack played: one of <paramref name="packs"/>, or the empty text for the game's own content.</summary>
+    public string ContentPack(IReadOnlyList<string> packs)
+    {
+        var name = given.ContentPack ?? preferences.GetString(ContentPackKey);
+        return packs.Contains(name) ? name : "";
+    }
+
+    public void SetContentPack(string name)
+    {
+        given.ContentPack = name;
+        preferences.SetString(ContentPackKey, name);
+        preferences.Save();
+    }
+
     /// <summary>Forgets every choice and every given value: the defaults hold.</summary>
     public void ResetToDefaults()
     {
-        foreach (var key in new[] { MusicVolumeKey, EffectsVolumeKey, TextSizeKey, PreferenceKeys.AutoPlaySpeed })
+        foreach (var key in new[] { MusicVolumeKey, EffectsVolumeKey, TextSizeKey, PreferenceKeys.AutoPlaySpeed, ContentPackKey })
             preferences.DeleteKey(key);
         preferences.Save();
         given.MusicVolume = given.EffectsVolume = given.TextSize = given.AutoPlayPace = null;
         given.FullScreen = null;
+        given.ContentPack = null;
     }
 
     /// <summary>

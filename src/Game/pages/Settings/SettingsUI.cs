@@ -15,7 +15,7 @@ public sealed class SettingsUI : Component
 
     private PlayerSettings _settings = null!;
     private Slider _music = null!, _effects = null!;
-    private Label _musicValue = null!, _effectsValue = null!, _displayValue = null!, _textSizeValue = null!, _paceValue = null!;
+    private Label _musicValue = null!, _effectsValue = null!, _displayValue = null!, _textSizeValue = null!, _paceValue = null!, _packValue = null!;
 
     public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
 
@@ -29,6 +29,7 @@ public sealed class SettingsUI : Component
         _displayValue = Node.Get<Label>(Row + "Display/Value");
         _textSizeValue = Node.Get<Label>(Row + "TextSize/Value");
         _paceValue = Node.Get<Label>(Row + "Pace/Value");
+        _packValue = Node.Get<Label>(Row + "Pack/Value");
 
         _music.OnValueChanged.AddListener(value => Change(() => _settings.MusicVolume = (int)value));
         _effects.OnValueChanged.AddListener(value => Change(() => _settings.EffectsVolume = (int)value));
@@ -49,6 +50,7 @@ public sealed class SettingsUI : Component
             var pace = i;
             Bind($"{Row}Pace/Pace{i}", () => _settings.AutoPlayPace = pace);
         }
+        Bind(Row + "Pack/Next", NextPack);
         Bind("Panel/Reset", () =>
         {
             _settings.ResetToDefaults();
@@ -86,6 +88,18 @@ public sealed class SettingsUI : Component
         _displayValue.Text = Display.FullScreen ? "全屏" : "窗口";
         _textSizeValue.Text = _settings.TextSize.ToString(CultureInfo.InvariantCulture) + "%";
         _paceValue.Text = PlayerSettings.PaceNames[_settings.AutoPlayPace];
+        _packValue.Text = _settings.ContentPack(Packs) is { Length: > 0 } pack ? pack : NoPack;
+    }
+
+    private const string NoPack = "游戏自带";
+
+    private IReadOnlyList<string> Packs => GameMgr.Instance.Environment.ContentPacks;
+
+    /// <summary>The next content pack found, after the last one the game's own content; played from the next life.</summary>
+    private void NextPack()
+    {
+        List<string> choices = ["", .. Packs];
+        _settings.SetContentPack(choices[(choices.IndexOf(_settings.ContentPack(Packs)) + 1) % choices.Count]);
     }
 
     private void Close()
