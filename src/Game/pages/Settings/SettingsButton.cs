@@ -1,30 +1,11 @@
-using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
-using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Pages;
 
-/// <summary>The start page's gear to the settings page; gone when the build switches the page off.</summary>
-public sealed class SettingsButton : Component
+/// <summary>The start page's gear to the settings page (a path from the gear's parent); gone when the build switches the page off.</summary>
+public sealed class SettingsButton : PageButton
 {
-    /// <summary>The settings page, as a path from this node's parent.</summary>
-    public string Page { get; set; } = "";
+    protected override bool Offered => GameMgr.Instance.Environment.Settings.Extras.Settings;
 
-    public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
-
-    protected override void Start()
-    {
-        if (!GameMgr.Instance.Environment.Settings.Extras.Settings)
-        {
-            Node.SetActive(false);
-            return;
-        }
-        Node.Require<Button>().OnClick.AddListener(Open);
-    }
-
-    private void Open()
-    {
-        Scene.Find(MainBtnAudio)?.GetComponent<AudioSource>()?.Play();
-        Node.Parent!.Get(Page).SetActive(true);
-    }
+    protected override Node PathRoot => Node.Parent!;
 }
