@@ -146,6 +146,18 @@ for script in out/scripts/*.script; do
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 
+# The pages of a whole life with the text at 150 % (the settings page's largest size), for the screenshots.
+sed 's#out/shots/cultivation/#out/shots/cultivation-150/#' out/scripts/cultivation.script > out/life-150.script
+rm -rf out/lives/cultivation-150 out/shots/cultivation-150
+args=$(sed -n 's/^# args: //p' out/life-150.script)
+status=0
+# shellcheck disable=SC2086
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- $args --data-dir out/lives/cultivation-150 \
+  --Extras:TextSize=150 --script out/life-150.script > out/life-150.log 2>&1 || status=$?
+last_shot=$(sed -n 's/^shot //p' out/life-150.script | tail -n 1)
+[ "$status" -eq 0 ] && [ -s "$last_shot" ] || { tail -n 40 out/life-150.log; echo "life at 150 %: exit $status, or no $last_shot" >&2; exit 1; }
+echo "life at 150 %: passed (out/shots/cultivation-150/)"
+
 # A library spoilt between two lives shows the error dialog at 再来一世, over a whole start page.
 bash tests/window/broken-next-life.sh
 

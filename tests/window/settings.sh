@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The settings page in the window, in both scene variants: scripts/settings.script changes the music volume, the
-# auto-play pace, the window size and the text size (150 %) and looks at the pages with the larger text; a second
-# run on the same data folder must find every choice kept.
+# The settings page in the window, in both scene variants: scripts/settings.script changes the volumes, full screen
+# and back, the auto-play pace, the window size and the text size (150 %) and looks at the pages with the larger
+# text; a second run on the same data folder must find every choice kept.
 # Called by test.sh after the build; expects Xvfb to be installed.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -20,8 +20,8 @@ for scene in Main NewFantasyWorld; do
 import json, sys
 nodes = {n["path"]: n for n in json.load(open(sys.argv[1]))["nodes"]}
 rows = "GameRoot/Canvas/LoginPage/SettingsPage/Panel/Rows/"
-kept = {row: nodes[rows + row + "/Value"]["text"] for row in ("Music", "TextSize", "Pace")}
-want = {"Music": "0", "TextSize": "150%", "Pace": "快"}
+kept = {row: nodes[rows + row + "/Value"]["text"] for row in ("Music", "Effects", "TextSize", "Pace", "Display")}
+want = {"Music": "0", "Effects": "50", "TextSize": "150%", "Pace": "快", "Display": "窗口"}
 window = json.load(open(sys.argv[2]))
 if kept != want or (window["Width"], window["Height"]) != (720, 1280):
     sys.exit(f"settings {sys.argv[3]}: kept {kept} and window {window}, expected {want} and 720x1280")

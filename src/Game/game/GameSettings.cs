@@ -99,6 +99,9 @@ public sealed class ExtrasSettings
     /// <summary>The start page opens the settings page.</summary>
     public bool Settings { get; set; } = true;
 
+    /// <summary>A game controller (and the arrow keys) move a focus ring over the page's buttons and press them.</summary>
+    public bool Controller { get; set; } = true;
+
     // The settings page's values. Given here (a setting or `--Extras:Key=value`) they hold for the run over the
     // player's stored choice; unset, the stored choice or the default holds.
 

@@ -11,7 +11,8 @@ namespace LifeSim.Game.Pages;
 /// stick or the arrow keys; on a slider, left and right move the slider instead. A presses the focused button through
 /// its own click handlers, B goes back as Escape does, the shoulder buttons switch the shown <see cref="PadTabs"/>
 /// and Start opens the settings page from the start page. The ring shows from the first controller or arrow-key
-/// input and goes when the mouse moves, a button is clicked or the controller is pulled out.
+/// input and goes when the mouse moves, a button is clicked or the controller is pulled out. Off when the build's
+/// controller play is switched off.
 /// </summary>
 public sealed class PadFocus : Component
 {
@@ -35,6 +36,7 @@ public sealed class PadFocus : Component
 
     protected override void Update()
     {
+        if (!GameMgr.Instance.Environment.Settings.Extras.Controller) return;
         var input = Scene.Input;
         var pulledOut = _wasConnected && !input.Pad.Connected;
         _wasConnected = input.Pad.Connected;
