@@ -205,6 +205,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var extras = _options.Settings.Extras;
         if (extras.ContentDir.Length > 0) return new ContentSource(extras.ContentDir);
+        if (_packs.Count == 0) return null;
         var pack = new PlayerSettings(Scene.Services.Preferences, extras).ContentPack(_packs);
         return pack.Length > 0 ? new ContentSource(ContentPacks.Folder(_options.Paths.DataDir, pack), pack) : null;
     }
