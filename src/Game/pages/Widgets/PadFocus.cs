@@ -44,14 +44,25 @@ public sealed class PadFocus : Component
         _lastPointer = input.Pointer.Position;
         _lastPressed = input.Pointer.IsPressed;
 
+        PressedElsewhere(input);
+        Navigate(input);
+    }
+
+    /// <summary>The buttons that act wherever the ring is: B, Start and the shoulders.</summary>
+    private static void PressedElsewhere(InputDispatcher input)
+    {
         var pad = input.Pad;
         if (pad.WasPressed(PadButton.B)) GameMgr.Instance.Back();
         if (pad.WasPressed(PadButton.Start)) OpenSettings(input);
         if (pad.WasPressed(PadButton.LeftShoulder)) SwitchTabs(input, -1);
         if (pad.WasPressed(PadButton.RightShoulder)) SwitchTabs(input, 1);
+    }
 
+    /// <summary>The ring: shown by the first move or A, then moved, or its button pressed with A.</summary>
+    private void Navigate(InputDispatcher input)
+    {
         var move = Direction(input);
-        var press = pad.WasPressed(PadButton.A);
+        var press = input.Pad.WasPressed(PadButton.A);
         if (move is null && !press)
         {
             if (_ring.ActiveSelf) Follow(input);
