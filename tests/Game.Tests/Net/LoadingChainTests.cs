@@ -199,7 +199,13 @@ public sealed class LoadingChainTests : IDisposable
         _content.Server.Answer("/app/uservisitors", Reply.RedirectTo(elsewhere.BaseUrl + "/app/uservisitors"));
 
         Run();
-        _game.Host.Frames(30);
+        // The device report goes out from the start page on a worker thread: wait (bounded) until it has arrived.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!_content.Server.Seen.Any(request => request.Path == "/app/uservisitors") && watch.Elapsed.TotalSeconds < 10)
+        {
+            _game.Host.Frames();
+            Thread.Sleep(1);
+        }
 
         Assert.Empty(elsewhere.Seen);
         Assert.Single(_content.Server.Seen, request => request.Path == ContentServer.FantasyTalentsPath);
