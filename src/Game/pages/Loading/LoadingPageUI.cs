@@ -155,7 +155,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>The chain is over: every text the game needs is in hand, and on to the start page.</summary>
     private void PassOn()
     {
-        _chainRunning = false;
+        EndUpdate();
         FillMissingTexts();
         HandOverToStart(Game);
     }
@@ -178,6 +178,13 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
         return _update.Token;
     }
 
+    /// <summary>The update is over: its time limit no longer runs.</summary>
+    private void EndUpdate()
+    {
+        _chainRunning = false;
+        _update.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
+    }
+
     /// <summary>The token of the update in course, for its requests.</summary>
     private CancellationToken UpdateLimit => _update.Token;
 
@@ -190,13 +197,18 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     private static float StoredVersion(string version, string fileName) =>
         Data.IsPathHas(Data.PersistentFile(fileName)) ? VersionAnswer.Stored(version) : 0f;
 
-    /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
+    /// <summary>
+    /// The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored, a library as the
+    /// game manager keeps it (so that each life reads it again if its file changes).
+    /// </summary>
     private static string StoredOrPackaged(string fileName)
     {
         string path = Data.PersistentFile(fileName);
         string stored = Data.IsPathHas(path) ? Data.ReadLoaclPath(path) : "";
         if (!string.IsNullOrWhiteSpace(stored))
             return stored;
+        if (fileName is Utility.XIUXIAN_DATA or Utility.MAGIC_DATA)
+            return Game.PackagedLibrary(fileName);
         Data.ReadStreamingAssetsData(fileName, out _, out string packaged);
         return packaged;
     }
