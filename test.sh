@@ -38,8 +38,6 @@ stop_postgres() {
 trap stop_postgres EXIT
 start_postgres
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
-stop_postgres
-pg_dir=
 
 # What a player reads, over 10,000 lives a world: lines said again, the end screen's age, ages in the text, spouses,
 # family lines of non-human lives, callbacks before their setup and what each talent changes. The figures are held
@@ -63,6 +61,11 @@ done
 if [ ${#missing[@]} -gt 0 ]; then
   apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" > /dev/null
 fi
+
+# Two game servers on the same PostgreSQL behind HAProxy, with the game downloading through it (tests/server/scale-out.sh).
+bash tests/server/scale-out.sh
+stop_postgres
+pg_dir=
 mkdir -p out
 rm -rf out/a.png out/a.json out/data # a new player each time: the privacy page asks again
 printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 2\nshot out/a.png\ndump out/a.json\nquit\n' > out/smoke.script
@@ -155,7 +158,7 @@ for script in out/scripts/*.script; do
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 
-# A library spoilt between two lives shows the error dialog at 再来一世, over a whole start page.
+# A library spoilt on disk between two lives: the next life still plays on the texts checked while loading.
 bash tests/window/broken-next-life.sh
 
 # The experience page in the window, in both scenes: levels bought with the lingyuan of a documented record, points

@@ -140,7 +140,9 @@ public static class LoadRun
         private async Task<int?> SendVoteAsync(HttpClient http, int eventId, string device)
         {
             string time = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString();
-            byte[] body = Encoding.UTF8.GetBytes($$"""{"id":{{eventId}},"wordtype":2,"deviceId":"{{device}}","liketype":1,"sign":"","time":"{{time}}"}""");
+            // The body's `sign` is the older builds' signature (MD5 of the time and the key), so a baseline run of one counts too.
+            string oldSign = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Encoding.UTF8.GetBytes(time + Key)));
+            byte[] body = Encoding.UTF8.GetBytes($$"""{"id":{{eventId}},"wordtype":2,"deviceId":"{{device}}","liketype":1,"sign":"{{oldSign}}","time":"{{time}}"}""");
             string nonce = Guid.NewGuid().ToString("N");
             using var request = new HttpRequestMessage(HttpMethod.Post, "/app/newlike") { Content = new ByteArrayContent(body) };
             request.Headers.Add(SignatureCheck.TimeHeader, time);

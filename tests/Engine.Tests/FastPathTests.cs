@@ -52,28 +52,7 @@ public class FastPathTests : EngineTest
         {
             ArithmeticMgr.ReloadLibrary();
             PlayerMod.EnterLife([], 0, random.Range(0, 5), 0, 0, 0);
-            for (var step = 0; step < 80; step++)
-            {
-                LifeStep next;
-                try
-                {
-                    next = LifeRunner.Next();
-                }
-                catch (LibraryException e)
-                {
-                    trace.Add(e.Message);
-                    break;
-                }
-                trace.Add($"{next.Kind} {next.Record?.Id} y{ArithmeticMgr.year} d{random.Draws}");
-                if (next.Kind is not LifeStepKind.Shown and not LifeStepKind.Unshown)
-                {
-                    break;
-                }
-                if (next.Record!.IsChoice)
-                {
-                    ArithmeticMgr.playerChose = random.Range(0, 2) == 0;
-                }
-            }
+            trace.AddRange(LifeTrace.Play(80, next => $"{next.Kind} {next.Record?.Id} y{ArithmeticMgr.year} d{random.Draws}"));
         }
         return trace;
     }

@@ -7,7 +7,7 @@ namespace LifeSim.Engine.Tests;
 
 /// <summary>
 /// Libraries that use none of the optional keys play exactly the lives they played before those keys existed:
-/// every record, year, snapshot and point of many lives, summed up in a digest recorded from the engine of that time
+/// every record, year, snapshot and point of many lives, counted in lines (records and faults) and summed up in a digest recorded from the engine of that time
 /// (<c>Fixtures/unchanged-lives.txt</c>), with the fast paths and without them. The packaged libraries are frozen
 /// copies in <c>Fixtures/</c>, so rewriting the content does not move them.
 /// </summary>
@@ -57,28 +57,12 @@ public class UnchangedLivesTests : EngineTest
             ArithmeticMgr.ReloadLibrary();
             var spread = AttributeSpread.Random(20);
             PlayerMod.EnterLife(ThreeOf(talents), 0, spread[0], spread[1], spread[2], spread[3]);
-            for (var step = 0; step < StepLimit; step++, steps++)
+            var lines = LifeTrace.Play(StepLimit, next =>
+                $"{next.Kind} {next.Record?.Id} {ArithmeticMgr.year} {PlayerMod.atYear} {(next.Snapshot is null ? "-" : string.Join(",", next.Snapshot))}");
+            steps += lines.Count;
+            foreach (var line in lines)
             {
-                LifeStep next;
-                try
-                {
-                    next = LifeRunner.Next();
-                }
-                catch (LibraryException e)
-                {
-                    trace.AppendLine(e.Message);
-                    break;
-                }
-                trace.Append($"{next.Kind} {next.Record?.Id} {ArithmeticMgr.year} {PlayerMod.atYear} ");
-                trace.AppendLine(next.Snapshot is null ? "-" : string.Join(",", next.Snapshot));
-                if (next.Kind is not LifeStepKind.Shown and not LifeStepKind.Unshown)
-                {
-                    break;
-                }
-                if (next.Record!.IsChoice)
-                {
-                    ArithmeticMgr.playerChose = EngineRandom.Range(0, 2) == 0;
-                }
+                trace.AppendLine(line);
             }
             trace.AppendLine($"points {ArithmeticMgr.getNumber} site {PlayerMod.site} rank {PlayerMod.isProfession} talents {string.Join(",", PlayerMod.talentId)}");
         }

@@ -17,6 +17,12 @@ public sealed partial class GameMgr
     private const float TalentTipsFadeSeconds = 0.5f;
     private const float TalentTipsHoldSeconds = 1f;
 
+    public const string VideoFailedText = "视频未能播放完成";
+    private const int ToastFontSize = 28;
+    private const float ToastRise = 200f;
+    private const float ToastRiseSeconds = 0.3f;
+    private static readonly Color ToastInk = Color.Parse("#2B2622");
+
     public const string SaveFailedTitle = "存档失败";
     public const string SaveFailedText = "磁盘空间不足或存档目录无法写入，当前进度暂时无法保存。请清理空间后继续游戏，进度会在下次保存时写入。";
 
@@ -46,6 +52,12 @@ public sealed partial class GameMgr
         _errorObj.SetActive(true);
         _errorUI.SetValue(title, content, isQuit);
     }
+
+    /// <summary>The game's short notice in its ink: the toast risen 200 over 0.3 s.</summary>
+    public void ShowToast(string text) => ShowQuitText(text, ToastInk, ToastFontSize, ToastRise, ToastRiseSeconds);
+
+    /// <summary>The short toast after a rewarded video that could not be shown.</summary>
+    public void ShowVideoFailed() => ShowToast(VideoFailedText);
 
     /// <summary>The error dialog that says progress cannot be saved for now.</summary>
     public void SaveFailed() => OpenErrorUI(SaveFailedTitle, SaveFailedText, false);

@@ -11,8 +11,9 @@ public sealed class CoherenceTests : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "coherence-" + Guid.NewGuid().ToString("N"));
 
     // Every life: born a human or a slime, its mother at 1, the same filler at 2, 3 and 4, a proposal at 5 (a yes
-    // enters the married state; 成家 of the talent page is a marriage too), a wife at 6 whatever the answer, "sixty" at 7, the fox it never met at 8 (when it starts with the fox), and at 9 an
-    // illness whose follow-up death shows 80 on the end screen.
+    // enters the married state; 成家 of the talent page is a marriage too), a wife at 6 whatever the answer,
+    // "sixty" at 7, the fox it never met at 8 (when it starts with the fox), and at 9 an illness whose follow-up
+    // death has years of its own.
     private const string Story = """
         ids: 1010000-1010099
 
@@ -161,9 +162,9 @@ public sealed class CoherenceTests : IDisposable
         Assert.Equal(1, Figure(line, "livesThrice"));
         Assert.Equal(3, Figure(line, "mostRepeatedMedian"));
         Assert.Equal(3, Figure(line, "mostRepeatedMax"));
-        // The death is drawn at 10 and shows 80; "sixty" is shown at 7.
-        Assert.Equal(1, Figure(line, "endAgeOff"));
-        Assert.Equal(1, Figure(line, "endAgeFarOff"));
+        // The end screen shows the age the death was drawn at, not its own 80; "sixty" is shown at 7.
+        Assert.Equal(0, Figure(line, "endAgeOff"));
+        Assert.Equal(0, Figure(line, "endAgeFarOff"));
         Assert.Equal(1, Figure(line, "ageWordsOff"));
         // The wife comes after the proposal: to those who said no, or who started married and said yes again.
         Assert.Equal(0, Figure(line, "spouseBeforeMarriage"));
@@ -177,7 +178,7 @@ public sealed class CoherenceTests : IDisposable
         Assert.InRange(Figure(line, "callbacksBeforeSetup"), 0.2, 0.4);
         Assert.Equal(Figure(line, "markerStartLives"), Figure(line, "callbacksBeforeSetup"));
         Assert.Equal(1, Figure(line, "endingsMet"));
-        Assert.Contains("coherence: past the goals: livesTwice, endAgeOff, ageWordsOff,", errors);
+        Assert.Contains("coherence: past the goals: livesTwice, ageWordsOff,", errors);
     }
 
     [Fact]
@@ -227,10 +228,9 @@ public sealed class CoherenceTests : IDisposable
         Assert.Contains("lives showing a line twice", File.ReadAllText(Path.Combine(folder, "figures-mohuan.txt")));
         Assert.Contains("PAST", File.ReadAllText(Path.Combine(folder, "figures-mohuan.txt")));
         Assert.Contains("filler (story.txt)  「又是一年。」", File.ReadAllText(Path.Combine(folder, "mohuan-repeats.txt")));
-        Assert.Contains("death (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-endage.txt")));
         Assert.Contains("sixty (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-ages.txt")));
         Assert.Contains("mother (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-family.txt")));
-        Assert.Contains("fox_back (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
+        Assert.Contains("fox_back (story.txt)  needs 202 狐缘: 「白狐回来了。」", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
         Assert.Contains("snore (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-spouse.txt")));
         Assert.Contains("闲203  PAST", File.ReadAllText(Path.Combine(folder, "mohuan-talents.txt")));
     }

@@ -119,6 +119,14 @@ public sealed class ContentBuilderTests : IDisposable
     [InlineData("end: sleep 睡着", "`end:` takes")]
     [InlineData("colour: red", "unknown key `colour`")]
     [InlineData("range: 5", "`range:` takes")]
+    [InlineData("need: state=married", "unknown state `married`")]
+    [InlineData("do: state+=married", "unknown state `married`")]
+    [InlineData("need: seen=start", "`seen=start` names its event as `@name`")]
+    [InlineData("need: !seen=@nowhere", "unknown event `@nowhere`")]
+    [InlineData("need: talent!=nobody", "unknown talent `nobody`")]
+    [InlineData("max: 0", "`max:` takes a whole number from 1")]
+    [InlineData("gap: soon", "`gap:` takes a whole number from 1")]
+    [InlineData("need: state<>x", "unknown condition `state<>x`")]
     public void SourceMistakesAreReportedWithTheirLine(string line, string message)
     {
         Write("content/test/story.txt", Story.Replace("text: 后续", line));
@@ -184,24 +192,6 @@ public sealed class ContentBuilderTests : IDisposable
             ]}
 
             """.Replace("\r\n", "\n"), build.Files["assets/StreamingAssets/TestTalents.dat"]);
-    }
-
-    [Theory]
-    [InlineData("need: state=married", "unknown state `married`")]
-    [InlineData("do: state+=married", "unknown state `married`")]
-    [InlineData("need: seen=start", "`seen=start` names its event as `@name`")]
-    [InlineData("need: !seen=@nowhere", "unknown event `@nowhere`")]
-    [InlineData("need: talent!=nobody", "unknown talent `nobody`")]
-    [InlineData("max: 0", "`max:` takes a whole number from 1")]
-    [InlineData("gap: soon", "`gap:` takes a whole number from 1")]
-    [InlineData("need: state<>x", "unknown condition `state<>x`")]
-    public void MistakesInTheNewConditionsAreReportedWithTheirLine(string line, string message)
-    {
-        Write("content/test/story.txt", Story.Replace("text: 后续", line));
-
-        var errors = ContentBuilder.Build(_root).Errors;
-
-        Assert.Contains(errors, e => e.Contains(message) && e.StartsWith("content/test/story.txt:"));
     }
 
     [Fact]

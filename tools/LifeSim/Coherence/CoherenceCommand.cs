@@ -111,7 +111,7 @@ public static class CoherenceCommand
         if (reportDir is not null)
         {
             var names = namesDir is null ? new EventNames() : EventNames.Read(namesDir);
-            CoherenceReport.WriteFiles(reportDir, result, run.Facts, names, worldId, seed);
+            CoherenceReport.WriteFiles(reportDir, result, run.Facts, run.Talents, names, worldId, seed);
         }
         if (result.Met)
         {
@@ -130,6 +130,8 @@ public static class CoherenceCommand
         private readonly CoherenceCounts _counts = new();
 
         public LibraryFacts Facts { get; } = new(ArithmeticMgr.data, worldId, talents);
+
+        public TalentListFacts Talents => talents;
 
         public SimulationTally Simulation { get; } = new();
 

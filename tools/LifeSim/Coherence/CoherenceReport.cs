@@ -57,7 +57,7 @@ internal static class CoherenceReport
         _ => worldId.ToString(CultureInfo.InvariantCulture),
     };
 
-    public static void WriteFiles(string folder, CoherenceResult result, LibraryFacts facts, EventNames names, int worldId, int seed)
+    public static void WriteFiles(string folder, CoherenceResult result, LibraryFacts facts, TalentListFacts talents, EventNames names, int worldId, int seed)
     {
         Directory.CreateDirectory(folder);
         var world = WorldName(worldId);
@@ -87,37 +87,46 @@ internal static class CoherenceReport
         }
         Write(folder, $"{world}-repeats.txt", repeats);
 
-        WriteOffenders(folder, $"{world}-endage.txt", heading, "endings whose end screen shows another age than the one reached (age: the first life's)", counts.EndAges, facts, names);
-        WriteOffenders(folder, $"{world}-ages.txt", heading, $"ages in the text {AgeWordSlack}+ years off the shown age (age: the first life's)", counts.AgeWords, facts, names);
-        WriteOffenders(folder, $"{world}-spouse.txt", heading, "spouse lines before any marriage", counts.SpouseBeforeMarriage, facts, names,
+        string Text(LineFacts record) => Quote(record.Text);
+        // A callback names the talents it needs that no event had granted yet.
+        string Callback(LineFacts record) =>
+            $"needs {string.Join(", ", record.Tests.Where(facts.Markers.Contains).Select(talents.NameOf))}: {Quote(record.Text)}";
+        WriteOffenders(folder, $"{world}-endage.txt", heading, facts, names, Text,
+            ("endings whose end screen shows another age than the one reached (age: the first life's)", counts.EndAges));
+        WriteOffenders(folder, $"{world}-ages.txt", heading, facts, names, Text,
+            ($"ages in the text {AgeWordSlack}+ years off the shown age (age: the first life's)", counts.AgeWords));
+        WriteOffenders(folder, $"{world}-spouse.txt", heading, facts, names, Text,
+            ("spouse lines before any marriage", counts.SpouseBeforeMarriage),
             ("spouse lines after declining marriage", counts.SpouseAfterDeclining),
             ("marriages of a life already married and not widowed", counts.SecondMarriages));
-        WriteOffenders(folder, $"{world}-family.txt", heading, "family lines shown in non-human lives", counts.NonHumanFamily, facts, names);
-        WriteOffenders(folder, $"{world}-callbacks.txt", heading, "records testing a talent some event grants, shown before any event granted it", counts.EarlyCallbacks, facts, names);
+        WriteOffenders(folder, $"{world}-family.txt", heading, facts, names, Text,
+            ("family lines shown in non-human lives", counts.NonHumanFamily));
+        WriteOffenders(folder, $"{world}-callbacks.txt", heading, facts, names, Callback,
+            ("records needing a talent some event grants, shown before any event granted it", counts.EarlyCallbacks));
 
-        var talents = new StringBuilder().AppendLine(heading)
+        var weakest = new StringBuilder().AppendLine(heading)
             .AppendLine($"each offered talent alone against no talent on the same seeds: share of pairs in which anything shown changes, the weakest first")
             .AppendLine("changed  goal  rarity  talent");
         foreach (var talent in result.Talents)
         {
             var mark = talent.Met ? "" : "  PAST";
-            talents.AppendLine(CultureInfo.InvariantCulture,
+            weakest.AppendLine(CultureInfo.InvariantCulture,
                 $"{Percent(talent.Changed),7}  {Percent(talent.Goal),4}  {talent.Talent.Rarity,6}  {talent.Talent.Id} {talent.Talent.Name}{mark}");
         }
-        Write(folder, $"{world}-talents.txt", talents);
+        Write(folder, $"{world}-talents.txt", weakest);
     }
 
-    private static void WriteOffenders(string folder, string file, string heading, string title, Dictionary<int, Offense> offenses,
-        LibraryFacts facts, EventNames names, params (string Title, Dictionary<int, Offense> Offenses)[] more)
+    private static void WriteOffenders(string folder, string file, string heading, LibraryFacts facts, EventNames names,
+        Func<LineFacts, string> describe, params (string Title, Dictionary<int, Offense> Offenses)[] lists)
     {
         var text = new StringBuilder().AppendLine(heading);
-        foreach (var (listTitle, list) in more.Prepend((title, offenses)))
+        foreach (var (title, list) in lists)
         {
-            text.AppendLine().AppendLine(listTitle).AppendLine("lives  times  age  event  text");
+            text.AppendLine().AppendLine(title).AppendLine("lives  times  age  event  text");
             foreach (var (id, offense) in list.OrderByDescending(pair => pair.Value.Lives).ThenBy(pair => pair.Key).Take(ListLength))
             {
-                var quote = facts.Records.TryGetValue(id, out var record) ? Quote(record.Text) : "";
-                text.AppendLine(CultureInfo.InvariantCulture, $"{offense.Lives,5}  {offense.Times,5}  {offense.Age,3}  {names.Of(id)}  {quote}");
+                var about = facts.Records.TryGetValue(id, out var record) ? describe(record) : "";
+                text.AppendLine(CultureInfo.InvariantCulture, $"{offense.Lives,5}  {offense.Times,5}  {offense.Age,3}  {names.Of(id)}  {about}");
             }
         }
         Write(folder, file, text);

@@ -49,10 +49,12 @@ public sealed class LibraryFacts
         Records.TryGetValue(id, out var facts)
         && (Marries(facts) || facts.Jumps.Any(next => Records.TryGetValue(next, out var follow) && Marries(follow)));
 
-    /// <summary>Whether the life as it stands is married, declined a marriage by its state, or is not human.</summary>
+    /// <summary>Whether the life as it stands is married, declined a marriage or widowed by its state, or is not human.</summary>
     public bool IsMarried => PlayerMod.talentId.Any(MarriageTalents.Contains);
 
     public bool HasDeclined => Declined != 0 && PlayerMod.talentId.Contains(Declined);
+
+    public bool IsWidowed => Widowed != 0 && PlayerMod.talentId.Contains(Widowed);
 
     public bool IsNonHuman => NonHumanRanks.Contains(PlayerMod.isProfession) || (NonHuman != 0 && PlayerMod.talentId.Contains(NonHuman));
 }

@@ -1,4 +1,5 @@
 using LifeSim.Engine;
+using LifeSim.Game.Pages;
 
 namespace LifeSim.Tools.Coherence;
 
@@ -92,7 +93,8 @@ public sealed class LifeReading
             Note(_counts.AgeWords, facts.Id);
         }
 
-        if (facts.IsSpouseLine && !_library.IsMarried)
+        // A widow may speak of the spouse who is gone; a life never married may not.
+        if (facts.IsSpouseLine && _marriages == 0 && !_library.IsMarried && !_library.IsWidowed)
         {
             if (_declined || _library.HasDeclined)
             {
@@ -131,8 +133,8 @@ public sealed class LifeReading
         AddRepeats(counts);
         if (outcome.End is LifeEnd.Death or LifeEnd.Victory && _last is { } ending)
         {
-            var reached = PlayerMod.atYear;
-            var off = Math.Abs(EndScreen.Age(ending, reached) - reached);
+            // The life has just shown its ending: the counter it was drawn at is the age reached.
+            var off = Math.Abs(PlayingUI.EndingAge - PlayerMod.atYear);
             if (off > 0)
             {
                 counts.EndAgeOff++;

@@ -21,6 +21,12 @@ public sealed class TalentListFacts
     /// <summary>The marker talent of each named state, by the state's name.</summary>
     public required IReadOnlyDictionary<string, int> States { get; init; }
 
+    /// <summary>Every talent's name, hidden ones and markers included, by id.</summary>
+    public required IReadOnlyDictionary<int, string> Names { get; init; }
+
+    /// <summary>The talent's id and name ("state:married", "seen:EVENT" for markers).</summary>
+    public string NameOf(int id) => Names.TryGetValue(id, out var name) ? $"{id} {name}" : $"{id}";
+
     /// <summary>The marker of a named state; 0 when the world declares no such state.</summary>
     public int State(string name) => States.GetValueOrDefault(name);
 
@@ -29,10 +35,12 @@ public sealed class TalentListFacts
         using var document = JsonDocument.Parse(talentListText);
         var offered = new List<OfferedTalent>();
         var states = new Dictionary<string, int>(StringComparer.Ordinal);
+        var names = new Dictionary<int, string>();
         foreach (var talent in document.RootElement.GetProperty("data").EnumerateArray())
         {
             var id = IntOf(talent.GetProperty("id"));
             var name = talent.GetProperty("name").GetString() ?? "";
+            names.TryAdd(id, name);
             if (name.StartsWith(StatePrefix, StringComparison.Ordinal))
             {
                 states.TryAdd(name[StatePrefix.Length..], id);
@@ -43,7 +51,7 @@ public sealed class TalentListFacts
                 offered.Add(new OfferedTalent(id, name, IntOf(talent.GetProperty("weight"))));
             }
         }
-        return new TalentListFacts { Offered = offered, States = states };
+        return new TalentListFacts { Offered = offered, States = states, Names = names };
     }
 
     private static int IntOf(JsonElement value) =>

@@ -19,10 +19,6 @@ public sealed partial class ExperienceUI : Component
     private const string PropertySound = "Audio/UpProperty";
     private const string BackSound = "Audio/BackOrTanleAudio";
     private const string SoulTalentNotYet = "灵魂天赋尚未开放";
-    private const int ToastFontSize = 28;
-    private const float ToastRise = 200f;
-    private const float ToastRiseSeconds = 0.3f;
-    private static readonly Color ToastInk = Color.Parse("#2B2622");
 
     private ILogger _log = null!;
     private bool _fantasy;
@@ -145,7 +141,7 @@ public sealed partial class ExperienceUI : Component
     private void SoulAttribute()
     {
         _log.LogInformation("灵魂天赋按钮方法");
-        GameMgr.Instance.ShowQuitText(SoulTalentNotYet, ToastInk, ToastFontSize, ToastRise, ToastRiseSeconds);
+        GameMgr.Instance.ShowToast(SoulTalentNotYet);
     }
 
     private void Save() => LocalDataMgr.Instance.SavePlayerData(playerSaveData_m);

@@ -21,6 +21,7 @@ public sealed partial class FriendsShipUIExcept
         if (!isOk)
         {
             _log.LogInformation("奖励领取失败");
+            MainThreadQueue.Execute(GameMgr.Instance.ShowVideoFailed);
             return;
         }
         MainThreadQueue.Execute(TakeAdvertGifts);

@@ -238,6 +238,7 @@ public sealed class ModlUI : Component
         isStimulate = true;
         oneOrThree = true;
         _log.LogInformation("没拿到奖励");
+        GameMgr.Instance.ShowVideoFailed();
     }
 
     private static void Grant(int amount)
@@ -251,8 +252,8 @@ public sealed class ModlUI : Component
 
     private void DisableButtons()
     {
-        _leftBtn.Interactable = false;
-        _rightBtn.Interactable = false;
+        DisabledLook.Disable(_leftBtn);
+        DisabledLook.Disable(_rightBtn);
     }
 
     // ---- the animation ------------------------------------------------------------------------

@@ -79,7 +79,7 @@ public sealed partial class PlayingUI
     /// <c>years</c> is not it: a yearly ending with a range of years comes in any year of it, and a follow-up ending
     /// keeps its fixed years whatever the age of the life that meets it.
     /// </summary>
-    private static int EndingAge => PlayerMod.atYear;
+    public static int EndingAge => PlayerMod.atYear;
 
     /// <summary>The desktop's collection of endings counts the life, once.</summary>
     private void NoteEnding(EventRecord record)

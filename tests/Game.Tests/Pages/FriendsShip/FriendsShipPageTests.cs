@@ -185,6 +185,7 @@ public sealed class FriendsShipPageTests : IDisposable
         Assert.True(_stage.Shown("GiftNoNumberWindow"));
         Assert.Contains("羁绊激励视频播放回调False", _stage.Game.Log.Messages);
         Assert.Contains("奖励领取失败", _stage.Game.Log.Messages);
+        Assert.Equal(GameMgr.VideoFailedText, _stage.Host.Get<Label>("GameRoot/Canvas/QuitText").Text);
 
         // A video watched to its end: the advert's own thread reports it, the page takes it on the main thread.
         _stage.Click("GiftNoNumberWindow/GiftAdvWindow/WatchAdv");

@@ -29,9 +29,13 @@ public sealed class ResultPopupTests
         var popup = Open(game);
         Assert.Equal(("寿终正寝", "30点"), (popup._titleComponent.Text, popup._contentComponent.Text));
 
+        var looks = new[] { popup._leftBtn, popup._rightBtn }.Select(button => button.Node.GetComponent<Image>()!.Color).ToList();
         game.Host.Click(Path(popup, "Bg/LeftBtn"));
         Assert.False(popup._leftBtn.Interactable);
         Assert.False(popup._rightBtn.Interactable);
+        // They look it while the amount counts: dimmed and half see-through.
+        Assert.Equal(looks.Select(look => look.A * DisabledLook.Tint.A),
+            new[] { popup._leftBtn, popup._rightBtn }.Select(button => button.Node.GetComponent<Image>()!.Color.A));
         Assert.Equal(before + 30, game.SavedPlayer().unExperience);
         game.Host.Click(Path(popup, "Bg/RightBtn"));
         game.Host.Click(Path(popup, "Bg/LeftBtn"));
@@ -101,6 +105,7 @@ public sealed class ResultPopupTests
         Assert.Equal(before + 30, game.SavedPlayer().unExperience);
         Assert.Equal(5, popup.Node.Children.Count(child => child.GetComponent<PropBezierObj>() is not null));
         Assert.Contains("没拿到奖励", game.Log.Messages);
+        Assert.Equal(GameMgr.VideoFailedText, game.Get<Label>("GameRoot/Canvas/QuitText").Text);
     }
 
     [Fact]
