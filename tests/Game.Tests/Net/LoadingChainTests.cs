@@ -202,6 +202,12 @@ public sealed class LoadingChainTests : IDisposable
         _content.Server.Answer("/app/uservisitors", Reply.RedirectTo(elsewhere.BaseUrl + "/app/uservisitors"));
 
         Run();
+        var watch = System.Diagnostics.Stopwatch.StartNew(); // the start page sends the device report
+        while (!_content.Server.Seen.Any(request => request.Path == "/app/uservisitors") && watch.Elapsed.TotalSeconds < 10)
+        {
+            _game.Host.Frames();
+            Thread.Sleep(1);
+        }
         _game.Host.Frames(30);
 
         Assert.Empty(elsewhere.Seen);
