@@ -38,9 +38,10 @@ public static class PlayerEndpoints
         body.SignedMembers();
         string device = body.Id("deviceId");
         foreach (var (name, kinds) in ReportMembers) body.Expect(name, kinds);
-        await server.CheckSignedAsync(context, body);
-        server.CountDeviceRequest(device);
-        await server.Store.AddReportAsync(device, WithoutSign(body.Root), server.Now);
+        var nonce = server.CheckSignedForWrite(context, body);
+        server.CheckDeviceAllowance(device);
+        await server.Store.AddReportAsync(device, WithoutSign(body.Root), server.Now, nonce);
+        server.CountDeviceWrite(device);
         await Answer.Ok(context);
     }
 
@@ -53,10 +54,11 @@ public static class PlayerEndpoints
         body.SignedMembers();
         if (world is not (1 or 2)) throw new RefusedException(AnswerCode.BadRequest, "`wordtype` is neither 1 nor 2");
         if (liketype is not (1 or -1)) throw new RefusedException(AnswerCode.BadRequest, "`liketype` is neither 1 nor -1");
-        await server.CheckSignedAsync(context, body);
-        server.CountDeviceRequest(device);
-        var counts = await server.Store.VoteAsync(world, eventId, device, liketype, server.Now)
-            ?? throw new RefusedException(AnswerCode.AlreadyVoted);
+        var nonce = server.CheckSignedForWrite(context, body);
+        server.CheckDeviceAllowance(device);
+        var counts = await server.Store.VoteAsync(world, eventId, device, liketype, server.Now, nonce);
+        server.CountDeviceWrite(device);
+        if (counts == null) throw new RefusedException(AnswerCode.AlreadyVoted);
         await Answer.Ok(context, writer =>
         {
             writer.WriteStartObject();
@@ -73,9 +75,10 @@ public static class PlayerEndpoints
         body.SignedMembers();
         string device = body.Id("deviceId"), code = body.Id("cdk");
         if (body.Text("type") != "1") throw new RefusedException(AnswerCode.BadRequest, "`type` is not \"1\"");
-        await server.CheckSignedAsync(context, body);
-        server.CountDeviceRequest(device);
-        var redemption = await server.Store.RedeemAsync(code, device, server.Now);
+        var nonce = server.CheckSignedForWrite(context, body);
+        server.CheckDeviceAllowance(device);
+        var redemption = await server.Store.RedeemAsync(code, device, server.Now, nonce);
+        if (redemption.Code != AnswerCode.BadSign) server.CountDeviceWrite(device);
         if (redemption.Code != AnswerCode.Ok) throw new RefusedException(redemption.Code);
         await Answer.Ok(context, writer =>
         {

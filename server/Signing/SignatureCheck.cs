@@ -23,6 +23,18 @@ public sealed class SignatureCheck(SigningKeys keys, NonceStore nonces, TimeProv
     /// <summary>Refuses the request unless it is signed, in time and not seen before.</summary>
     public async Task CheckAsync(HttpRequest request, ReadOnlyMemory<byte> body)
     {
+        var signed = Verify(request, body);
+        if (!await nonces.TryTakeAsync(signed.Nonce, signed.Time))
+            throw new RefusedException(AnswerCode.BadSign, "the nonce was used before");
+    }
+
+    /// <summary>
+    /// Refuses the request unless it is signed and in time; its nonce is left for the caller to take, in the same
+    /// transaction as the write the request makes (<see cref="NonceStore.TakeAll"/>), so that the write and the
+    /// nonce commit together.
+    /// </summary>
+    public SignedNonce Verify(HttpRequest request, ReadOnlyMemory<byte> body)
+    {
         string? time = Header(request, TimeHeader), nonce = Header(request, NonceHeader), sign = Header(request, SignHeader);
         if (time == null || nonce == null || sign == null) throw new RefusedException(AnswerCode.BadSign, "the request is not signed");
         if (!long.TryParse(time, NumberStyles.None, CultureInfo.InvariantCulture, out long seconds))
@@ -34,7 +46,8 @@ public sealed class SignatureCheck(SigningKeys keys, NonceStore nonces, TimeProv
         if (!signed) throw new RefusedException(AnswerCode.BadSign);
         long now = clock.GetUtcNow().ToUnixTimeSeconds();
         if (Math.Abs(now - seconds) > (long)MaxClockDifference.TotalSeconds) throw new RefusedException(AnswerCode.StaleTime);
-        if (!await nonces.TryTakeAsync(nonce, seconds, now)) throw new RefusedException(AnswerCode.BadSign, "the nonce was used before");
+        nonces.SweepWhenDue(now);
+        return new SignedNonce(nonce, seconds);
     }
 
     /// <summary>The signature of a request, as the game makes it.</summary>

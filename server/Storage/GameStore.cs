@@ -1,4 +1,5 @@
 using LifeSim.Server.Http;
+using LifeSim.Server.Signing;
 
 namespace LifeSim.Server.Storage;
 
@@ -13,18 +14,33 @@ public sealed record GiftCode(string Code, int Lingyuan, int Talents, int? Uses)
 /// <summary>The server's records: votes and their counts, gift codes and their redemptions, device reports.</summary>
 public sealed class GameStore(WriteQueue writes)
 {
-    /// <summary>Counts one vote of a device on an event; null when the device has voted on it before (nothing counted).</summary>
-    public Task<VoteCounts?> VoteAsync(int world, int eventId, string device, int liketype, long now) =>
-        writes.Run(VoteWrites.Instance, new Vote(world, eventId, device, liketype, now));
+    /// <summary>
+    /// Counts one vote of a device on an event; null when the device has voted on it before (nothing counted).
+    /// The request's <paramref name="nonce"/>, when given, is taken with it: a request sent before is refused.
+    /// </summary>
+    public async Task<VoteCounts?> VoteAsync(int world, int eventId, string device, int liketype, long now, SignedNonce? nonce = null)
+    {
+        var result = await writes.Run(VoteWrites.Instance, new Vote(world, eventId, device, liketype, now, nonce));
+        return result.Replayed ? throw Replayed() : result.Counts;
+    }
 
-    /// <summary>Redeems a code for a device: once per device, and no more often than the code's uses allow.</summary>
-    public Task<Redemption> RedeemAsync(string code, string device, long now) =>
-        writes.Run(RedemptionWrites.Instance, new Claim(code, device, now));
+    /// <summary>Redeems a code for a device: once per device, and no more often than the code's uses allow; the nonce as for votes.</summary>
+    public Task<Redemption> RedeemAsync(string code, string device, long now, SignedNonce? nonce = null) =>
+        writes.Run(RedemptionWrites.Instance, new Claim(code, device, now, nonce));
 
-    public Task AddReportAsync(string device, string report, long now) =>
-        writes.Run($"r{device}", session => session.Execute(
-            "INSERT INTO device_reports (device, received, report) VALUES (@device, @received, @report)",
-            ("device", device), ("received", now), ("report", report)));
+    public async Task AddReportAsync(string device, string report, long now, SignedNonce? nonce = null)
+    {
+        bool fresh = await writes.Run($"r{device}", session =>
+        {
+            if (!NonceStore.TakeAll(session, [nonce])[0]) return false;
+            session.Execute("INSERT INTO device_reports (device, received, report) VALUES (@device, @received, @report)",
+                ("device", device), ("received", now), ("report", report));
+            return true;
+        });
+        if (!fresh) throw Replayed();
+    }
+
+    private static RefusedException Replayed() => new(AnswerCode.BadSign, "the nonce was used before");
 
     /// <summary>Creates a gift code; false when the code exists already.</summary>
     public Task<bool> AddCodeAsync(GiftCode code, long now) =>

@@ -1,14 +1,16 @@
 using LifeSim.Server.Http;
+using LifeSim.Server.Signing;
 
 namespace LifeSim.Server.Storage;
 
-/// <summary>A device asking for a gift code.</summary>
-public sealed record Claim(string Code, string Device, long Redeemed);
+/// <summary>A device asking for a gift code, with the nonce of the request that carried it.</summary>
+public sealed record Claim(string Code, string Device, long Redeemed, SignedNonce? Nonce = null);
 
 /// <summary>
 /// The redemptions of a batch: each device's redemption row first, in the order of (code, device); then each
 /// code's uses, in the order of codes. Like votes, every batch locks its own rows before the shared ones, so
-/// redemptions of one code on several servers never deadlock.
+/// redemptions of one code on several servers never deadlock. Each request's nonce is taken first, in the same
+/// transaction; a request sent before is refused as badly signed.
 /// </summary>
 public sealed class RedemptionWrites : IBatchWrite<Claim, Redemption>
 {
@@ -21,8 +23,10 @@ public sealed class RedemptionWrites : IBatchWrite<Claim, Redemption>
     public IReadOnlyList<Redemption> Write(DbSession session, IReadOnlyList<Claim> claims)
     {
         // Each claim's own row: what the code grants when the device may still redeem it, else the refusal.
-        var pending = claims.Select(claim =>
+        bool[] fresh = NonceStore.TakeAll(session, [.. claims.Select(c => c.Nonce)]);
+        var pending = claims.Select((claim, i) =>
         {
+            if (!fresh[i]) return new Redemption(AnswerCode.BadSign);
             var grant = session.Row("SELECT lingyuan, talents FROM gift_codes WHERE code = @code", ("code", claim.Code));
             if (grant == null) return new Redemption(AnswerCode.UnknownGiftCode);
             return session.Execute(

@@ -1,16 +1,22 @@
+using LifeSim.Server.Signing;
+
 namespace LifeSim.Server.Storage;
 
-/// <summary>A device's vote on an event: `liketype` 1 likes it, -1 dislikes it.</summary>
-public sealed record Vote(int World, int Event, string Device, int Liketype, long Voted);
+/// <summary>A device's vote on an event: `liketype` 1 likes it, -1 dislikes it; with the nonce of the request that carried it.</summary>
+public sealed record Vote(int World, int Event, string Device, int Liketype, long Voted, SignedNonce? Nonce = null);
+
+/// <summary>What became of a vote: refused as a request sent before, or the event's counts right after it (null: the device had voted).</summary>
+public sealed record VoteResult(bool Replayed, VoteCounts? Counts);
 
 /// <summary>
 /// The votes of a batch: their rows first, in the order of (world, event, device); then each event's counts,
 /// moved once by all its new votes together, in the order of (world, event). A hot event's count row is
 /// locked only from there to the commit, and every batch locks vote rows before count rows, so batches of
 /// several servers voting on the same events wait briefly and never deadlock. Each accepted vote is answered
-/// with the counts as they stood right after it; a vote the device had made before gets null.
+/// with the counts as they stood right after it; a vote the device had made before gets null. Each request's
+/// nonce is taken first, in the same transaction, so a vote and its nonce commit together.
 /// </summary>
-public sealed class VoteWrites : IBatchWrite<Vote, VoteCounts?>
+public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
 {
     public static readonly VoteWrites Instance = new();
 
@@ -18,8 +24,18 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteCounts?>
 
     public string Key(Vote vote) => $"{vote.World:D11}:{vote.Event:D11}:{vote.Device}";
 
-    public IReadOnlyList<VoteCounts?> Write(DbSession session, IReadOnlyList<Vote> votes)
+    public IReadOnlyList<VoteResult> Write(DbSession session, IReadOnlyList<Vote> all)
     {
+        bool[] fresh = NonceStore.TakeAll(session, [.. all.Select(v => v.Nonce)]);
+        var votes = all.Where((_, i) => fresh[i]).ToList();
+        var counts = Count(session, votes);
+        int next = 0;
+        return [.. fresh.Select(isFresh => isFresh ? new VoteResult(false, counts[next++]) : new VoteResult(true, null))];
+    }
+
+    private static VoteCounts?[] Count(DbSession session, List<Vote> votes)
+    {
+        if (votes.Count == 0) return [];
         var added = session.TakesArrays ? AddAll(session, votes) : AddEach(session, votes);
         var deltas = votes.Where((_, i) => added[i]).GroupBy(v => (v.World, v.Event))
             .Select(g => (Event: g.Key, Likes: (long)g.Count(v => v.Liketype == 1), Dislikes: (long)g.Count(v => v.Liketype != 1)))

@@ -138,6 +138,24 @@ public class BadInputTests
         Assert.Equal((HttpStatusCode.OK, 1005), (vote.Status, vote.Code));
     }
 
+    [Theory, OnSqlite, OnPostgres]
+    public async Task RequestsSentAgainAreRefusedWithoutUsingUpTheirDevicesAllowance(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode, new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 3, ConnectionsPerAddress: 0));
+        var captured = new RequestSigning(Nonce: "c0ffeec0ffeec0ffeec0ffeec0ffee00");
+        string redeem = server.Signed(new JsonObject { ["deviceId"] = "victim", ["cdk"] = "NONE", ["type"] = "1" });
+
+        var codes = new List<int> { (await server.PostAsync("/app/newlike", Vote(server, "victim", 1), captured)).Code };
+        foreach (int _ in Enumerable.Range(0, 5))
+        {
+            codes.Add((await server.PostAsync("/app/newlike", Vote(server, "victim", 1), captured)).Code);
+            codes.Add((await server.PostAsync("/app/cdk/", redeem, captured)).Code);
+        }
+        foreach (int e in Enumerable.Range(2, 3)) codes.Add((await server.PostAsync("/app/newlike", Vote(server, "victim", e))).Code);
+
+        Assert.Equal([1, .. Enumerable.Repeat(1003, 10), 1, 1, 1005], codes);
+    }
+
     /// <summary>Addresses a trusted proxy forwards, in the order sent, and whether each is served under a limit of two a minute.</summary>
     [Theory]
     [InlineData("203.0.113.5 203.0.113.5 203.0.113.5 203.0.113.6", "200 200 429 200")]

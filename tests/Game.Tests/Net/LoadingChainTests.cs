@@ -202,7 +202,8 @@ public sealed class LoadingChainTests : IDisposable
         _content.Server.Answer("/app/uservisitors", Reply.RedirectTo(elsewhere.BaseUrl + "/app/uservisitors"));
 
         Run();
-        var watch = System.Diagnostics.Stopwatch.StartNew(); // the start page sends the device report
+        // The device report goes out from the start page on a worker thread: wait (bounded) until it has arrived.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!_content.Server.Seen.Any(request => request.Path == "/app/uservisitors") && watch.Elapsed.TotalSeconds < 10)
         {
             _game.Host.Frames();

@@ -9,7 +9,7 @@ public sealed class LibraryFacts
 
     public LibraryFacts(EventLibrary library, int worldId, TalentListFacts talents)
     {
-        Records = LineFacts.Read(library, worldId);
+        Records = LineFacts.Read(library);
         foreach (var facts in Records.Values)
         {
             _firstIds.TryAdd(facts.Text, facts.Id);

@@ -10,13 +10,7 @@ public sealed class LineFacts
 
     public required string Text { get; init; }
 
-    /// <summary>A yearly event of the world: the playing page shows the age in front of it.</summary>
-    public required bool ShowsAge { get; init; }
-
     public required IReadOnlyList<AgeWord> Ages { get; init; }
-
-    /// <summary>The record's <c>years</c>: what the end screen of a follow-up ending shows.</summary>
-    public required int Years { get; init; }
 
     /// <summary>The ids of <c>jump</c>, in order.</summary>
     public required int[] Jumps { get; init; }
@@ -38,7 +32,7 @@ public sealed class LineFacts
     public required (int Yes, int No) Choice { get; init; }
 
     /// <summary>The facts of every record of a library.</summary>
-    public static Dictionary<int, LineFacts> Read(EventLibrary library, int worldId)
+    public static Dictionary<int, LineFacts> Read(EventLibrary library)
     {
         var facts = new Dictionary<int, LineFacts>(library.Count);
         foreach (var (id, record) in library)
@@ -48,9 +42,7 @@ public sealed class LineFacts
             {
                 Id = id,
                 Text = text,
-                ShowsAge = IntOf(record, "pid") == worldId,
                 Ages = AgeWords.Find(text),
-                Years = IntOf(record, "years"),
                 Jumps = IdsOf(record, "jump"),
                 Tests = IdsOf(record, "talent_id", "needtalents"),
                 Grants = IdsOf(record, "istalent_id", "addtalents"),
@@ -86,8 +78,4 @@ public sealed class LineFacts
 
     private static int TargetOf(string choice) =>
         int.TryParse(choice[(choice.IndexOf('-') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
-
-    // Read as the engine reads it; a value that is not an integer counts as none (lint reports it).
-    private static int IntOf(EventRecord record, string key) =>
-        int.TryParse(TextOf(record, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }
