@@ -71,7 +71,6 @@ public sealed partial class GameMgr
     /// <exception cref="TalentListException">The world's talent list text cannot be drawn from.</exception>
     private void UseWorld(int index)
     {
-        RefreshPackagedLibraries();
         res = index == 1 ? XiuXianRes : MagicRes;
         WORLDID = worldId[index];
         WORLDPATH = worldPath[index];
@@ -82,25 +81,9 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// The library text a life of world <paramref name="index"/> (0 fantasy, 1 cultivation) is played on: the one the
-    /// loading page handed over (downloaded, else stored, else packaged), also after a failed download; a packaged
-    /// copy as its file now stands.
+    /// loading page checked and handed over (downloaded, else stored, else packaged), also after a failed download.
     /// </summary>
-    public string LibraryText(int index)
-    {
-        RefreshPackagedLibraries();
-        return index == 1 ? XiuxianWorldDara : MagicWorldData;
-    }
-
-    /// <summary>A world playing the packaged library takes its file again when it has changed since it was read.</summary>
-    private void RefreshPackagedLibraries()
-    {
-        if (IsPackaged(MagicWorldData, worldPath[0])) MagicWorldData = PackagedLibrary(worldPath[0]);
-        if (IsPackaged(XiuxianWorldDara, worldPath[1])) XiuxianWorldDara = PackagedLibrary(worldPath[1]);
-    }
-
-    /// <summary>Whether <paramref name="held"/> is the packaged copy of <paramref name="fileName"/> as <see cref="PackagedLibrary"/> last gave it.</summary>
-    private bool IsPackaged(string held, string fileName) =>
-        _packagedLibraries.TryGetValue(fileName, out var kept) && ReferenceEquals(kept.Text, held);
+    public string LibraryText(int index) => index == 1 ? XiuxianWorldDara : MagicWorldData;
 
     private readonly Dictionary<string, (string Text, PackagedFileStamp Stamp)> _packagedLibraries = new(StringComparer.Ordinal);
 
@@ -130,17 +113,11 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// Loads the current world's library into the engine: the text the loading page handed over, whose size in kB is
-    /// noted in the system record, or the packaged copy, read again when its file changed since (<see cref="UseWorld"/>),
-    /// so a package damaged during the run shows at the next life.
+    /// noted in the system record.
     /// </summary>
     /// <exception cref="LibraryException">The library text is not a usable library.</exception>
     public void LoadNextData()
     {
-        if (IsPackaged(WORLDPLAYDATA, WORLDPATH))
-        {
-            ThreadAgl.StartThrAgl(WORLDPLAYDATA);
-            return;
-        }
         _gameSystem.xiuXianDataSize = LocalDataMgr.Instance.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
         ThreadAgl.StartThrAgl(WORLDPLAYDATA);
     }

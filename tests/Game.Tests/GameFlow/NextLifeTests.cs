@@ -81,20 +81,6 @@ public sealed class NextLifeTests : IDisposable
     }
 
     [Fact]
-    public void On_the_packaged_library_each_life_plays_it_as_the_file_now_stands()
-    {
-        GameMgr game = Launch("", Talents());
-        game.MagicWorldData = game.PackagedLibrary(Utility.MAGIC_DATA);
-        Assert.True(game.PrepareNextLife());
-        Assert.True(game.PrepareNextLife());
-
-        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.MAGIC_DATA), Broken);
-
-        Assert.False(game.PrepareNextLife());
-        Assert.True(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
-    }
-
-    [Fact]
     public void After_a_failed_download_each_life_plays_on_the_stored_library_not_the_packaged_one()
     {
         GameMgr game = Launch(Library(1000001, "stored"), Talents());

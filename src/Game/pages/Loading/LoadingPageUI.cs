@@ -197,18 +197,13 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     private static float StoredVersion(string version, string fileName) =>
         Data.IsPathHas(Data.PersistentFile(fileName)) ? VersionAnswer.Stored(version) : 0f;
 
-    /// <summary>
-    /// The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored, a library as the
-    /// game manager keeps it (so that each life reads it again if its file changes).
-    /// </summary>
+    /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
     private static string StoredOrPackaged(string fileName)
     {
         string path = Data.PersistentFile(fileName);
         string stored = Data.IsPathHas(path) ? Data.ReadLoaclPath(path) : "";
         if (!string.IsNullOrWhiteSpace(stored))
             return stored;
-        if (fileName is Utility.XIUXIAN_DATA or Utility.MAGIC_DATA)
-            return Game.PackagedLibrary(fileName);
         Data.ReadStreamingAssetsData(fileName, out _, out string packaged);
         return packaged;
     }
