@@ -23,25 +23,26 @@ public sealed class NonceStore(WriteQueue writes, TimeSpan window)
         using var session = new DbSession(database.Connect());
         using var transaction = database.BeginSchemaChange(session.Connection);
         session.Transaction = transaction;
-        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (nonce TEXT PRIMARY KEY, signed BIGINT NOT NULL)");
-        session.Execute($"CREATE INDEX IF NOT EXISTS {Table}_by_time ON {Table} (signed)");
+        // Keyed by time first: a request sent again has the same time and nonce (both are signed), and new nonces
+        // go in at the end of the key instead of at random places all over it, which keeps each commit small.
+        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (signed BIGINT NOT NULL, nonce TEXT NOT NULL, PRIMARY KEY (signed, nonce))");
         transaction.Commit();
     }
 
     /// <summary>
-    /// Takes the nonces inside a write's transaction (one statement on PostgreSQL); for each, whether it was
+    /// Takes the nonces inside a write's transaction (one statement on PostgreSQL, a few on SQLite); for each, whether it was
     /// fresh. A nonce given twice is fresh for its first copy; no nonce (null) counts as fresh.
     /// </summary>
     public static bool[] TakeAll(DbSession session, IReadOnlyList<SignedNonce?> nonces)
     {
-        const string TakeOne = $"INSERT INTO {Table} (nonce, signed) VALUES (@nonce, @signed) ON CONFLICT DO NOTHING";
-        if (!session.TakesArrays)
-            return [.. nonces.Select(n => n == null || session.Execute(TakeOne, ("nonce", n.Nonce), ("signed", n.Time)) == 1)];
         var given = nonces.OfType<SignedNonce>().ToList();
-        var taken = given.Count == 0 ? [] : session.Rows(
+        var rows = given.Count == 0 ? [] : session.TakesArrays
+            ? session.Rows(
                 $"INSERT INTO {Table} (nonce, signed) SELECT * FROM unnest(@nonces, @signed) ON CONFLICT DO NOTHING RETURNING nonce",
                 ("nonces", given.Select(n => n.Nonce).ToArray()), ("signed", given.Select(n => n.Time).ToArray()))
-            .Select(row => (string)row[0]).ToHashSet();
+            : session.InsertRows($"INSERT INTO {Table} (nonce, signed)", "ON CONFLICT DO NOTHING RETURNING nonce",
+                [.. given.Select(n => new object?[] { n.Nonce, n.Time })]);
+        var taken = rows.Select(row => (string)row[0]).ToHashSet();
         return [.. nonces.Select(n => n == null || taken.Remove(n.Nonce))];
     }
 

@@ -28,19 +28,19 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
     {
         bool[] fresh = NonceStore.TakeAll(session, [.. all.Select(v => v.Nonce)]);
         var votes = all.Where((_, i) => fresh[i]).ToList();
-        var counts = Count(session, votes);
+        var counts = AddAndCount(session, votes);
         int next = 0;
         return [.. fresh.Select(isFresh => isFresh ? new VoteResult(false, counts[next++]) : new VoteResult(true, null))];
     }
 
-    private static VoteCounts?[] Count(DbSession session, List<Vote> votes)
+    private static VoteCounts?[] AddAndCount(DbSession session, List<Vote> votes)
     {
         if (votes.Count == 0) return [];
-        var added = session.TakesArrays ? AddAll(session, votes) : AddEach(session, votes);
+        var added = Add(session, votes);
         var deltas = votes.Where((_, i) => added[i]).GroupBy(v => (v.World, v.Event))
             .Select(g => (Event: g.Key, Likes: (long)g.Count(v => v.Liketype == 1), Dislikes: (long)g.Count(v => v.Liketype != 1)))
             .ToList(); // in key order, as the votes are
-        var totals = session.TakesArrays ? CountAll(session, deltas) : CountEach(session, deltas);
+        var totals = Count(session, deltas);
 
         var after = new VoteCounts?[votes.Count];
         for (int i = votes.Count - 1; i >= 0; i--)
@@ -54,54 +54,35 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
         return after;
     }
 
-    private const string AddOne =
-        "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING";
-
-    private static bool[] AddEach(DbSession session, IReadOnlyList<Vote> votes) =>
-        [.. votes.Select(v => session.Execute(AddOne, ("world", v.World), ("event", v.Event), ("device", v.Device), ("liketype", v.Liketype), ("voted", v.Voted)) == 1)];
-
-    /// <summary>One statement for the batch's votes; a vote sent twice in one batch is added once, for its first copy.</summary>
-    private static bool[] AddAll(DbSession session, IReadOnlyList<Vote> votes)
+    /// <summary>The batch's votes in one statement (a few on SQLite); a vote sent twice in one batch is added once, for its first copy.</summary>
+    private static bool[] Add(DbSession session, IReadOnlyList<Vote> votes)
     {
-        var rows = session.Rows(
-            """
-            INSERT INTO votes (world, event, device, liketype, voted)
-            SELECT * FROM unnest(@worlds, @events, @devices, @liketypes, @voted)
-            ON CONFLICT DO NOTHING RETURNING world, event, device
-            """,
-            ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
-            ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
-            ("voted", votes.Select(v => v.Voted).ToArray()));
+        const string Into = "INSERT INTO votes (world, event, device, liketype, voted)", Tail = "ON CONFLICT DO NOTHING RETURNING world, event, device";
+        var rows = session.TakesArrays
+            ? session.Rows($"{Into} SELECT * FROM unnest(@worlds, @events, @devices, @liketypes, @voted) {Tail}",
+                ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
+                ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
+                ("voted", votes.Select(v => v.Voted).ToArray()))
+            : session.InsertRows(Into, Tail, [.. votes.Select(v => new object?[] { v.World, v.Event, v.Device, v.Liketype, v.Voted })]);
         var inserted = rows.Select(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1]), (string)r[2])).ToHashSet();
         return [.. votes.Select(v => inserted.Remove((v.World, v.Event, v.Device)))];
     }
 
-    private const string CountOne =
-        """
-        INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes)
-        ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
-        RETURNING likes, dislikes
-        """;
-
-    private static Dictionary<(int, int), VoteCounts> CountEach(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas) =>
-        deltas.ToDictionary(d => d.Event, d =>
-        {
-            var row = session.Row(CountOne, ("world", d.Event.World), ("event", d.Event.Event), ("likes", d.Likes), ("dislikes", d.Dislikes))!;
-            return new VoteCounts(row[0]!.Value, row[1]!.Value);
-        });
-
-    private static Dictionary<(int, int), VoteCounts> CountAll(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas)
+    /// <summary>Moves each event's counts by its new votes, in one statement (a few on SQLite); the counts after.</summary>
+    private static Dictionary<(int, int), VoteCounts> Count(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas)
     {
         if (deltas.Count == 0) return [];
-        var rows = session.Rows(
+        const string Into = "INSERT INTO vote_counts (world, event, likes, dislikes)";
+        const string Tail =
             """
-            INSERT INTO vote_counts (world, event, likes, dislikes)
-            SELECT * FROM unnest(@worlds, @events, @likes, @dislikes)
             ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
             RETURNING world, event, likes, dislikes
-            """,
-            ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
-            ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()));
+            """;
+        var rows = session.TakesArrays
+            ? session.Rows($"{Into} SELECT * FROM unnest(@worlds, @events, @likes, @dislikes) {Tail}",
+                ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
+                ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()))
+            : session.InsertRows(Into, Tail, [.. deltas.Select(d => new object?[] { d.Event.World, d.Event.Event, d.Likes, d.Dislikes })]);
         return rows.ToDictionary(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1])), r => new VoteCounts(Convert.ToInt64(r[2]), Convert.ToInt64(r[3])));
     }
 }

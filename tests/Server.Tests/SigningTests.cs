@@ -81,6 +81,7 @@ public class SigningTests
     {
         await using var first = await WithTalentsAsync(mode);
         await using var second = await WithTalentsAsync(mode, sharing: first);
+        first.Clock.SetUtcNow(second.Clock.GetUtcNow()); // one moment on both: what goes to the second is the very request the first took
         var once = new RequestSigning(Nonce: "f00dfeedf00dfeedf00dfeedf00dfeed");
 
         var replies = new[]

@@ -98,25 +98,25 @@ public static class SimulateCommand
 
     /// <summary>
     /// Plays lives on the loaded library, each from a fresh copy of it; <paramref name="firstLife"/> numbers the first.
-    /// <paramref name="read"/>, when given, starts a reading of each life once it is entered.
+    /// <paramref name="read"/>, when given, is asked for a reader of each life, by its number, once the life is entered.
     /// </summary>
-    internal static void PlayLives(SimulationTally tally, int lives, int firstLife, string? talentText, Func<LifeReading>? read = null)
+    internal static void PlayLives(SimulationTally tally, int lives, int firstLife, string? talentText, Func<int, ILifeReader?>? read = null)
     {
         for (var life = 0; life < lives; life++)
         {
             ArithmeticMgr.ReloadLibrary();
             var talents = talentText is null ? [] : TalentPick.DrawThree(talentText);
             LifeSetup.EnterLife(talents, 0, null);
-            var reading = read?.Invoke();
-            var outcome = reading is null
+            var reader = read?.Invoke(firstLife + life);
+            var outcome = reader is null
                 ? LifePlayer.Play(_ => LifeSetup.RandomAnswer(), taken: tally.Taken)
-                : LifePlayer.Play(_ => LifeSetup.RandomAnswer(), reading.Shown, record =>
+                : LifePlayer.Play(_ => LifeSetup.RandomAnswer(), reader.Shown, record =>
                 {
                     tally.Taken(record);
-                    reading.Taken(record);
+                    reader.Taken(record);
                 });
             tally.Add(outcome, firstLife + life);
-            reading?.Ended(outcome);
+            reader?.Ended(outcome);
         }
     }
 

@@ -127,20 +127,28 @@ public sealed class CoherenceTests : IDisposable
         File.WriteAllText(full, text);
     }
 
-    private (int Code, JsonElement Line, string Errors) Coherence(IPartRunner? parts, int lives, int pairs, params string[] options)
+    private (int Code, JsonElement Line, string Errors) Coherence(IPartRunner? parts, int lives, int pairs, params string[] options) =>
+        Run(parts,
+        [
+            "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
+            "--lives", lives.ToString(), "--pairs", pairs.ToString(), .. options,
+        ]);
+
+    private static (int Code, JsonElement Line, string Errors) Run(IPartRunner? parts, string[] args)
+    {
+        var (code, lines, errors) = RunLines(parts, args);
+        return (code, lines.Count > 0 ? lines[0] : default, errors);
+    }
+
+    private static (int Code, List<JsonElement> Lines, string Errors) RunLines(IPartRunner? parts, string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         try
         {
-            string[] args =
-            [
-                "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
-                "--lives", lives.ToString(), "--pairs", pairs.ToString(), .. options,
-            ];
             var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System, parts));
-            var text = output.ToString();
-            return (code, text.Length > 0 ? JsonDocument.Parse(text).RootElement : default, errors.ToString());
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return (code, [.. lines.Select(line => JsonDocument.Parse(line).RootElement)], errors.ToString());
         }
         finally
         {
@@ -204,7 +212,10 @@ public sealed class CoherenceTests : IDisposable
     [Fact]
     public void Past_the_goals_the_command_fails_unless_told_to_report()
     {
-        Assert.Equal(1, Coherence(null, 50, 0).Code);
+        // Without pairs the talents are not judged; the lives still fall short.
+        var (code, line, _) = Coherence(null, 50, 0);
+        Assert.Equal(1, code);
+        Assert.Equal(0, Figure(line, "weakTalents"));
         Assert.Equal(0, Coherence(null, 50, 0, "--goals", "report").Code);
         Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 50, 0, "--goals", "maybe").Code);
     }
@@ -233,6 +244,101 @@ public sealed class CoherenceTests : IDisposable
         Assert.Contains("fox_back (story.txt)  needs 202 狐缘: 「白狐回来了。」", File.ReadAllText(Path.Combine(folder, "mohuan-callbacks.txt")));
         Assert.Contains("snore (story.txt)", File.ReadAllText(Path.Combine(folder, "mohuan-spouse.txt")));
         Assert.Contains("闲203  PAST", File.ReadAllText(Path.Combine(folder, "mohuan-talents.txt")));
+    }
+
+    [Fact]
+    public void A_life_named_in_the_report_reads_again_as_the_run_played_it()
+    {
+        var folder = Path.Combine(_root, "report");
+        var names = Path.Combine(_root, "content", "test");
+        Coherence(null, 600, 0, "--goals", "report", "--report", folder, "--names", names);
+        // The first life the fox came back to before it was ever met.
+        var callback = File.ReadLines(Path.Combine(folder, "mohuan-callbacks.txt")).Single(line => line.Contains("fox_back"));
+        var life = int.Parse(callback.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2]);
+
+        var (code, lines, _) = RunLines(null,
+        [
+            "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
+            "--lives", "600", "--pairs", "0", "--life", life.ToString(), "--names", names,
+        ]);
+
+        Assert.Equal(0, code);
+        Assert.All(lines, line => Assert.Equal(life, line.GetProperty("life").GetInt32()));
+        var fox = Assert.Single(lines, line => line.TryGetProperty("text", out var text) && text.GetString() == "白狐回来了。");
+        Assert.Equal(8, fox.GetProperty("atYear").GetInt32());
+        Assert.EndsWith(" fox_back (story.txt)", fox.GetProperty("event").GetString());
+        Assert.Equal("death", lines[^1].GetProperty("end").GetString());
+        Assert.Contains(202, lines[^1].GetProperty("talents").EnumerateArray().Select(id => id.GetInt32()));
+        Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 600, 0, "--life", "601").Code);
+    }
+
+    [Fact]
+    public void A_widow_may_speak_of_the_spouse_a_life_never_married_may_not()
+    {
+        // Half the lives marry at 1 and lose the spouse at 2; at 3 every life remembers "老伴".
+        Write("content/widow/world.txt", """
+            world: 2000001
+            library: Widow.dat
+            talents: WidowTalents.dat
+            root: 起点
+            site: home 1 家
+            rank: fanren 1 凡人
+            state: married 901 已婚
+            state: widowed 902 丧偶
+            """);
+        Write("content/widow/talents.txt", string.Join('\n', Enumerable.Range(1, 10).Select(id => $"{id} 0 idle{id} 闲{id} | 什么也不做")));
+        Write("content/widow/story.txt", """
+            ids: 2010000-2010099
+
+            == birth
+            do: site=home rank=fanren
+            text: 你出生了。
+
+            == wed
+            years: 1
+            do: state+=married
+            text: 你成亲了。
+
+            == single
+            years: 1
+            text: 你没成亲。
+
+            == loss
+            years: 2
+            need: state=married
+            do: state-=married state+=widowed
+            text: 老伴走了。
+
+            == quiet
+            years: 2
+            need: state!=married
+            text: 平静的一年。
+
+            == memory
+            years: 3
+            text: 你想起了老伴。
+
+            == death
+            years: 4
+            end: death 老死
+            text: 你走了。
+            """);
+        var build = ContentBuilder.Build(_root);
+        Assert.Empty(build.Errors);
+        build.Write(_root);
+        var folder = Path.Combine(_root, "widow-report");
+
+        var (_, line, _) = Run(null,
+        [
+            "coherence", "--library", Asset("Widow.dat"), "--world", "2000001", "--talents-file", Asset("WidowTalents.dat"),
+            "--lives", "400", "--pairs", "0", "--goals", "report", "--report", folder, "--names", Path.Combine(_root, "content", "widow"),
+        ]);
+
+        Assert.InRange(Figure(line, "spouseBeforeMarriage"), 0.3, 0.7);
+        var spouse = File.ReadAllText(Path.Combine(folder, "xiuxian-spouse.txt"));
+        Assert.Contains("memory (story.txt)", spouse);
+        Assert.DoesNotContain("loss (story.txt)", spouse);
+        Assert.Equal(0, Figure(line, "marriedTwice"));
     }
 
     [Theory]

@@ -32,8 +32,8 @@ public class StoryLintTests
         return o;
     }
 
-    /// <summary>The story warnings of a library of a root, a filler and these records.</summary>
-    private static List<string> Warnings(params JsonObject[] records)
+    /// <summary>What the story rules report on a library of a root, a filler and these records.</summary>
+    private static List<string> Problems(params JsonObject[] records)
     {
         var problems = new List<LintProblem>();
         var talents = TalentListLint.Check(Talents, problems);
@@ -44,40 +44,42 @@ public class StoryLintTests
             .. records.Select(r => (JsonValues.Text(r["id"])!, r)),
         ];
         StoryLint.Check(library, World, talents, problems);
-        return problems.Select(p => $"{p.Where}: {p.Message}").ToList();
+        return problems.Select(p => p.ToString()).ToList();
     }
 
     public static TheoryData<string, JsonObject[], string?> Cases() => new()
     {
         // An age in the text against the ages its record is shown at.
-        { "a range wider than its age", [Record(1000010, "你六十岁了，还是炼气。", ("years", "60"), ("branchyears", "60-110"), ("number", "100"))], "1000010: the text says 「你六十岁」 (60), but the event can be shown at 60-110" },
+        { "a range wider than its age", [Record(1000010, "你六十岁了，还是炼气。", ("years", "60"), ("branchyears", "60-110"), ("number", "100"))], "error 1000010: the text says 「你六十岁」 (60), but the event can be shown at 60-110" },
         { "a range within two years", [Record(1000010, "七十岁的你不服老。", ("years", "69"), ("branchyears", "68-72"), ("number", "100"))], null },
         { "多 covers the decade", [Record(1000010, "你今年三十多岁。", ("years", "30"), ("branchyears", "30-39"), ("number", "50"))], null },
         { "a follow-up takes its parent's age", [Record(1000010, "", ("years", "60"), ("jump", "1000011")), Record(1000011, "你六十岁了。", ("pid", "1000010"))], null },
-        { "a follow-up of another age", [Record(1000010, "", ("years", "30"), ("jump", "1000011")), Record(1000011, "你六十岁了。", ("pid", "1000010"))], "1000011: the text says 「你六十岁」" },
+        { "a follow-up of another age", [Record(1000010, "", ("years", "30"), ("jump", "1000011")), Record(1000011, "你六十岁了。", ("pid", "1000010"))], "error 1000011: the text says 「你六十岁」" },
         { "somebody else's age", [Record(1000010, "八百岁的老槐树开花了。", ("years", "20"))], null },
         // Spouse lines need a marriage, on the record or on every way into it.
-        { "a spouse unmarried", [Record(1000010, "你的妻子做了饭。", ("years", "20"))], "1000010: a spouse line (「妻子」)" },
+        { "a spouse unmarried", [Record(1000010, "你的妻子做了饭。", ("years", "20"))], "error 1000010: a spouse line (「妻子」)" },
         { "a spouse married", [Record(1000010, "你的妻子做了饭。", ("years", "20"), ("needtalents", $"{Married}")), Record(1000012, "成亲。", ("addtalents", $"{Married}"))], null },
         { "a spouse after the wedding", [Record(1000010, "成亲。", ("years", "20"), ("jump", "1000011"), ("addtalents", $"{Married}")), Record(1000011, "妻子笑了。", ("pid", "1000010"))], null },
         // Family lines need a human life.
-        { "a mother anywhere", [Record(1000010, "你娘把你塞进被窝。", ("years", "3"))], "1000010: a family line (「你娘」) that a non-human life can meet" },
+        { "a mother anywhere", [Record(1000010, "你娘把你塞进被窝。", ("years", "3"))], "error 1000010: a family line (「你娘」) that a non-human life can meet" },
         { "a mother of a human", [Record(1000010, "你娘把你塞进被窝。", ("years", "3"), ("nottalent", $"{NonHuman}"))], null },
         { "a mother of a rank", [Record(1000010, "你娘来信了。", ("years", "30"), ("isprofession", "31"))], null },
-        { "a mother of a slime", [Record(1000010, "你娘来信了。", ("years", "30"), ("isprofession", "71"))], "1000010: a family line" },
+        { "a mother of a slime", [Record(1000010, "你娘来信了。", ("years", "30"), ("isprofession", "71"))], "error 1000010: a family line" },
         // Callbacks: a talent events grant must not be offered; a hidden one must be granted.
-        { "an offered marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "1")), Record(1000011, "那天在网里的是她。", ("talent_id", "1"))], "talent 1: events grant it and 1 test it (first 1000011), and the talent page offers it" },
+        { "an offered marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "1")), Record(1000011, "那天在网里的是她。", ("talent_id", "1"))], "warning talent 1: events grant it, the talent page offers it, and 1 of the events that test it have no setup on the way in (first 1000011)" },
+        { "an offered marker tested after its setup", [Record(1000010, "你捡到一张网。", ("istalent_id", "1"), ("jump", "1000011")), Record(1000011, "网里有条鱼。", ("pid", "1000010"), ("talent_id", "1"))], null },
+        { "an offered marker tested after a state", [Record(1000010, "你捡到一张网。", ("istalent_id", "1"), ("addtalents", $"{Married}")), Record(1000011, "那天在网里的是她。", ("needtalents", $"1,{Married}"))], null },
         { "a hidden marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "11")), Record(1000011, "那天在网里的是她。", ("talent_id", "11"))], null },
-        { "a hidden talent nobody grants", [Record(1000011, "那天在网里的是她。", ("needtalents", "11"))], "talent 11: hidden and granted by no event" },
+        { "a hidden talent nobody grants", [Record(1000011, "那天在网里的是她。", ("needtalents", "11"))], "warning talent 11: hidden and granted by no event" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void StoryRulesWarnAboutWhatALifeReadsOutOfPlace(string story, JsonObject[] records, string? warning)
+    public void StoryRulesReportWhatALifeReadsOutOfPlace(string story, JsonObject[] records, string? problem)
     {
-        var warnings = Warnings(records);
+        var problems = Problems(records);
 
-        if (warning == null) Assert.True(warnings.Count == 0, $"{story}: {string.Join("; ", warnings)}");
-        else Assert.True(warnings.Count == 1 && warnings[0].StartsWith(warning, StringComparison.Ordinal), $"{story}: {string.Join("; ", warnings)}");
+        if (problem == null) Assert.True(problems.Count == 0, $"{story}: {string.Join("; ", problems)}");
+        else Assert.True(problems.Count == 1 && problems[0].StartsWith(problem, StringComparison.Ordinal), $"{story}: {string.Join("; ", problems)}");
     }
 }

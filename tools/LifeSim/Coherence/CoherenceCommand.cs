@@ -15,7 +15,7 @@ namespace LifeSim.Tools.Coherence;
 public static class CoherenceCommand
 {
     public const string Usage =
-        "coherence --library FILE --world ID --talents-file FILE --lives N [--pairs N] [--seed N] [--jobs N] [--goals fail|report] [--report DIR] [--names DIR]";
+        "coherence --library FILE --world ID --talents-file FILE --lives N [--pairs N] [--seed N] [--jobs N] [--goals fail|report] [--report DIR] [--names DIR] [--life N]";
 
     public const int DefaultPairs = 2000;
 
@@ -34,6 +34,7 @@ public static class CoherenceCommand
         var reportDir = args.Optional("report");
         var namesDir = args.Optional("names");
         var blocks = args.Optional("blocks");
+        var transcript = args.OptionalInt("life");
         args.RejectUnknown();
         if (lives < 0 || pairs < 0)
         {
@@ -50,6 +51,10 @@ public static class CoherenceCommand
         if (blocks is not (null or "stdin"))
         {
             throw new UsageException("option --blocks takes stdin");
+        }
+        if (transcript is < 1 || transcript > lives)
+        {
+            throw new UsageException($"option --life: {transcript} is not a life of the {lives}");
         }
 
         LifeSetup.Start(worldId, seed);
@@ -71,6 +76,12 @@ public static class CoherenceCommand
             return 1;
         }
 
+        var names = namesDir is null ? new EventNames() : EventNames.Read(namesDir);
+        if (transcript is int chosen)
+        {
+            run.PlayLife(chosen, new LifeTranscript(console.Out, names, chosen));
+            return 0;
+        }
         if (blocks is not null)
         {
             BlockJobs.PlayAsTold(console, run.Blocks, run.PlayBlock);
@@ -110,7 +121,6 @@ public static class CoherenceCommand
         CoherenceReport.WriteLine(console.Out, result, worldId, seed);
         if (reportDir is not null)
         {
-            var names = namesDir is null ? new EventNames() : EventNames.Read(namesDir);
             CoherenceReport.WriteFiles(reportDir, result, run.Facts, run.Talents, names, worldId, seed);
         }
         if (result.Met)
@@ -141,14 +151,23 @@ public static class CoherenceCommand
         {
             if (block < _lifeBlocks)
             {
-                var firstLife = block * SimulateCommand.BlockLives;
-                SimulateCommand.StartBlock(_lifeSeeds[block]);
-                SimulateCommand.PlayLives(Simulation, Math.Min(SimulateCommand.BlockLives, lives - firstLife), firstLife + 1, talentText,
-                    () => new LifeReading(Facts, _counts));
+                PlayLives(block, lives, life => new LifeReading(Facts, _counts, life));
                 return;
             }
             var firstPair = (block - _lifeBlocks) * TalentImpact.BlockSeeds;
             TalentImpact.PlayPairs(_counts, talents.Offered, seed + firstPair, Math.Min(TalentImpact.BlockSeeds, pairs - firstPair));
+        }
+
+        /// <summary>Plays the block of one life up to it, as the run plays it, and tells the reader of that life.</summary>
+        public void PlayLife(int life, ILifeReader reader) =>
+            PlayLives((life - 1) / SimulateCommand.BlockLives, life, number => number == life ? reader : null);
+
+        /// <summary>The lives of a block up to life <paramref name="last"/> (counted from 1 in the run).</summary>
+        private void PlayLives(int block, int last, Func<int, ILifeReader?> read)
+        {
+            var firstLife = block * SimulateCommand.BlockLives;
+            SimulateCommand.StartBlock(_lifeSeeds[block]);
+            SimulateCommand.PlayLives(Simulation, Math.Min(SimulateCommand.BlockLives, last - firstLife), firstLife + 1, talentText, read);
         }
 
         public void WritePart(TextWriter output)

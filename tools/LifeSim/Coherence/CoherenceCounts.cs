@@ -1,6 +1,6 @@
 namespace LifeSim.Tools.Coherence;
 
-/// <summary>How often one record broke a rule, and at which age the first time.</summary>
+/// <summary>How often one record broke a rule, and in which life and at which age it was first met.</summary>
 public sealed class Offense
 {
     public int Times { get; set; }
@@ -8,6 +8,8 @@ public sealed class Offense
     public int Lives { get; set; }
 
     public int Age { get; set; }
+
+    public int Life { get; set; }
 }
 
 /// <summary>One shown text over all lives: how often, in how many lives twice or more, and the most in one life.</summary>
@@ -22,6 +24,9 @@ public sealed class LineCount
     public int LivesPastThree { get; set; }
 
     public int MostInLife { get; set; }
+
+    /// <summary>A life that showed it <see cref="MostInLife"/> times.</summary>
+    public int WorstLife { get; set; }
 }
 
 /// <summary>A talent's paired lives: how many were played and in how many anything shown changed.</summary>
@@ -105,7 +110,12 @@ public sealed class CoherenceCounts
             total.Shown += line.Shown;
             total.LivesTwice += line.LivesTwice;
             total.LivesPastThree += line.LivesPastThree;
-            total.MostInLife = Math.Max(total.MostInLife, line.MostInLife);
+            // The earliest of the lives that showed it the most, whichever part played it.
+            if (line.MostInLife > total.MostInLife || (line.MostInLife == total.MostInLife && line.WorstLife < total.WorstLife))
+            {
+                total.MostInLife = line.MostInLife;
+                total.WorstLife = line.WorstLife;
+            }
         }
         EndAgeOff += part.EndAgeOff;
         EndAgeFarOff += part.EndAgeFarOff;
@@ -141,10 +151,14 @@ public sealed class CoherenceCounts
             {
                 total.Times += offense.Times;
                 total.Lives += offense.Lives;
+                if (offense.Life < total.Life)
+                {
+                    (total.Life, total.Age) = (offense.Life, offense.Age);
+                }
             }
             else
             {
-                totals[id] = new Offense { Times = offense.Times, Lives = offense.Lives, Age = offense.Age };
+                totals[id] = new Offense { Times = offense.Times, Lives = offense.Lives, Age = offense.Age, Life = offense.Life };
             }
         }
     }

@@ -62,7 +62,8 @@ internal static class CoherenceReport
         Directory.CreateDirectory(folder);
         var world = WorldName(worldId);
         var counts = result.Counts;
-        var heading = $"{world} ({worldId}): {counts.Lives} lives and {result.Pairs} talent pairs, seed {seed}";
+        var heading = $"{world} ({worldId}): {counts.Lives} lives and {result.Pairs} talent pairs, seed {seed}"
+            + $" (read life N: the same coherence command with --life N)";
 
         var figures = new StringBuilder().AppendLine(heading).AppendLine();
         foreach (var figure in result.Figures)
@@ -79,11 +80,12 @@ internal static class CoherenceReport
 
         var repeats = new StringBuilder().AppendLine(heading)
             .AppendLine($"lines shown more than once in a life, the most repeated first (goal: at most {MostShowings} in any life, a line twice in at most {Percent(LivesTwice)} of lives)")
-            .AppendLine("most-in-a-life  lives-twice  lives-past-3  event  text");
+            .AppendLine("most-in-a-life    life  lives-twice  lives-past-3  event  text");
         foreach (var (text, line) in counts.Lines.Where(pair => pair.Value.MostInLife >= 2)
                      .OrderByDescending(pair => pair.Value.MostInLife).ThenByDescending(pair => pair.Value.LivesTwice).Take(ListLength))
         {
-            repeats.AppendLine(CultureInfo.InvariantCulture, $"{line.MostInLife,14}  {line.LivesTwice,11}  {line.LivesPastThree,12}  {names.Of(line.Id)}  {Quote(text)}");
+            repeats.AppendLine(CultureInfo.InvariantCulture,
+                $"{line.MostInLife,14}  {line.WorstLife,6}  {line.LivesTwice,11}  {line.LivesPastThree,12}  {names.Of(line.Id)}  {Quote(text)}");
         }
         Write(folder, $"{world}-repeats.txt", repeats);
 
@@ -92,9 +94,9 @@ internal static class CoherenceReport
         string Callback(LineFacts record) =>
             $"needs {string.Join(", ", record.Tests.Where(facts.Markers.Contains).Select(talents.NameOf))}: {Quote(record.Text)}";
         WriteOffenders(folder, $"{world}-endage.txt", heading, facts, names, Text,
-            ("endings whose end screen shows another age than the one reached (age: the first life's)", counts.EndAges));
+            ("endings whose end screen shows another age than the one reached (life, age: the first met)", counts.EndAges));
         WriteOffenders(folder, $"{world}-ages.txt", heading, facts, names, Text,
-            ($"ages in the text {AgeWordSlack}+ years off the shown age (age: the first life's)", counts.AgeWords));
+            ($"ages in the text {AgeWordSlack}+ years off the shown age (life, age: the first met)", counts.AgeWords));
         WriteOffenders(folder, $"{world}-spouse.txt", heading, facts, names, Text,
             ("spouse lines before any marriage", counts.SpouseBeforeMarriage),
             ("spouse lines after declining marriage", counts.SpouseAfterDeclining),
@@ -102,7 +104,9 @@ internal static class CoherenceReport
         WriteOffenders(folder, $"{world}-family.txt", heading, facts, names, Text,
             ("family lines shown in non-human lives", counts.NonHumanFamily));
         WriteOffenders(folder, $"{world}-callbacks.txt", heading, facts, names, Callback,
-            ("records needing a talent some event grants, shown before any event granted it", counts.EarlyCallbacks));
+            ("records needing a talent some event grants, shown before any event granted it (a talent the page offers and an event"
+             + " grants too counts: a life starting with it meets these with no setup; mark it `| hidden`, or let the event enter a state of its own)",
+                counts.EarlyCallbacks));
 
         var weakest = new StringBuilder().AppendLine(heading)
             .AppendLine($"each offered talent alone against no talent on the same seeds: share of pairs in which anything shown changes, the weakest first")
@@ -122,11 +126,11 @@ internal static class CoherenceReport
         var text = new StringBuilder().AppendLine(heading);
         foreach (var (title, list) in lists)
         {
-            text.AppendLine().AppendLine(title).AppendLine("lives  times  age  event  text");
+            text.AppendLine().AppendLine(title).AppendLine("lives  times    life   age  event  text");
             foreach (var (id, offense) in list.OrderByDescending(pair => pair.Value.Lives).ThenBy(pair => pair.Key).Take(ListLength))
             {
                 var about = facts.Records.TryGetValue(id, out var record) ? describe(record) : "";
-                text.AppendLine(CultureInfo.InvariantCulture, $"{offense.Lives,5}  {offense.Times,5}  {offense.Age,3}  {names.Of(id)}  {about}");
+                text.AppendLine(CultureInfo.InvariantCulture, $"{offense.Lives,5}  {offense.Times,5}  {offense.Life,6}  {offense.Age,4}  {names.Of(id)}  {about}");
             }
         }
         Write(folder, file, text);

@@ -5,7 +5,8 @@ namespace LifeSim.Tools.Coherence;
 /// <summary>A talent's share of paired lives changed, against its goal.</summary>
 public sealed record TalentFigure(OfferedTalent Talent, int Pairs, double Changed, double Goal)
 {
-    public bool Met => Changed >= Goal;
+    /// <summary>A talent no pair was played for is not judged.</summary>
+    public bool Met => Pairs == 0 || Changed >= Goal;
 }
 
 /// <summary>The counts of a whole run turned into its figures, each held against its goal.</summary>

@@ -8,10 +8,11 @@ namespace LifeSim.Tools.Coherence;
 /// the lines said more than once, the end screen's age, ages in the text, spouses and marriages, family lines in a
 /// life that is not human, and callbacks shown before the event they recall.
 /// </summary>
-public sealed class LifeReading
+public sealed class LifeReading : ILifeReader
 {
     private readonly LibraryFacts _library;
     private readonly CoherenceCounts _counts;
+    private readonly int _life;
     private readonly Dictionary<string, int> _lineTimes = new(StringComparer.Ordinal);
     private readonly HashSet<int> _granted = [];
     private readonly HashSet<(Dictionary<int, Offense>, int)> _noted = [];
@@ -29,10 +30,12 @@ public sealed class LifeReading
     private bool _earlyCallback;
 
     /// <summary>Starts reading the life just entered (its talents are those it starts with).</summary>
-    public LifeReading(LibraryFacts library, CoherenceCounts counts)
+    /// <param name="life">The life's number in the run, from 1: offenders name the first life they were met in.</param>
+    public LifeReading(LibraryFacts library, CoherenceCounts counts, int life)
     {
         _library = library;
         _counts = counts;
+        _life = life;
         if (PlayerMod.talentId.Any(library.Markers.Contains))
         {
             counts.MarkerStartLives++;
@@ -41,7 +44,6 @@ public sealed class LifeReading
         _marriages = library.IsMarried ? 1 : 0;
     }
 
-    /// <summary>Told of every record the life takes, silent ones included, before it is shown.</summary>
     public void Taken(EventRecord record)
     {
         var facts = _library.Records[record.Id];
@@ -72,7 +74,6 @@ public sealed class LifeReading
         _granted.UnionWith(facts.Grants);
     }
 
-    /// <summary>Told of every shown record, the ending one included.</summary>
     public void Shown(LifeStep step)
     {
         var facts = _library.Records[step.Record!.Id];
@@ -165,10 +166,14 @@ public sealed class LifeReading
             {
                 counts.Lines[text] = line = new LineCount { Id = _library.FirstIdOf(text) };
             }
+            if (times > line.MostInLife)
+            {
+                line.MostInLife = times;
+                line.WorstLife = _life;
+            }
             line.Shown += times;
             line.LivesTwice += times >= 2 ? 1 : 0;
             line.LivesPastThree += times > CoherenceGoals.MostShowings ? 1 : 0;
-            line.MostInLife = Math.Max(line.MostInLife, times);
         }
         counts.LivesTwice += most >= 2 ? 1 : 0;
         counts.LivesThrice += most >= 3 ? 1 : 0;
@@ -179,7 +184,7 @@ public sealed class LifeReading
     {
         if (!offenses.TryGetValue(id, out var offense))
         {
-            offenses[id] = offense = new Offense { Age = PlayerMod.atYear };
+            offenses[id] = offense = new Offense { Age = PlayerMod.atYear, Life = _life };
         }
         offense.Times++;
         if (_noted.Add((offenses, id)))

@@ -12,8 +12,17 @@ namespace LifeSim.Tools.Content;
 /// </summary>
 public static class StoryLint
 {
-    /// <summary>How the rules report: warnings while the worlds' content is brought in line with them.</summary>
-    public const Severity Level = Severity.Warning;
+    /// <summary>
+    /// How each rule reports: an error once both worlds' content keeps it, a warning while some content is still
+    /// being brought in line with it.
+    /// </summary>
+    public const Severity AgeLevel = Severity.Error;
+
+    public const Severity SpouseLevel = Severity.Error;
+
+    public const Severity FamilyLevel = Severity.Error;
+
+    public const Severity CallbackLevel = Severity.Warning;
 
     public static void Check(List<(string Where, JsonObject Record)> records, int worldId, TalentListSummary? talents, List<LintProblem> problems)
     {
@@ -23,11 +32,11 @@ public static class StoryLint
         {
             if (JsonValues.Integer(r["id"]) is not int id || id == worldId) continue;
             string text = JsonValues.Text(r["content"]) ?? "";
-            void Warn(string message) => problems.Add(new(Level, where, message));
-            CheckAgeWords(text, paths.Ages(id), Warn);
-            if (family != null && paths.Facts(id) is { } facts) CheckFamilyWords(text, facts, family, Warn);
+            void Report(Severity level, string message) => problems.Add(new(level, where, message));
+            CheckAgeWords(text, paths.Ages(id), message => Report(AgeLevel, message));
+            if (family != null && paths.Facts(id) is { } facts) CheckFamilyWords(text, facts, family, Report);
         }
-        if (talents != null) CheckCallbacks(records, talents, problems);
+        if (talents != null) CheckCallbacks(records, paths, talents, problems);
     }
 
     /// <summary>The years an age in a text may be off the age shown, as `lifesim coherence` counts them.</summary>
@@ -44,28 +53,30 @@ public static class StoryLint
 
     private static string Span(int lo, int hi) => lo == hi ? lo.ToString() : hi >= 99999 ? $"{lo}+" : $"{lo}-{hi}";
 
-    private static void CheckFamilyWords(string text, StoryFacts facts, FamilyMarkers family, Action<string> warn)
+    private static void CheckFamilyWords(string text, StoryFacts facts, FamilyMarkers family, Action<Severity, string> report)
     {
         bool married = facts.Has.Overlaps(family.Marriage);
         if (family.Marriage.Count > 0 && FirstOf(text, LineMeanings.SpouseWords) is string spouse && !married)
         {
-            warn($"a spouse line (「{spouse}」) that an unmarried life can meet: need `state=married` (or `state=widowed`)");
+            report(SpouseLevel, $"a spouse line (「{spouse}」) that an unmarried life can meet: need `state=married` (or `state=widowed`)");
             return;
         }
         bool human = married
             || (family.NonHuman != 0 && facts.HasNot.Contains(family.NonHuman))
             || (facts.Rank != 0 && !family.NonHumanRanks.Contains(facts.Rank));
         if (family.HasNonHumanLives && !human && FirstOf(text, LineMeanings.FamilyWords) is string word)
-            warn($"a family line (「{word}」) that a non-human life can meet: need `state!=nonhuman`");
+            report(FamilyLevel, $"a family line (「{word}」) that a non-human life can meet: need `state!=nonhuman`");
     }
 
     private static string? FirstOf(string text, string[] words) => words.FirstOrDefault(word => text.Contains(word, StringComparison.Ordinal));
 
     /// <summary>
     /// A talent that events grant and test must not be offered: a life that starts with it meets the callbacks before
-    /// their setup. A hidden talent that events test but none grants is never held, so those events are never met.
+    /// their setup. A test that also needs a hidden talent (a state, a `seen=` marker) cannot come first, since no
+    /// life starts with one; nor can one that every way in passes through an event granting the talent. A hidden
+    /// talent that events test but none grants is never held, so those events are never met.
     /// </summary>
-    private static void CheckCallbacks(List<(string Where, JsonObject Record)> records, TalentListSummary talents, List<LintProblem> problems)
+    private static void CheckCallbacks(List<(string Where, JsonObject Record)> records, StoryPaths paths, TalentListSummary talents, List<LintProblem> problems)
     {
         var granted = new HashSet<int>();
         var testers = new Dictionary<int, List<int>>();
@@ -75,8 +86,11 @@ public static class StoryLint
             if (JsonValues.Integer(r["istalent_id"]) is int gained) granted.Add(gained);
             granted.UnionWith(LibraryLint.TalentList(r, EventKeys.AddTalents));
             var tested = LibraryLint.TalentList(r, EventKeys.NeedTalents).Append(JsonValues.Integer(r["talent_id"]) ?? 0).Where(t => t != 0);
+            var facts = paths.Facts(id);
+            bool afterAMarker = facts?.Has.Any(talents.Hidden.Contains) == true;
             foreach (var talent in tested)
             {
+                if ((afterAMarker || facts?.Granted.Contains(talent) == true) && !talents.Hidden.Contains(talent)) continue;
                 if (!testers.TryGetValue(talent, out var ids)) testers[talent] = ids = [];
                 ids.Add(id);
             }
@@ -85,9 +99,9 @@ public static class StoryLint
         {
             bool offered = talents.Ids.Contains(talent) && !talents.Hidden.Contains(talent);
             if (offered && granted.Contains(talent))
-                problems.Add(new(Level, $"talent {talent}", $"events grant it and {ids.Count} test it (first {ids[0]}), and the talent page offers it: a life can start with it and meet the callbacks before their setup; mark it `| hidden`, or test `seen=@setup`"));
+                problems.Add(new(CallbackLevel, $"talent {talent}", $"events grant it, the talent page offers it, and {ids.Count} of the events that test it have no setup on the way in (first {ids[0]}): a life that starts with it meets them before any setup; mark it `| hidden`, or have them test `seen=@setup` or a state"));
             else if (talents.Hidden.Contains(talent) && !granted.Contains(talent))
-                problems.Add(new(Level, $"talent {talent}", $"hidden and granted by no event, so the {ids.Count} events that need it (first {ids[0]}) are never shown"));
+                problems.Add(new(CallbackLevel, $"talent {talent}", $"hidden and granted by no event, so the {ids.Count} events that need it (first {ids[0]}) are never shown"));
         }
     }
 

@@ -2,8 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace LifeSim.Tools.Content;
 
-/// <summary>What a life surely holds when a record is taken: talents held, talents not held, and a rank (0: any).</summary>
-public sealed record StoryFacts(IReadOnlySet<int> Has, IReadOnlySet<int> HasNot, int Rank);
+/// <summary>
+/// What a life surely holds when a record is taken: talents held, talents not held, a rank (0: any), and the talents
+/// an earlier record on every way in granted (whatever became of them since).
+/// </summary>
+public sealed record StoryFacts(IReadOnlySet<int> Has, IReadOnlySet<int> HasNot, int Rank, IReadOnlySet<int> Granted);
 
 /// <summary>
 /// The ways into each record of a library and what they promise: a record the yearly draw can take is met on its own
@@ -54,7 +57,8 @@ public sealed class StoryPaths
 
     /// <summary>What two ways in both promise.</summary>
     private static StoryFacts Meet(StoryFacts a, StoryFacts b) =>
-        new(a.Has.Intersect(b.Has).ToHashSet(), a.HasNot.Intersect(b.HasNot).ToHashSet(), a.Rank == b.Rank ? a.Rank : 0);
+        new(a.Has.Intersect(b.Has).ToHashSet(), a.HasNot.Intersect(b.HasNot).ToHashSet(), a.Rank == b.Rank ? a.Rank : 0,
+            a.Granted.Intersect(b.Granted).ToHashSet());
 
     private sealed class Node
     {
@@ -79,7 +83,8 @@ public sealed class StoryPaths
             _own = new StoryFacts(
                 Ids(r, "talent_id").Concat(LibraryLint.TalentList(r, EventKeys.NeedTalents)).ToHashSet(),
                 LibraryLint.TalentList(r, EventKeys.NotTalent).ToHashSet(),
-                JsonValues.Integer(r["isprofession"]) ?? 0);
+                JsonValues.Integer(r["isprofession"]) ?? 0,
+                new HashSet<int>());
             Facts = _own;
             _grants = [.. Ids(r, "istalent_id"), .. LibraryLint.TalentList(r, EventKeys.AddTalents)];
             _takes = [.. Ids(r, "deltalent"), .. LibraryLint.TalentList(r, EventKeys.DelTalents)];
@@ -105,7 +110,7 @@ public sealed class StoryPaths
         {
             var has = Facts.Has.Union(_grants).Except(_takes).ToHashSet();
             var hasNot = Facts.HasNot.Union(_takes).Except(_grants).ToHashSet();
-            return new StoryFacts(has, hasNot, _setsRank != 0 ? _setsRank : Facts.Rank);
+            return new StoryFacts(has, hasNot, _setsRank != 0 ? _setsRank : Facts.Rank, Facts.Granted.Union(_grants).ToHashSet());
         }
 
         /// <summary>The ages of the next record: this one's, and as the counter moves on after it.</summary>
@@ -124,8 +129,9 @@ public sealed class StoryPaths
         public bool Inherit(StoryFacts inherited)
         {
             var facts = new StoryFacts(_own.Has.Union(inherited.Has).ToHashSet(), _own.HasNot.Union(inherited.HasNot).ToHashSet(),
-                _own.Rank != 0 ? _own.Rank : inherited.Rank);
-            if (facts.Has.SetEquals(Facts.Has) && facts.HasNot.SetEquals(Facts.HasNot) && facts.Rank == Facts.Rank) return false;
+                _own.Rank != 0 ? _own.Rank : inherited.Rank, inherited.Granted);
+            if (facts.Has.SetEquals(Facts.Has) && facts.HasNot.SetEquals(Facts.HasNot) && facts.Rank == Facts.Rank
+                && facts.Granted.SetEquals(Facts.Granted)) return false;
             Facts = facts;
             return true;
         }
