@@ -6,6 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 runtimes=("$@")
 [ ${#runtimes[@]} -gt 0 ] || runtimes=(linux-x64 win-x64 osx-arm64)
+mkdir -p out
 for runtime in "${runtimes[@]}"; do
   rm -rf "out/publish/$runtime"
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$runtime" --self-contained -p:DebugType=none \

@@ -110,24 +110,15 @@ done
 # Broken packaged content and unusable folders, in the window and on the command line.
 bash tests/window/robustness.sh
 
+# The settings page: each setting changed, seen, and kept after a restart; the pages with their text at 150 %.
+bash tests/window/settings.sh
+
 # A full disk under the data folder (a small tmpfs where one can be mounted): the game runs on and keeps its saves.
 bash tests/window/full-disk.sh
 
-# The release folder for Linux runs on its own: the published executable, started directly with an environment that
-# names no .NET, draws the start page (a missing asset or library in the package fails here).
-./publish.sh linux-x64
-rm -rf out/published-data out/published.png
-printf 'wait 1\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 3\nshot out/published.png\nquit\n' > out/published.script
-status=0
-xvfb-run -a sh -c 'env -i PATH=/usr/sbin:/sbin HOME="$PWD/out/published-home" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" \
-  out/publish/linux-x64/LifeSim.Desktop --data-dir out/published-data --script out/published.script --Ads:SplashSeconds=0' \
-  > out/published.log 2>&1 || status=$?
-if [ "$status" -ne 0 ] || [ "$(stat -c %s out/published.png 2> /dev/null || echo 0)" -lt 50000 ]; then
-  tail -n 20 out/published.log
-  echo "published build: the linux-x64 executable exited with $status or drew no start page" >&2
-  exit 1
-fi
-echo "published build: linux-x64 runs without .NET ($(du -sh out/publish/linux-x64 | cut -f1))"
+# A new user's first steps on a fresh clone: the README's scripted-run example, then ./publish.sh linux-x64 and its
+# executable started directly with an environment that names no .NET (a missing asset or library in the package fails here).
+bash tests/window/fresh-clone.sh
 
 # A rewarded video drawn over the talent page and paid out, in both scene variants.
 bash tests/window/adverts.sh
@@ -157,6 +148,18 @@ for script in out/scripts/*.script; do
     || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
+
+# The pages of a whole life with the text at 150 % (the settings page's largest size), for the screenshots.
+sed 's#out/shots/cultivation/#out/shots/cultivation-150/#' out/scripts/cultivation.script > out/life-150.script
+rm -rf out/lives/cultivation-150 out/shots/cultivation-150
+args=$(sed -n 's/^# args: //p' out/life-150.script)
+status=0
+# shellcheck disable=SC2086
+xvfb-run -a dotnet run --project src/Desktop -c Release --no-build -- $args --data-dir out/lives/cultivation-150 \
+  --Extras:TextSize=150 --script out/life-150.script > out/life-150.log 2>&1 || status=$?
+last_shot=$(sed -n 's/^shot //p' out/life-150.script | tail -n 1)
+[ "$status" -eq 0 ] && [ -s "$last_shot" ] || { tail -n 40 out/life-150.log; echo "life at 150 %: exit $status, or no $last_shot" >&2; exit 1; }
+echo "life at 150 %: passed (out/shots/cultivation-150/)"
 
 # A library spoilt on disk between two lives: the next life still plays on the texts checked while loading.
 bash tests/window/broken-next-life.sh

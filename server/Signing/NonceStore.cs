@@ -30,19 +30,19 @@ public sealed class NonceStore(WriteQueue writes, TimeSpan window)
     }
 
     /// <summary>
-    /// Takes the nonces inside a write's transaction (one statement on PostgreSQL, a few on SQLite); for each, whether it was
+    /// Takes the nonces inside a write's transaction (one statement on PostgreSQL); for each, whether it was
     /// fresh. A nonce given twice is fresh for its first copy; no nonce (null) counts as fresh.
     /// </summary>
     public static bool[] TakeAll(DbSession session, IReadOnlyList<SignedNonce?> nonces)
     {
+        const string TakeOne = $"INSERT INTO {Table} (nonce, signed) VALUES (@nonce, @signed) ON CONFLICT DO NOTHING";
+        if (!session.TakesArrays)
+            return [.. nonces.Select(n => n == null || session.Execute(TakeOne, ("nonce", n.Nonce), ("signed", n.Time)) == 1)];
         var given = nonces.OfType<SignedNonce>().ToList();
-        var rows = given.Count == 0 ? [] : session.TakesArrays
-            ? session.Rows(
+        var taken = given.Count == 0 ? [] : session.Rows(
                 $"INSERT INTO {Table} (nonce, signed) SELECT * FROM unnest(@nonces, @signed) ON CONFLICT DO NOTHING RETURNING nonce",
                 ("nonces", given.Select(n => n.Nonce).ToArray()), ("signed", given.Select(n => n.Time).ToArray()))
-            : session.InsertRows($"INSERT INTO {Table} (nonce, signed)", "ON CONFLICT DO NOTHING RETURNING nonce",
-                [.. given.Select(n => new object?[] { n.Nonce, n.Time })]);
-        var taken = rows.Select(row => (string)row[0]).ToHashSet();
+            .Select(row => (string)row[0]).ToHashSet();
         return [.. nonces.Select(n => n == null || taken.Remove(n.Nonce))];
     }
 

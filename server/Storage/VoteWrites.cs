@@ -54,35 +54,48 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
         return after;
     }
 
-    /// <summary>The batch's votes in one statement (a few on SQLite); a vote sent twice in one batch is added once, for its first copy.</summary>
+    /// <summary>The batch's votes, in one statement on PostgreSQL; a vote sent twice in one batch is added once, for its first copy.</summary>
     private static bool[] Add(DbSession session, IReadOnlyList<Vote> votes)
     {
-        const string Into = "INSERT INTO votes (world, event, device, liketype, voted)", Tail = "ON CONFLICT DO NOTHING RETURNING world, event, device";
-        var rows = session.TakesArrays
-            ? session.Rows($"{Into} SELECT * FROM unnest(@worlds, @events, @devices, @liketypes, @voted) {Tail}",
-                ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
-                ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
-                ("voted", votes.Select(v => v.Voted).ToArray()))
-            : session.InsertRows(Into, Tail, [.. votes.Select(v => new object?[] { v.World, v.Event, v.Device, v.Liketype, v.Voted })]);
+        if (!session.TakesArrays)
+            return [.. votes.Select(v => session.Execute(
+                "INSERT INTO votes (world, event, device, liketype, voted) VALUES (@world, @event, @device, @liketype, @voted) ON CONFLICT DO NOTHING",
+                ("world", v.World), ("event", v.Event), ("device", v.Device), ("liketype", v.Liketype), ("voted", v.Voted)) == 1)];
+        var rows = session.Rows(
+            """
+            INSERT INTO votes (world, event, device, liketype, voted)
+            SELECT * FROM unnest(@worlds, @events, @devices, @liketypes, @voted)
+            ON CONFLICT DO NOTHING RETURNING world, event, device
+            """,
+            ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
+            ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
+            ("voted", votes.Select(v => v.Voted).ToArray()));
         var inserted = rows.Select(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1]), (string)r[2])).ToHashSet();
         return [.. votes.Select(v => inserted.Remove((v.World, v.Event, v.Device)))];
     }
 
-    /// <summary>Moves each event's counts by its new votes, in one statement (a few on SQLite); the counts after.</summary>
+    private const string MoveCounts =
+        "ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes";
+
+    /// <summary>Moves each event's counts by its new votes, in one statement on PostgreSQL; the counts after.</summary>
     private static Dictionary<(int, int), VoteCounts> Count(DbSession session, List<((int World, int Event) Event, long Likes, long Dislikes)> deltas)
     {
+        if (!session.TakesArrays)
+            return deltas.ToDictionary(d => d.Event, d =>
+            {
+                var row = session.Row(
+                    $"INSERT INTO vote_counts (world, event, likes, dislikes) VALUES (@world, @event, @likes, @dislikes) {MoveCounts} RETURNING likes, dislikes",
+                    ("world", d.Event.World), ("event", d.Event.Event), ("likes", d.Likes), ("dislikes", d.Dislikes))!;
+                return new VoteCounts(row[0]!.Value, row[1]!.Value);
+            });
         if (deltas.Count == 0) return [];
-        const string Into = "INSERT INTO vote_counts (world, event, likes, dislikes)";
-        const string Tail =
-            """
-            ON CONFLICT (world, event) DO UPDATE SET likes = vote_counts.likes + excluded.likes, dislikes = vote_counts.dislikes + excluded.dislikes
-            RETURNING world, event, likes, dislikes
-            """;
-        var rows = session.TakesArrays
-            ? session.Rows($"{Into} SELECT * FROM unnest(@worlds, @events, @likes, @dislikes) {Tail}",
-                ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
-                ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()))
-            : session.InsertRows(Into, Tail, [.. deltas.Select(d => new object?[] { d.Event.World, d.Event.Event, d.Likes, d.Dislikes })]);
+        var rows = session.Rows(
+            $"""
+            INSERT INTO vote_counts (world, event, likes, dislikes) SELECT * FROM unnest(@worlds, @events, @likes, @dislikes)
+            {MoveCounts} RETURNING world, event, likes, dislikes
+            """,
+            ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
+            ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()));
         return rows.ToDictionary(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1])), r => new VoteCounts(Convert.ToInt64(r[2]), Convert.ToInt64(r[3])));
     }
 }

@@ -41,4 +41,6 @@ public sealed class PlatformServices
     public ITextResources TextResources { get; init; } = new MemoryTextResources();
 
     public IPermissions Permissions { get; init; } = new PermissionStore();
+
+    public IDisplay Display { get; init; } = new HeadlessDisplay();
 }

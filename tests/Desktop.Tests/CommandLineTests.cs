@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var options = CommandLineParser.Parse(
         [
             "--data-dir", "d", "--scene", "NewFantasyWorld", "--seed", "-7", "--settings", "s.json",
-            "--script", "run.txt", "--window", "720x1280", "--Server:BaseUrl=https://example.test",
+            "--script", "run.txt", "--window", "720x1280", "--Server:BaseUrl=https://example.test", "--content-dir", "content/",
         ]);
 
         Assert.Equal(new HostOptions
@@ -18,7 +18,7 @@ public sealed class CommandLineTests
             DataDir = "d", Scene = "NewFantasyWorld", Seed = -7, SettingsFile = "s.json", ScriptFile = "run.txt",
             WindowSize = (720, 1280), SettingOverrides = options.SettingOverrides,
         }, options);
-        Assert.Equal(["--Server:BaseUrl=https://example.test"], options.SettingOverrides);
+        Assert.Equal(["--Server:BaseUrl=https://example.test", "--Extras:ContentDir=content/"], options.SettingOverrides);
         Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
     }
 

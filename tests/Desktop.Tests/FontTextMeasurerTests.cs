@@ -25,3 +25,23 @@ public sealed class FontTextMeasurerTests
     public void Without_a_width_only_line_feeds_break() =>
         Assert.Equal(["第一行很长很长很长很长很长", "第二行"], Measurer.Lines("第一行很长很长很长很长很长\n第二行", 30, 0));
 }
+
+public sealed class TextSizeTests
+{
+    private static FontTextMeasurer Measurer(float scale) =>
+        new(new FontLibrary(Path.Combine(AppContext.BaseDirectory, "assets"))) { TextScale = scale };
+
+    [Fact]
+    public void A_larger_text_size_measures_larger_and_shrinks_back_only_as_far_as_the_designed_size()
+    {
+        var label = new LifeSim.Platform.Ui.Label { Text = "开始人生", FontSize = 40 };
+        Assert.InRange(Measurer(1.5f).Measure(label.Text, 40, 0, 1).X / Measurer(1).Measure(label.Text, 40, 0, 1).X, 1.45f, 1.55f);
+
+        // Room for the text at 150 %: it keeps the size; room only at 100 %: it draws at 100 %, never smaller.
+        Assert.Equal(40, Measurer(1.5f).FittedSize(label, 400, 100));
+        var tight = Measurer(1).Measure(label.Text, 40, 0, 1);
+        var fitted = Measurer(1.5f).FittedSize(label, tight.X, tight.Y);
+        Assert.InRange(fitted, (int)MathF.Ceiling(40 / 1.5f), 40);
+        Assert.True(Measurer(1.5f).Measure(label.Text, fitted, 0, 1).X <= tight.X + 0.5f);
+    }
+}

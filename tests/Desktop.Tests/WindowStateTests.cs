@@ -18,6 +18,15 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal(new WindowState(720, 1280, true), WindowState.Load(_folder));
     }
 
+    [Fact]
+    public void A_size_below_the_minimum_comes_back_raised_to_it()
+    {
+        new WindowState(100, 100, FullScreen: false).Save(_folder);
+
+        Assert.Equal(new WindowState(WindowState.MinWidth, WindowState.MinHeight, false), WindowState.Load(_folder));
+        Assert.Equal(new WindowState(1000, WindowState.MinHeight, true), new WindowState(1000, 300, true).AtLeastMinimum());
+    }
+
     [Theory]
     [InlineData("{\"Width\":720,")]
     [InlineData("{\"Width\":10,\"Height\":1280,\"FullScreen\":false}")]

@@ -20,6 +20,7 @@ var plans = new[]
     new ScriptPlan("fantasy", "Main", WorldId: 1000001, TalentPage: "TalentPage"),
     new ScriptPlan("cultivation", "Main", WorldId: 2000001, TalentPage: "TalentPage"),
     new ScriptPlan("fantasy-only", "NewFantasyWorld", WorldId: 1000001, TalentPage: "TalentPage_F"),
+    new ScriptPlan("cultivation-pad", "Main", WorldId: 2000001, TalentPage: "TalentPage", Pad: true),
 };
 Directory.CreateDirectory(options.Out);
 foreach (var plan in plans)
@@ -27,8 +28,10 @@ foreach (var plan in plans)
     var seed = SeedFor(plan);
     using var game = new HeadlessGame(options.Assets, plan.Scene, seed);
     game.RunToStartPage();
-    var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}");
-    recorder.Comment($"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.");
+    var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}", plan.Pad);
+    recorder.Comment(plan.Pad
+        ? $"A whole life ({plan.Name}) from the start page to the end screen and back, played with the game controller only. Made by tools/ScriptMaker."
+        : $"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.");
     recorder.Comment($"Run it with a new data folder: LifeSim.Desktop {Args(plan, seed)} --data-dir <folder> --script scripts/{plan.Name}.script");
     recorder.Comment($"args: {Args(plan, seed)}");
     new LifeRun(recorder, game.ScratchFolder).Play(plan.TalentPage);
@@ -51,7 +54,7 @@ int SeedFor(ScriptPlan plan)
     throw new InvalidOperationException($"no seed up to 100 starts in world {plan.WorldId}");
 }
 
-internal sealed record ScriptPlan(string Name, string Scene, int WorldId, string TalentPage);
+internal sealed record ScriptPlan(string Name, string Scene, int WorldId, string TalentPage, bool Pad = false);
 
 internal sealed record Options(string Assets, string Out, string Shots)
 {

@@ -156,7 +156,7 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     {
         var window = ToWindow(command.Rect);
         var wrapWidth = label.WordWrap ? command.Rect.Width / MathF.Max(1e-3f, MathF.Abs(command.Scale.X)) : 0;
-        var (font, lines) = FitText(label, command.Scale.Y, wrapWidth, window.Height);
+        var (font, lines) = FitText(label, command, wrapWidth);
         var lineHeight = font.LineHeight * label.LineSpacing;
         var blockHeight = lineHeight * lines.Count;
         var vertical = (int)label.Alignment / 3;
@@ -187,16 +187,13 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
         }
     }
 
-    /// <summary>The label's font and lines; a label with a smallest size shrinks until its lines fit the height.</summary>
-    private (SpriteFontBase Font, List<(string Line, float Width)> Lines) FitText(Label label, float scaleY, float wrapWidth, float height)
+    /// <summary>The label's font and lines at the size it fits its box with (<see cref="FontTextMeasurer.FittedSize"/>).</summary>
+    private (SpriteFontBase Font, List<(string Line, float Width)> Lines) FitText(Label label, in DrawCommand command, float wrapWidth)
     {
-        for (var size = label.FontSize; ; size--)
-        {
-            var font = fonts.Get(size * MathF.Abs(scaleY) * _box.Scale);
-            var lines = _lines.Get(label.Text, size, wrapWidth, font);
-            var fits = font.LineHeight * label.LineSpacing * lines.Count <= height;
-            if (fits || label.MinFontSize <= 0 || size <= label.MinFontSize) return (font, lines);
-        }
+        var scale = new Vector2(MathF.Max(1e-3f, MathF.Abs(command.Scale.X)), MathF.Max(1e-3f, MathF.Abs(command.Scale.Y)));
+        var size = measurer.FittedSize(label, command.Rect.Width / scale.X, command.Rect.Height / scale.Y);
+        var font = fonts.Get(size * measurer.TextScale * scale.Y * _box.Scale);
+        return (font, _lines.Get(label.Text, size, wrapWidth, font));
     }
 
     private static readonly XVector2[] OutlineDirections =

@@ -9,9 +9,15 @@ namespace LifeSim.Desktop.Graphics;
 /// </summary>
 public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
 {
+    /// <summary>The player's text size: every font size is measured (and drawn) this many times larger.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The font a label's size is drawn with at the player's text size, in canvas units.</summary>
+    public FontStashSharp.SpriteFontBase Font(int fontSize) => fonts.Get(fontSize * TextScale);
+
     public Vector2 Measure(string text, int fontSize, float wrapWidth, float lineSpacing)
     {
-        var font = fonts.Get(fontSize);
+        var font = Font(fontSize);
         var lines = Lines(text, fontSize, wrapWidth);
         var widest = lines.Count == 0 ? 0 : lines.Max(line => font.MeasureString(line).X);
         return new Vector2(widest, lines.Count * font.LineHeight * lineSpacing);
@@ -20,7 +26,24 @@ public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
     /// <summary>The lines of <paramref name="text"/> at <paramref name="fontSize"/>, broken at <paramref name="wrapWidth"/> (0: only at line feeds).</summary>
     public List<string> Lines(string text, int fontSize, float wrapWidth)
     {
-        var font = fonts.Get(fontSize);
+        var font = Font(fontSize);
         return TextLayout.Wrap(text, wrapWidth, s => font.MeasureString(s).X, wrap: wrapWidth > 0);
+    }
+
+    /// <summary>
+    /// The size <paramref name="label"/> draws at in a box of <paramref name="width"/> x <paramref name="height"/>
+    /// canvas units, before the player's text size: its own size where its lines fit the box both ways, else the
+    /// largest size that fits, down to its smallest size or, for a label without one, down to the size it had at
+    /// 100 % (a larger text size never makes a text overflow that fitted before).
+    /// </summary>
+    public int FittedSize(Label label, float width, float height)
+    {
+        var floor = label.MinFontSize > 0 ? label.MinFontSize : (int)MathF.Ceiling(label.FontSize / TextScale);
+        for (var size = label.FontSize; ; size--)
+        {
+            if (size <= floor) return Math.Max(size, 1);
+            var measured = Measure(label.Text, size, label.WordWrap ? width : 0, label.LineSpacing);
+            if (measured.X <= width + 0.5f && measured.Y <= height + 0.5f) return size;
+        }
     }
 }

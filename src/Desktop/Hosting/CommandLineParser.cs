@@ -24,6 +24,7 @@ public static class CommandLineParser
                 "--settings" => options with { SettingsFile = Value() },
                 "--script" => options with { ScriptFile = Value() },
                 "--window" => options with { WindowSize = ParseWindowSize(Value()) },
+                "--content-dir" => Keep(options, rest, "--Extras:ContentDir=" + Value()),
                 _ when arg.StartsWith("--", StringComparison.Ordinal) && arg.Contains('=') => Keep(options, rest, arg),
                 _ => throw new CommandLineException($"unknown argument '{arg}' (try --help)"),
             };

@@ -97,7 +97,7 @@ public static class DesktopProgram
         {
             // A size on the command line wins; otherwise the window opens as the player left it.
             var windowState = options.WindowSize is var (width, height)
-                ? new WindowState(width, height, FullScreen: false)
+                ? new WindowState(width, height, FullScreen: false).AtLeastMinimum()
                 : WindowState.Load(paths.DataDir) ?? WindowState.Default;
             using var window = new DesktopGame(new DesktopGameOptions(paths, settings, windowState, script), loggerFactory);
             window.Run();

@@ -17,7 +17,7 @@ public static class DesktopServices
     public const string TextsFolder = "texts";
 
     public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
-        IScreenCapture capture, ITextMeasurer measurer, (int Width, int Height) screen)
+        IScreenCapture capture, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen)
     {
         var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
         return new PlatformServices
@@ -35,6 +35,7 @@ public static class DesktopServices
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
             TextMeasurer = measurer,
             Permissions = new PermissionStore(paths.DataDir),
+            Display = display,
         };
     }
 

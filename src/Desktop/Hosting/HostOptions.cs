@@ -23,6 +23,7 @@ public sealed record HostOptions
           --settings FILE     a settings file read over the packaged one
           --script FILE       carry out the commands of FILE in the window (see the README)
           --window WxH        the window's first client size (default 540x960)
+          --content-dir DIR   build the libraries from the content sources in DIR, and again at every saved change
           --help              show this text
 
         Any other --Section:Key=value overrides that setting (see assets/settings.json).

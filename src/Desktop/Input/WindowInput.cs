@@ -9,8 +9,8 @@ namespace LifeSim.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, keyboard and text events into the scene's input events once a frame: pointer
-/// moves, presses and releases in canvas units, wheel notches, the game's keys (Escape is the back key) and
-/// typed or pasted text; held editing keys repeat. A script may hold the pointer and keys instead of the
+/// moves, presses and releases in canvas units, wheel notches, the game's keys (Escape is the back key), the game
+/// controller and typed or pasted text; held editing keys repeat. A script may hold the pointer and keys instead of the
 /// physical devices.
 /// </summary>
 public sealed class WindowInput
@@ -31,6 +31,7 @@ public sealed class WindowInput
     public static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(0.05);
 
     private readonly StringBuilder _typed = new();
+    private readonly PadInput _pad = new();
     private readonly Dictionary<Key, TimeSpan> _repeatAt = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldByScript = new();
@@ -51,6 +52,9 @@ public sealed class WindowInput
     /// <summary>Text handed in whole (a script's "type", a paste).</summary>
     public void Type(string text) => _typed.Append(text);
 
+    /// <summary>Holds or lets go of a controller button, as a controller plugged in by the script.</summary>
+    public void ScriptPad(PadButton button, bool pressed) => _pad.ScriptButton(button, pressed);
+
     public void ScriptKey(Key key, bool pressed)
     {
         if (pressed) _heldByScript.Add(key);
@@ -62,6 +66,7 @@ public sealed class WindowInput
     {
         var busy = PollPointer(input, box, windowActive);
         busy |= PollKeys(input, windowActive, now);
+        busy |= _pad.Poll(input, windowActive);
         if (_typed.Length > 0)
         {
             input.TextInput(_typed.ToString());

@@ -23,6 +23,9 @@ public interface IScriptDriver
     /// <summary>Presses or releases a key by its name ("Escape", "Enter", "F11", ...); false for an unknown name.</summary>
     bool Key(string name, bool pressed);
 
+    /// <summary>Presses or releases a controller button by its name ("A", "B", "Start", "LB", "RB", "Up", ...); false for an unknown name.</summary>
+    bool Pad(string name, bool pressed);
+
     /// <summary>Hands text to the focused input field, as typing or pasting would.</summary>
     void Type(string text);
 

@@ -29,6 +29,13 @@ public sealed class InputScriptDriver(
         return true;
     }
 
+    public bool Pad(string name, bool pressed)
+    {
+        if (!GamePad.TryParse(name, out var button)) return false;
+        input.ScriptPad(button, pressed);
+        return true;
+    }
+
     public void Type(string text) => input.Type(text);
 
     public void Screenshot(string path) => screenshot(path);

@@ -19,6 +19,8 @@ public sealed record DragCommand(int LineNumber, string Line, string FromPath, s
 
 public sealed record KeyCommand(int LineNumber, string Line, string KeyName) : ScriptCommand(LineNumber, Line);
 
+public sealed record PadCommand(int LineNumber, string Line, string ButtonName) : ScriptCommand(LineNumber, Line);
+
 public sealed record TypeCommand(int LineNumber, string Line, string Text) : ScriptCommand(LineNumber, Line);
 
 public sealed record ShotCommand(int LineNumber, string Line, string File) : ScriptCommand(LineNumber, Line);

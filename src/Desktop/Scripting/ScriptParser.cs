@@ -56,6 +56,9 @@ public static class ScriptParser
             case "key":
                 Expect(1, "key NAME");
                 return new KeyCommand(number, line, args[0]);
+            case "pad":
+                Expect(1, "pad BUTTON");
+                return new PadCommand(number, line, args[0]);
             case "type":
                 if (rest.Length == 0) throw new ScriptException(number, line, "expected \"type TEXT\"");
                 return new TypeCommand(number, line, rest);

@@ -106,11 +106,11 @@ public sealed class ScriptRunner
                 foreach (var step in Drag(command, drag.FromPath, drag.ToPath, drag.HoldSeconds)) yield return step;
                 break;
             case KeyCommand key:
-                if (!_driver.Key(key.KeyName, true))
-                    throw new ScriptException(command.LineNumber, command.Line, $"unknown key '{key.KeyName}'");
-                yield return null;
-                _driver.Key(key.KeyName, false);
-                yield return null;
+                foreach (var step in Tap(command, pressed => _driver.Key(key.KeyName, pressed), $"unknown key '{key.KeyName}'")) yield return step;
+                break;
+            case PadCommand pad:
+                foreach (var step in Tap(command, pressed => _driver.Pad(pad.ButtonName, pressed), $"unknown controller button '{pad.ButtonName}'"))
+                    yield return step;
                 break;
             case TypeCommand type:
                 _driver.Type(type.Text);
@@ -127,6 +127,15 @@ public sealed class ScriptRunner
                 State = ScriptState.Exited;
                 break;
         }
+    }
+
+    /// <summary>Presses a key or button for one frame and lets it go the next; <paramref name="press"/> is false for an unknown name.</summary>
+    private static IEnumerable<object?> Tap(ScriptCommand command, Func<bool, bool> press, string unknown)
+    {
+        if (!press(true)) throw new ScriptException(command.LineNumber, command.Line, unknown);
+        yield return null;
+        press(false);
+        yield return null;
     }
 
     private IEnumerable<object?> Hold(ScriptCommand command, string path, double seconds)

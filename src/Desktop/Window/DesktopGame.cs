@@ -3,8 +3,10 @@ using LifeSim.Desktop.Audio;
 using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
+using LifeSim.Desktop.LiveContent;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Game;
+using LifeSim.Game.Pages;
 using LifeSim.Game.Storage;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
@@ -52,6 +54,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _painted;
     private bool _settled;
     private (int Width, int Height) _windowedSize;
+    private LiveReload? _liveReload;
+    private IReadOnlyList<string> _packs = [];
 
     public DesktopGame(DesktopGameOptions options, ILoggerFactory loggerFactory)
     {
@@ -95,6 +99,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        SdlWindow.SetMinimumSize(Window.Handle, WindowState.MinWidth, WindowState.MinHeight);
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Activated += (_, _) => Scene.NotifyFocus(true);
@@ -110,7 +115,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, _fonts, measurer);
         _capture = new WindowCapture(GraphicsDevice, _renderer, () => (_frame, _box, PaintTime));
 
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer,
+        _packs = ContentPacks.Find(_options.Paths.DataDir);
+        var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer, display,
             (_box.WindowWidth, _box.WindowHeight));
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
@@ -118,6 +125,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
+        _liveReload = new LiveReload(WantedContent, _loggerFactory.CreateLogger("LiveContent"));
     }
 
     protected override void Update(GameTime gameTime)
@@ -129,6 +137,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var loop = _loop!;
         var busy = _input.Poll(loop.Scene.Input, _box, IsActive, _clock.Elapsed);
         loop.Update();
+        _liveReload?.Update(GameMgr.Instance);
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);
         loop.EndFrame();
@@ -188,7 +197,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
         Settings = _options.Settings,
+        ContentPacks = _packs,
     };
+
+    /// <summary>The content built from sources: the writers' folder when one is given, else the content pack chosen, else none.</summary>
+    private ContentSource? WantedContent()
+    {
+        var extras = _options.Settings.Extras;
+        if (extras.ContentDir.Length > 0) return new ContentSource(extras.ContentDir);
+        if (_packs.Count == 0) return null;
+        var pack = new PlayerSettings(Scene.Services.Preferences, extras).ContentPack(_packs);
+        return pack.Length > 0 ? new ContentSource(ContentPacks.Folder(_options.Paths.DataDir, pack), pack) : null;
+    }
 
     /// <summary>Advances the script; true when the run is over and the window closes.</summary>
     private bool RunScript()
@@ -256,6 +276,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _log.LogInformation("Full screen {State}", _graphics.IsFullScreen ? "on" : "off");
     }
 
+    private void ResizeWindow(int width, int height)
+    {
+        if (_graphics.IsFullScreen) _graphics.ToggleFullScreen();
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        _windowedSize = (width, height);
+        _mustPaint = true;
+        _log.LogInformation("Window size {Width}x{Height}", width, height);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _log.LogInformation("{Pacing}", _pacing);
@@ -285,6 +316,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _liveReload?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();

@@ -24,4 +24,10 @@ public sealed class GameEnvironment
 
     /// <summary>The build's values: server, signing, verification, holiday, adverts and analytics.</summary>
     public GameSettings Settings { get; init; } = new();
+
+    /// <summary>The content packs the host found (the data folder's mods/ folders), by name; the settings page offers them.</summary>
+    public IReadOnlyList<string> ContentPacks { get; init; } = [];
+
+    /// <summary>The content pack whose libraries are played now, set by the host; empty for the game's own content.</summary>
+    public string PlayedPack { get; set; } = "";
 }

@@ -112,6 +112,7 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
         Analytics.AnalyticsMgr.Instance.ProfileSignIn(Services.Device.UniqueIdentifier);
         _gameStates = LifeSim.Game.GameStates.Advice;
         DeviceId = Services.Device.UniqueIdentifier;
+        new Pages.PlayerSettings(Services.Preferences, Environment.Settings.Extras).Apply(Node, Services.Display, atStart: true);
     }
 
     protected override void OnEnable()

@@ -95,4 +95,37 @@ public sealed class ExtrasSettings
 
     /// <summary>The start page opens the collection of endings.</summary>
     public bool Endings { get; set; } = true;
+
+    /// <summary>The start page opens the settings page.</summary>
+    public bool Settings { get; set; } = true;
+
+    /// <summary>A game controller (and the arrow keys) move a focus ring over the page's buttons and press them.</summary>
+    public bool Controller { get; set; } = true;
+
+    // The settings page's values. Given here (a setting or `--Extras:Key=value`) they hold for the run over the
+    // player's stored choice; unset, the stored choice or the default holds.
+
+    /// <summary>Music volume, 0 to 100.</summary>
+    public int? MusicVolume { get; set; }
+
+    /// <summary>Effects volume, 0 to 100.</summary>
+    public int? EffectsVolume { get; set; }
+
+    /// <summary>Text size in percent: 100, 125 or 150.</summary>
+    public int? TextSize { get; set; }
+
+    /// <summary>Auto-play pace: 0 slow, 1 normal, 2 fast.</summary>
+    public int? AutoPlayPace { get; set; }
+
+    /// <summary>Full screen (true) or windowed (false) at start.</summary>
+    public bool? FullScreen { get; set; }
+
+    /// <summary>The content pack played (a folder of the data folder's mods/), or the empty text for the game's own content.</summary>
+    public string? ContentPack { get; set; }
+
+    /// <summary>
+    /// Writers' live reload: a folder of content sources (the layout of the repository's content/) built into the
+    /// libraries at start and again after every saved change; empty for none.
+    /// </summary>
+    public string ContentDir { get; set; } = "";
 }

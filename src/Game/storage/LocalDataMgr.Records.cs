@@ -55,11 +55,7 @@ public sealed partial class LocalDataMgr
         if (playerSaveData is null)
             return;
         string json = playerSaveData.ToJson();
-        bool saved = TrySave(() =>
-        {
-            _journal.Finish(KeepAside);
-            WriteLoaclPath(Utility.PLAYER_DATA, json);
-        });
+        bool saved = SaveRecordFile(Utility.PLAYER_DATA, json);
         if (_records is not null)
             _records.playerSaveData = (saved ? LoadPlayerData() : null) ?? PlayerSaveData.Parse(json);
     }
@@ -118,11 +114,7 @@ public sealed partial class LocalDataMgr
         if (friendsList is null)
             return;
         string json = friendsList.ToJson();
-        bool saved = TrySave(() =>
-        {
-            _journal.Finish(KeepAside);
-            WriteLoaclPath(Utility.FRIENDSSHIP_DATA, json);
-        });
+        bool saved = SaveRecordFile(Utility.FRIENDSSHIP_DATA, json);
         if (_records is not null)
             _records.friendsSaveData = (saved ? LoadFriendsData() : null) ?? FriendsSaveData.Parse(json);
     }
@@ -191,6 +183,13 @@ public sealed partial class LocalDataMgr
             return null;
         }
     }
+
+    /// <summary>One record file on its own, after any joint save cut short has been finished, so it cannot undo this one.</summary>
+    private bool SaveRecordFile(string fileName, string json) => TrySave(() =>
+    {
+        _journal.Finish(KeepAside);
+        WriteLoaclPath(fileName, json);
+    });
 
     /// <summary>
     /// Runs a save; one that cannot be written is logged and the player told, once until a save succeeds again.

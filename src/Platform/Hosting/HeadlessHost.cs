@@ -133,6 +133,22 @@ public sealed class HeadlessHost
         Frames();
     }
 
+    /// <summary>Presses and releases a controller button (one frame each).</summary>
+    public void Pad(PadButton button)
+    {
+        Input.PadDown(button);
+        Frames();
+        Input.PadUp(button);
+        Frames();
+    }
+
+    /// <summary>Plugs a controller in or pulls it out, and runs the frame that notices.</summary>
+    public void PlugPad(bool connected)
+    {
+        Input.PadConnected(connected);
+        Frames();
+    }
+
     /// <summary>The scene tree as JSON (paths, active flags, rectangles, texts, widget values).</summary>
     public string Dump() => SceneDump.ToJson(Scene);
 

@@ -26,6 +26,9 @@ public sealed class InputDispatcher
 
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>The game controller (the first one plugged in).</summary>
+    public GamePad Pad { get; } = new();
+
     /// <summary>The pointer's current state (position, press, drag).</summary>
     public PointerEventData Pointer => _pointer;
 
@@ -46,6 +49,12 @@ public sealed class InputDispatcher
 
     public void KeyDown(Key key) => _queue.Add(new InputEvent(InputKind.KeyDown, default, Key: key));
     public void KeyUp(Key key) => _queue.Add(new InputEvent(InputKind.KeyUp, default, Key: key));
+
+    public void PadDown(PadButton button) => _queue.Add(new InputEvent(InputKind.PadDown, default, Button: button));
+    public void PadUp(PadButton button) => _queue.Add(new InputEvent(InputKind.PadUp, default, Button: button));
+
+    /// <summary>A controller was plugged in (true) or the last one pulled out (false).</summary>
+    public void PadConnected(bool connected) => _queue.Add(new InputEvent(InputKind.PadConnection, default, Amount: connected ? 1 : 0));
 
     /// <summary>Committed text: typed characters or the IME's result.</summary>
     public void TextInput(string text) => _queue.Add(new InputEvent(InputKind.Text, default, Text: text));
@@ -77,6 +86,7 @@ public sealed class InputDispatcher
     internal void Dispatch()
     {
         Keyboard.BeginFrame();
+        Pad.BeginFrame();
         if (_queue.Count == 0) return;
         var events = _queue.ToArray();
         _queue.Clear();
@@ -93,6 +103,9 @@ public sealed class InputDispatcher
                     if (FocusedField is { } field) _scene.Call(field, c => ((InputField)c).OnKey(e.Key));
                     break;
                 case InputKind.KeyUp: Keyboard.Release(e.Key); break;
+                case InputKind.PadDown: Pad.Press(e.Button); break;
+                case InputKind.PadUp: Pad.Release(e.Button); break;
+                case InputKind.PadConnection: Pad.SetConnected(e.Amount > 0); break;
                 case InputKind.Text:
                     if (FocusedField is { } target) _scene.Call(target, c => ((InputField)c).InsertText(e.Text!));
                     break;
@@ -221,9 +234,10 @@ public sealed class InputDispatcher
                 _scene.Call(component, _ => call(handler, _pointer));
     }
 
-    private enum InputKind { Down, Move, Up, Scroll, KeyDown, KeyUp, Text, Composition }
+    private enum InputKind { Down, Move, Up, Scroll, KeyDown, KeyUp, PadDown, PadUp, PadConnection, Text, Composition }
 
-    private readonly record struct InputEvent(InputKind Kind, Vector2 Position, float Amount = 0, Key Key = default, string? Text = null);
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Position, float Amount = 0, Key Key = default, string? Text = null,
+        PadButton Button = default);
 
     private struct HitFinder(Vector2 point) : INodeVisitor
     {

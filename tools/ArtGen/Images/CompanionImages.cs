@@ -96,9 +96,8 @@ public sealed class CompanionImages : IImageSet
         using (var p = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(grey) })
             s.Canvas.DrawBitmap(bust.Bitmap, 0, 0, p);
         using var veil = Paints.Fill(SKColors.Black.WithAlpha(0.35f));
+        // No padlock of its own: the role list lays its "Lock" badge over the picture, as on role 0's button.
         s.Canvas.DrawCircle(120, 120, 112, veil);
-        using var lockIcon = IconImages.Medallion(Glyphs.Padlock(), SKColor.Parse("#4A4A58"), 72);
-        s.Canvas.DrawBitmap(lockIcon.Bitmap, 84, 84);
         return s;
     }
 

@@ -45,6 +45,8 @@ public sealed partial class IconImages : IImageSet
 
         using (var s = Medallion(Glyphs.Book(), SKColor.Parse("#6B4E9E"), 88))
             cat.Save("icons/endings.png", s, "\"EndingsBtn\": opens the collection of endings (结局图鉴)");
+        using (var s = FocusRing())
+            cat.Save("icons/focus_ring.png", s, "`FocusRing`: the controller's and arrow keys' focus around a button; draw it sliced (border 36)");
         using (var s = Medallion(Glyphs.People(), SKColor.Parse("#3A7FC2"), 88))
             cat.Save("icons/community.png", s, "\"Submission\": the community-group button");
         using (var s = Medallion(Glyphs.Flame(), Palette.Violet, 96))
@@ -259,6 +261,18 @@ public sealed partial class IconImages : IImageSet
         c.DrawCircle(64, 77, 4, light);
         using var rim = Paints.Stroke(Palette.Gold, 2);
         c.DrawCircle(64, 64, 26, rim);
+        return s;
+    }
+
+    /// <summary>A glowing gold rounded frame with a clear middle, to be stretched around any button.</summary>
+    private static Surface FocusRing()
+    {
+        var s = new Surface(96, 96);
+        var frame = new SKRect(10, 10, 86, 86);
+        using (var glow = Paints.Stroke(Palette.Gold.WithAlpha(0.7f), 8, blur: 4))
+            s.Canvas.DrawRoundRect(frame, 22, 22, glow);
+        using (var line = Paints.Stroke(SKColor.Parse("#FFF1C4"), 4))
+            s.Canvas.DrawRoundRect(frame, 22, 22, line);
         return s;
     }
 }

@@ -30,10 +30,12 @@ public static class ContentBuilder
     public const string OutputFolder = "assets/StreamingAssets";
     private static bool IsTalentFile(string path) => Path.GetFileName(path).StartsWith("talents", StringComparison.Ordinal);
 
-    public static ContentBuild Build(string repoRoot)
+    public static ContentBuild Build(string repoRoot) => Build(repoRoot, Path.Combine(repoRoot, "content"));
+
+    /// <summary>Compiles the sources in <paramref name="contentRoot"/>; paths in the output and the errors are relative to <paramref name="repoRoot"/>.</summary>
+    public static ContentBuild Build(string repoRoot, string contentRoot)
     {
         var build = new ContentBuild();
-        var contentRoot = Path.Combine(repoRoot, "content");
         foreach (var dir in Directory.GetDirectories(contentRoot).Order(StringComparer.Ordinal))
             if (File.Exists(Path.Combine(dir, "world.txt")))
                 BuildWorld(repoRoot, dir, build);

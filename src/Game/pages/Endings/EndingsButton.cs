@@ -1,30 +1,11 @@
-using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
-using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Pages;
 
-/// <summary>The start page's button to the collection of endings; gone when the build switches the collection off.</summary>
-public sealed class EndingsButton : Component
+/// <summary>The start page's button to the collection of endings (a path from the game root); gone when the build switches the collection off.</summary>
+public sealed class EndingsButton : PageButton
 {
-    /// <summary>The collection page, as a path from the game root.</summary>
-    public string Page { get; set; } = "";
+    protected override bool Offered => GameMgr.Instance.Environment.Settings.Extras.Endings;
 
-    public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
-
-    protected override void Start()
-    {
-        if (!GameMgr.Instance.Environment.Settings.Extras.Endings)
-        {
-            Node.SetActive(false);
-            return;
-        }
-        Node.Require<Button>().OnClick.AddListener(Open);
-    }
-
-    private void Open()
-    {
-        Scene.Find(MainBtnAudio)?.GetComponent<AudioSource>()?.Play();
-        GameMgr.Instance.Node.Get(Page).SetActive(true);
-    }
+    protected override Node PathRoot => GameMgr.Instance.Node;
 }

@@ -32,17 +32,8 @@ public sealed class KeyShortcut : Component
         var input = Scene.Input;
         if (_keys.Length == 0 || input.FocusedField is not null || !_keys.Any(input.Keyboard.WasPressed)) return;
         if (!GameMgr.Instance.Environment.Settings.Extras.Keyboard) return;
-        if (!EvenWhenCovered && !ReachedByClick(input)) return;
-        var click = new PointerEventData();
-        foreach (var handler in Node.Components.OfType<IPointerClickHandler>().ToArray())
-            handler.OnPointerClick(click);
-    }
-
-    private bool ReachedByClick(InputDispatcher input)
-    {
-        for (var hit = input.Raycast(Node.ScreenRect.Center); hit is not null; hit = hit.Parent)
-            if (hit == Node) return true;
-        return false;
+        if (!EvenWhenCovered && !NodeClick.ReachedByClick(input, Node)) return;
+        NodeClick.Click(Node);
     }
 
     private static Key Parse(string name) =>

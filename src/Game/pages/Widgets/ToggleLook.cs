@@ -11,8 +11,12 @@ public sealed class ToggleLook : Component
     public Color OnColor { get; set; } = Color.White;
     public Color OffColor { get; set; } = Color.White;
 
+    /// <summary>Whether the button was last shown on.</summary>
+    public bool IsOn { get; private set; }
+
     public void Show(bool on)
     {
+        IsOn = on;
         Node.Require<Image>().Sprite = on ? OnSprite : OffSprite;
         var captions = Node.GetComponents<Label>().Concat(Node.Children.Select(child => child.GetComponent<Label>()).OfType<Label>());
         foreach (var caption in captions)

@@ -1,0 +1,20 @@
+using LifeSim.Platform.SceneTree;
+using LifeSim.Platform.Ui;
+
+namespace LifeSim.Game.Pages;
+
+/// <summary>The start page's line naming the content pack played ("内容包：NAME"); empty while the game's own content plays.</summary>
+public sealed class PackCaption : Component
+{
+    public const string Prefix = "内容包：";
+
+    private Label _label = null!;
+
+    protected override void Awake() => _label = Node.Require<Label>();
+
+    protected override void Update()
+    {
+        var pack = GameMgr.Instance.Environment.PlayedPack;
+        _label.Text = pack.Length > 0 ? Prefix + pack : "";
+    }
+}
