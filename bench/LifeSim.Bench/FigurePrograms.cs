@@ -2,7 +2,7 @@ namespace LifeSim.Bench;
 
 /// <summary>
 /// Where the figures find the programs: the Release builds of the repository this benchmark was built from, or
-/// others named by LIFESIM_BENCH_LIFESIM and LIFESIM_BENCH_DESKTOP (the builds of an earlier commit, say).
+/// others named by LIFESIM_BENCH_LIFESIM, LIFESIM_BENCH_DESKTOP and LIFESIM_BENCH_BLANK_WINDOW (the builds of an earlier commit, say).
 /// </summary>
 internal static class FigurePrograms
 {
@@ -17,6 +17,7 @@ internal static class FigurePrograms
         return new Figures.Programs(
             Build("LIFESIM_BENCH_LIFESIM", "tools/LifeSim", "lifesim.dll"),
             desktop,
+            Build("LIFESIM_BENCH_BLANK_WINDOW", "bench/BlankWindow", "LifeSim.BlankWindow.dll"),
             typeof(FigurePrograms).Assembly.Location,
             Path.Combine(root, "assets"),
             Path.Combine(root, "out", "bench"));

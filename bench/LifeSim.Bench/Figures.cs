@@ -21,8 +21,9 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     private const int JobLives = 1_000_000;
     private const string Core = "3";
 
-    /// <summary>The programs measured: the tool, the window and this benchmark (for its bare pass).</summary>
-    public sealed record Programs(string Lifesim, string Desktop, string Bench, string Assets, string WorkFolder);
+    /// <summary>The programs measured: the tool, the window, the blank window it is set beside and this benchmark
+    /// (for its bare pass).</summary>
+    public sealed record Programs(string Lifesim, string Desktop, string BlankWindow, string Bench, string Assets, string WorkFolder);
 
     public void Run(IReadOnlyCollection<string> only)
     {

@@ -5,11 +5,13 @@ using System.Text.RegularExpressions;
 namespace LifeSim.Bench;
 
 /// <summary>
-/// The window under Xvfb, as <see cref="Figures"/> measures it: the share of a core it takes on the still start
-/// page (from /proc/PID/stat over <see cref="StillSeconds"/> seconds once the page has settled), its resident memory
-/// there, the time from launch to its first painted frame (from its log), and its late frames while pages move
-/// (a new player agreeing to the privacy policy, the start page coming up, then the talent page building its list
-/// after 开始人生; from the pacing line it logs when it closes). A script that fails stops the figures.
+/// The window under Xvfb, as <see cref="Figures"/> measures it, each figure beside the same figure of a blank
+/// MonoGame window (<c>bench/BlankWindow</c>, same package, same Xvfb) run in the same round: the share of a core
+/// it takes on the still start page (from /proc/PID/stat over <see cref="StillSeconds"/> seconds once the page has
+/// settled), its resident and private memory there, the time from launch to its first painted frame, and its late
+/// frames while pages move (a new player agreeing to the privacy policy, the start page coming up, then the talent
+/// page building its list after 开始人生; from the pacing line it logs when it closes). A script that fails stops the
+/// figures.
 /// </summary>
 internal sealed partial class WindowFigures(Figures.Programs programs, TextWriter output)
 {
@@ -17,44 +19,69 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
     private const double StillSeconds = 8;
     private const double TicksPerSecond = 100;
 
+    private sealed record Still(double CpuShare, double ResidentMegabytes, double PrivateMegabytes, double? FirstFrameSeconds);
+
     public void Run()
     {
-        var cpu = new List<double>();
-        var memory = new List<double>();
-        var firstFrame = new List<double>();
+        var game = new List<Still>();
+        var blank = new List<Still>();
         var late = new List<double>();
         for (var round = 1; round <= Figures.Rounds; round++)
         {
-            var still = Launch($"wait {SettleSeconds + StillSeconds + 1}\nquit\n", measureStill: true);
-            cpu.Add(still.CpuShare);
-            memory.Add(still.ResidentMegabytes);
-            if (FirstFrameRegex().Match(still.Log) is { Success: true } first)
-            {
-                firstFrame.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000);
-            }
+            game.Add(GameStill());
+            blank.Add(BlankStill());
             // A new player: the privacy policy is agreed to first (the splash advert has gone by then), then 开始人生 once
             // the start page's buttons have faded in and answer taps, as the window scripts wait for.
-            var moving = Launch("wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n",
-                measureStill: false);
-            if (PacingRegex().Match(moving.Log) is { Success: true } pacing)
+            var moving = LaunchGame("wait 6\nclick GameRoot/Canvas/AdvicePage/Other/bg/yes\nwait 4\nclick GameRoot/Canvas/LoginPage/Access\nwait 3\nquit\n",
+                measureStill: false).Log;
+            if (PacingRegex().Match(moving) is { Success: true } pacing)
             {
                 late.Add(int.Parse(pacing.Groups[2].Value, CultureInfo.InvariantCulture));
             }
         }
         var figures = new Figures(programs, output);
-        figures.Report("window, still start page", cpu, "% core");
-        figures.Report("window, resident memory on it", memory, "MB");
-        if (firstFrame.Count > 0)
+        void Beside(string what, Func<Still, double?> figure, string unit)
         {
-            figures.Report("window, first frame after launch", firstFrame, "s");
+            var pairs = game.Zip(blank).Where(pair => figure(pair.First) is not null && figure(pair.Second) is not null).ToList();
+            if (pairs.Count == 0) return;
+            figures.Report($"window, {what}", [.. pairs.Select(pair => figure(pair.First)!.Value)], unit);
+            figures.Report($"blank window, {what}", [.. pairs.Select(pair => figure(pair.Second)!.Value)], unit);
+            figures.Report("  window / blank, round by round", [.. pairs.Select(pair => figure(pair.First)!.Value / figure(pair.Second)!.Value)], "x");
         }
+        Beside("core share on the still start page", still => still.CpuShare, "% core");
+        Beside("resident memory there", still => still.ResidentMegabytes, "MB");
+        Beside("private memory there", still => still.PrivateMegabytes, "MB");
+        Beside("first frame after launch", still => still.FirstFrameSeconds, "s");
         if (late.Count > 0)
         {
             figures.Report("window, late frames while the talent list moves", late, "frames");
         }
     }
 
-    private (double CpuShare, double ResidentMegabytes, string Log) Launch(string script, bool measureStill)
+    private Still GameStill()
+    {
+        var (still, log) = LaunchGame($"wait {SettleSeconds + StillSeconds + 1}\nquit\n", measureStill: true);
+        return still with { FirstFrameSeconds = FirstFrame(log) };
+    }
+
+    private Still BlankStill()
+    {
+        using var display = new VirtualDisplay();
+        var start = new ProcessStartInfo("dotnet", [programs.BlankWindow, (SettleSeconds + StillSeconds + 1).ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = display.Name;
+        using var window = Process.Start(start)!;
+        var said = window.StandardOutput.ReadToEndAsync();
+        _ = window.StandardError.ReadToEndAsync();
+        var still = MeasureStill(window);
+        Finish(window, () => said.Result);
+        return still with { FirstFrameSeconds = FirstFrame(said.Result) };
+    }
+
+    private (Still Still, string Log) LaunchGame(string script, bool measureStill)
     {
         var folder = Path.Combine(programs.WorkFolder, "window");
         if (Directory.Exists(folder))
@@ -65,56 +92,50 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
         var scriptFile = Path.Combine(folder, "bench.script");
         File.WriteAllText(scriptFile, script);
 
-        var display = FreeDisplay();
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        using var display = new VirtualDisplay();
+        var start = new ProcessStartInfo("dotnet", [programs.Desktop, "--data-dir", Path.Combine(folder, "data"), "--script", scriptFile])
         {
+            RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
-        try
-        {
-            var socket = $"/tmp/.X11-unix/X{display[1..]}";
-            for (var wait = 0; !File.Exists(socket) && wait < 100; wait++)
-            {
-                Thread.Sleep(50);
-            }
-            var start = new ProcessStartInfo("dotnet", [programs.Desktop, "--data-dir", Path.Combine(folder, "data"), "--script", scriptFile])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            start.Environment["DISPLAY"] = display;
-            using var window = Process.Start(start)!;
-            _ = window.StandardOutput.ReadToEndAsync();
-            _ = window.StandardError.ReadToEndAsync();
+        };
+        start.Environment["DISPLAY"] = display.Name;
+        using var window = Process.Start(start)!;
+        _ = window.StandardOutput.ReadToEndAsync();
+        _ = window.StandardError.ReadToEndAsync();
+        var still = measureStill ? MeasureStill(window) : new Still(0, 0, 0, null);
+        var logFile = Path.Combine(folder, "data", "logs", "game.log");
+        string Log() => File.Exists(logFile) ? File.ReadAllText(logFile) : "";
+        Finish(window, Log);
+        return (still, Log());
+    }
 
-            double share = 0, resident = 0;
-            if (measureStill)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-                var before = CpuTicks(window.Id);
-                Thread.Sleep(TimeSpan.FromSeconds(StillSeconds));
-                share = (CpuTicks(window.Id) - before) / TicksPerSecond / StillSeconds * 100;
-                resident = ResidentKilobytes(window.Id) / 1024.0;
-            }
-            if (!window.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                window.Kill();
-                throw new InvalidOperationException("the window did not close at the end of its script");
-            }
-            var logFile = Path.Combine(folder, "data", "logs", "game.log");
-            var log = File.Exists(logFile) ? File.ReadAllText(logFile) : "";
-            if (window.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"the window's script failed (exit code {window.ExitCode}):\n{log}");
-            }
-            return (share, resident, log);
-        }
-        finally
+    private static Still MeasureStill(Process window)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+        var before = CpuTicks(window.Id);
+        Thread.Sleep(TimeSpan.FromSeconds(StillSeconds));
+        var share = (CpuTicks(window.Id) - before) / TicksPerSecond / StillSeconds * 100;
+        return new Still(share, StatusKilobytes(window.Id, "VmRSS") / 1024.0, PrivateKilobytes(window.Id) / 1024.0, null);
+    }
+
+    private static void Finish(Process window, Func<string> log)
+    {
+        if (!window.WaitForExit(TimeSpan.FromSeconds(60)))
         {
-            server.Kill();
-            server.WaitForExit();
+            window.Kill();
+            window.WaitForExit();
+            throw new InvalidOperationException("the window did not close at the end of its run");
+        }
+        if (window.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the window's run failed (exit code {window.ExitCode}):\n{log()}");
         }
     }
+
+    private static double? FirstFrame(string log) =>
+        FirstFrameRegex().Match(log) is { Success: true } first
+            ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000
+            : null;
 
     /// <summary>User and system time of the process so far, in clock ticks (fields 14 and 15 of /proc/PID/stat).</summary>
     private static long CpuTicks(int pid)
@@ -124,20 +145,18 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
-    private static long ResidentKilobytes(int pid) =>
-        long.Parse(File.ReadLines($"/proc/{pid}/status").First(line => line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    private static long StatusKilobytes(int pid, string field) => Kilobytes(File.ReadLines($"/proc/{pid}/status"), field);
 
-    private static string FreeDisplay()
+    /// <summary>The pages only this process maps, clean and dirty (from /proc/PID/smaps_rollup).</summary>
+    private static long PrivateKilobytes(int pid)
     {
-        for (var number = 140 + Random.Shared.Next(40); ; number++)
-        {
-            if (!File.Exists($"/tmp/.X11-unix/X{number}") && !File.Exists($"/tmp/.X{number}-lock"))
-            {
-                return $":{number}";
-            }
-        }
+        var lines = File.ReadAllLines($"/proc/{pid}/smaps_rollup");
+        return Kilobytes(lines, "Private_Clean") + Kilobytes(lines, "Private_Dirty");
     }
+
+    private static long Kilobytes(IEnumerable<string> lines, string field) =>
+        long.Parse(lines.First(line => line.StartsWith(field + ":", StringComparison.Ordinal))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"First frame painted (\d+) ms after launch")]
     private static partial Regex FirstFrameRegex();
