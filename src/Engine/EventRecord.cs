@@ -162,23 +162,26 @@ public sealed class EventRecord
     }
 
     /// <summary>
-    /// The talent ids of an optional list key ("id,id,…"); none when the key is missing, null, empty or "0".
-    /// Every piece must be an integer.
+    /// The talent ids of an optional list key ("id,id,…"), 0 left out (no talent); none when the key is missing,
+    /// null or empty. Every piece must be an integer.
     /// </summary>
     internal int[] OptionalIds(string key)
     {
         var text = OptionalText(key);
-        if (text.Length == 0 || text == "0")
+        if (text.Length == 0)
         {
             return [];
         }
-        var pieces = text.Split(',');
-        var ids = new int[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
+        var ids = new List<int>();
+        foreach (var piece in text.Split(','))
         {
-            ids[i] = ParseInt(key, pieces[i]);
+            var id = ParseInt(key, piece);
+            if (id != 0)
+            {
+                ids.Add(id);
+            }
         }
-        return ids;
+        return [.. ids];
     }
 
     /// <summary>The integer of an optional key; 0 when the key is missing, null or empty.</summary>

@@ -37,6 +37,19 @@ public sealed class RollingFileTests : IDisposable
     }
 
     [Fact]
+    public void A_message_longer_than_the_cap_is_cut_to_one_short_line()
+    {
+        var path = Path.Combine(_folder, "game.log");
+        using (var provider = new RollingFileLoggerProvider(new RollingFile(path, 1024 * 1024, 1), TimeProvider.System))
+            provider.CreateLogger("Loading").LogInformation("{Answer}", new string('x', 3 * 1024 * 1024));
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Single(lines);
+        Assert.InRange(lines[0].Length, RollingFileLoggerProvider.MaxMessageChars, RollingFileLoggerProvider.MaxMessageChars + 100);
+        Assert.EndsWith($"（另有{3 * 1024 * 1024 - RollingFileLoggerProvider.MaxMessageChars}个字符未记录）", lines[0]);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_steps_aside_without_throwing_and_comes_back_when_it_can()
     {
         if (!File.Exists("/dev/full")) return; // the always-full device stands for a full disk

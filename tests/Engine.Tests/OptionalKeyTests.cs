@@ -12,6 +12,7 @@ public class OptionalKeyTests : EngineTest
     [InlineData("", "3,4", "0", new int[0], true)]
     [InlineData("", "3,4", "0", new[] { 4 }, false)]
     [InlineData("0", "0", "0", new[] { 9 }, true)]
+    [InlineData("9,0", "0,3", "0", new[] { 9 }, true)]
     [InlineData("2", "", "1", new[] { 1 }, false)]
     [InlineData("2", "3", "1", new[] { 1, 2 }, true)]
     public void Talent_lists_hold_a_record_back_in_the_yearly_and_the_follow_up_draw(

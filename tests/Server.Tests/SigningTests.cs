@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using LifeSim.Server.Content;
 using LifeSim.Server.Signing;
+using LifeSim.Server.Storage;
 using LifeSim.Server.Tests.Support;
 using Microsoft.Extensions.Configuration;
 
@@ -95,6 +96,25 @@ public class SigningTests
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.OK, HttpStatusCode.OK],
             replies.Select(r => r.Status));
         Assert.Equal([1003, 1003, 1003, 1], replies[1..].Select(r => r.Code));
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task NoncesTooOldToPassTheClockCheckAreSweptOut(StorageMode mode)
+    {
+        await using var server = await TestServer.StartAsync(mode);
+        using var database = Database.Open(server.Database);
+        using var session = new DbSession(database.Connect());
+        long Kept() => session.Row("SELECT COUNT(*) FROM signed_nonces")![0]!.Value;
+
+        await server.PostAsync("/app/newlike", Vote("early"));
+        await server.PostAsync("/app/newlike", Vote("early too"));
+        long before = Kept();
+        server.Clock.Advance(TimeSpan.FromMinutes(11));
+        await server.PostAsync("/app/newlike", Vote("late"));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Kept() != 1 && watch.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(20);
+
+        Assert.Equal((2, 1), (before, Kept()));
     }
 
     [Theory, OnSqlite, OnPostgres]

@@ -58,7 +58,7 @@ ports=()
 for name in a b; do
   port=$(free_port)
   ports+=("$port")
-  server serve --db "$connection" --urls "http://127.0.0.1:$port" --settings "$work/settings.json" > "$work/server-$name.log" 2>&1 &
+  dotnet "$server_dll" serve --db "$connection" --urls "http://127.0.0.1:$port" --settings "$work/settings.json" > "$work/server-$name.log" 2>&1 &
   pids+=($!)
 done
 balancer=$(free_port)

@@ -3,9 +3,14 @@ using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Desktop.Logging;
 
-/// <summary>Writes every log entry as one line "time level category: message" to a <see cref="RollingFile"/>.</summary>
+/// <summary>
+/// Writes every log entry as one line "time level category: message" to a <see cref="RollingFile"/>; a message longer
+/// than <see cref="MaxMessageChars"/> is cut there and says how much was left out.
+/// </summary>
 public sealed class RollingFileLoggerProvider(RollingFile file, TimeProvider time) : ILoggerProvider
 {
+    public const int MaxMessageChars = 8192;
+
     public ILogger CreateLogger(string categoryName) => new FileLogger(this, categoryName);
 
     public void Dispose() => file.Dispose();
@@ -13,6 +18,8 @@ public sealed class RollingFileLoggerProvider(RollingFile file, TimeProvider tim
     private void Write(LogLevel level, string category, string message, Exception? exception)
     {
         var stamp = time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        if (message.Length > MaxMessageChars)
+            message = $"{message[..MaxMessageChars]}…（另有{message.Length - MaxMessageChars}个字符未记录）";
         var line = $"{stamp} {Abbreviation(level)} {category}: {message}";
         if (exception is not null) line += Environment.NewLine + exception;
         file.WriteLine(line);

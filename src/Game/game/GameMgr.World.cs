@@ -81,7 +81,7 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// The library text a life of world <paramref name="index"/> (0 fantasy, 1 cultivation) is played on: the one the
-    /// loading page handed over (downloaded, else stored, else packaged), also after a failed download.
+    /// loading page checked and handed over (downloaded, else stored, else packaged), also after a failed download.
     /// </summary>
     public string LibraryText(int index) => index == 1 ? XiuxianWorldDara : MagicWorldData;
 

@@ -75,7 +75,10 @@ public sealed class LoadingChainTests : IDisposable
     [Fact]
     public void AFirstStartWithEverythingAtVersionOneDownloadsAllFourTextsAndLogsNoReadError()
     {
-        Run();
+        GameSettings settings = _content.Settings();
+        settings.Server.ContentUpdateSeconds = 2;
+        Run(settings: settings);
+        Thread.Sleep(2500); // the update's time limit, stopped once it was done, says nothing afterwards
 
         Assert.Equal([ContentServer.VersionPath, .. ContentServer.ContentPaths], _content.Paths);
         Assert.False(_game.Game.HttpError);
@@ -87,7 +90,7 @@ public sealed class LoadingChainTests : IDisposable
         Assert.Equal(ContentServer.FantasyTalents, Saved(Utility.MOHUANTALENTLIST));
         Assert.Equal(ContentServer.FantasyTalents, _game.Game.MagicRes);
         Assert.NotNull(ArithmeticMgr.atloaddata);
-        Assert.DoesNotContain(_game.Log.Messages, line => line.Contains("读取文件失败"));
+        Assert.DoesNotContain(_game.Log.Messages, line => line.Contains("读取文件失败") || line.Contains("内容更新超过"));
     }
 
     [Fact]
@@ -206,6 +209,7 @@ public sealed class LoadingChainTests : IDisposable
             _game.Host.Frames();
             Thread.Sleep(1);
         }
+        _game.Host.Frames(30);
 
         Assert.Empty(elsewhere.Seen);
         Assert.Single(_content.Server.Seen, request => request.Path == ContentServer.FantasyTalentsPath);

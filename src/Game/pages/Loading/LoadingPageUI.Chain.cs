@@ -64,7 +64,7 @@ public sealed partial class LoadingPageUI
 
     private void EndWithError(string error)
     {
-        _chainRunning = false;
+        EndUpdate();
         SetErrorMarks(error);
     }
 

@@ -155,7 +155,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>The chain is over: every text the game needs is in hand, and on to the start page.</summary>
     private void PassOn()
     {
-        _chainRunning = false;
+        EndUpdate();
         FillMissingTexts();
         HandOverToStart(Game);
     }
@@ -176,6 +176,13 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
         _update.Token.Register(() => _log.LogWarning("内容更新超过{Seconds}秒，未完成的下载作失败处理", seconds));
         _chainRunning = true;
         return _update.Token;
+    }
+
+    /// <summary>The update is over: its time limit no longer runs.</summary>
+    private void EndUpdate()
+    {
+        _chainRunning = false;
+        _update.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>The token of the update in course, for its requests.</summary>
