@@ -127,7 +127,7 @@ internal sealed class YearSlice
     public const int Certain = -1;
 
     private readonly Candidate[] _candidates;
-    private readonly ChanceStage[] _chances;
+    private readonly ChanceStage _chances;
     private readonly EventRecord[] _records;
     private readonly DrawConditions?[] _conditions;
     private readonly int[] _listed;
@@ -136,11 +136,12 @@ internal sealed class YearSlice
 
     private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
     {
-        _listed = new int[candidates.Length];
+        _listed = new int[candidates.Length + ChanceStage.ListSlack];
         _kept = new int[candidates.Length];
         _keptWeights = new int[candidates.Length];
         _candidates = candidates;
-        _chances = Array.ConvertAll(candidates, c => new ChanceStage(c));
+        _chances = new ChanceStage(Array.ConvertAll(candidates, c => c.Position), Array.ConvertAll(candidates, c => c.Chance),
+            Array.ConvertAll(candidates, c => c.Site), Array.ConvertAll(candidates, c => c.Rank));
         _records = records;
         _conditions = conditions;
         ConditionsReadable = Array.TrueForAll(conditions, c => c is not null);
@@ -208,7 +209,7 @@ internal sealed class YearSlice
         }
         // The game's own generator is read directly: a draw takes hundreds of chances in the larger libraries.
         var listedCount = random is SystemRandomSource system
-            ? ListByChance(library.Removed, system.Generator)
+            ? _chances.List(library.Removed, system.Generator, PlayerMod.site, PlayerMod.isProfession, _listed)
             : ListByChance(library, random);
 
         // Then the talent and the attributes, on the few that are left.
@@ -238,39 +239,7 @@ internal sealed class YearSlice
         return drawn < 0 ? null : _records[kept[drawn]];
     }
 
-    /// <summary>
-    /// Draws every present record's chance, in library order, and lists those that pass it and match the life's
-    /// place and rank; returns how many it listed. Whether a record gets through is left to chance, so it is counted
-    /// in rather than branched on, and a removed or certain record reads a number without taking it: the loop has no
-    /// branch that goes one way or the other at random.
-    /// </summary>
-    private int ListByChance(ReadOnlySpan<bool> removed, SubtractiveGenerator generator)
-    {
-        var count = _chances.Length;
-        var numbers = generator.Ahead(count, out var next);
-        // Read without bounds checks: a position is one of the library's, at most count numbers are taken of the
-        // count + 1 ahead, and no more are listed than there are candidates.
-        ref var chance = ref MemoryMarshal.GetArrayDataReference(_chances);
-        ref var removedFirst = ref MemoryMarshal.GetReference(removed);
-        ref var number = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(numbers), next);
-        ref var listed = ref MemoryMarshal.GetArrayDataReference(_listed);
-        int site = PlayerMod.site, rank = PlayerMod.isProfession;
-        int taken = 0, listedCount = 0;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var candidate = ref Unsafe.Add(ref chance, i);
-            var present = Unsafe.BitCast<bool, byte>(!Unsafe.Add(ref removedFirst, candidate.Position));
-            var passes = Unsafe.Add(ref number, taken) < candidate.Floor;
-            taken += candidate.TakesNumber & present;
-            var matches = (candidate.Site == 0 | candidate.Site == site) & (candidate.Rank == 0 | candidate.Rank == rank);
-            Unsafe.Add(ref listed, listedCount) = i;
-            listedCount += present & Unsafe.BitCast<bool, byte>(passes & matches);
-        }
-        generator.Took(next + taken);
-        return listedCount;
-    }
-
-    /// <summary>As the pass above, with any other generator (a test's scripted one, say), one chance at a time.</summary>
+    /// <summary>The chance stage with any other generator (a test's scripted one, say), one chance at a time.</summary>
     private int ListByChance(EventLibrary library, IRandomSource random)
     {
         var listedCount = 0;
@@ -288,19 +257,6 @@ internal sealed class YearSlice
 
     private static bool Passes(in Candidate candidate, IRandomSource random) =>
         candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
-
-    /// <summary>
-    /// What the chance stage reads of a candidate: its position, the raw number it must come below (a certain one
-    /// comes below any), whether it takes a number at all, its place and its rank.
-    /// </summary>
-    private readonly struct ChanceStage(in Candidate candidate)
-    {
-        public readonly int Position = candidate.Position;
-        public readonly int Floor = candidate.Chance == Certain ? int.MaxValue : SubtractiveGenerator.PercentFloor(candidate.Chance);
-        public readonly int TakesNumber = candidate.Chance == Certain ? 0 : 1;
-        public readonly int Site = candidate.Site;
-        public readonly int Rank = candidate.Rank;
-    }
 
     /// <summary>What the pass reads of one record, side by side.</summary>
     private readonly struct Candidate(int position, int chance, DrawConditions? conditions)
