@@ -62,6 +62,9 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 
     internal bool IsPresent(int position) => !_removed[position];
 
+    /// <summary>Whether each record, by position, has been removed.</summary>
+    internal ReadOnlySpan<bool> Removed => _removed;
+
     /// <summary>Counts a showing of the record with this id in this life, at this year counter.</summary>
     internal void NoteShown(int id, int year)
     {

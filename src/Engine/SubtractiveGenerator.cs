@@ -1,4 +1,5 @@
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace LifeSim.Engine;
 
@@ -25,8 +26,10 @@ internal sealed class SubtractiveGenerator
     // Slot 0 is unused; the round lives in slots 1 to 55.
     private readonly int[] _round = new int[RoundLength + 1];
 
-    // The slot of the number handed out last; a new round is worked out once it reaches the end.
-    private int _handedOut = RoundLength;
+    // The numbers worked out ahead, whole rounds at a time: those from _next up to _end are still to be handed out.
+    private int[] _ahead = new int[4 * RoundLength];
+    private int _next;
+    private int _end;
 
     public SubtractiveGenerator(int seed)
     {
@@ -60,44 +63,49 @@ internal sealed class SubtractiveGenerator
     }
 
     /// <summary>
-    /// Lends the generator's place to a loop of percent chances, which keeps it in locals; nothing else may draw
-    /// until <see cref="Return"/> takes it back.
+    /// The raw numbers to come, at least <paramref name="count"/> of them from <paramref name="start"/> on (and one
+    /// more, so a loop may read the number at its place before it knows whether it takes it). Nothing else may draw
+    /// until <see cref="Took"/> says how many were taken.
     /// </summary>
-    public PercentCursor Lend() => new(_round, _handedOut);
-
-    public void Return(in PercentCursor cursor) => _handedOut = cursor.HandedOut;
-
-    /// <summary>A run of percent chances, each drawing one number: whether <c>Next(0, 100)</c> comes below the percent.</summary>
-    public struct PercentCursor(int[] round, int handedOut)
+    public int[] Ahead(int count, out int start)
     {
-        private readonly int[] _round = round;
-        private readonly int[] _floors = PercentFloors;
-
-        public int HandedOut { get; private set; } = handedOut;
-
-        /// <summary>The number is compared as it comes, without the arithmetic that scales it.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Percent(int percent)
+        if (_end - _next <= count)
         {
-            var slot = HandedOut + 1;
-            if (slot > RoundLength)
+            var left = _end - _next;
+            var needed = left + count + 1 + RoundLength;
+            var ahead = needed > _ahead.Length ? new int[Math.Max(needed, 2 * _ahead.Length)] : _ahead;
+            Array.Copy(_ahead, _next, ahead, 0, left);
+            (_ahead, _next, _end) = (ahead, 0, left);
+            while (_end - _next <= count)
             {
-                NextRound(_round);
-                slot = 1;
+                AppendRound();
             }
-            HandedOut = slot;
-            return _round[slot] < _floors[Math.Clamp(percent, 0, 100)];
         }
+        start = _next;
+        return _ahead;
     }
+
+    /// <summary>Hands out the numbers before <paramref name="next"/>, from the start given by <see cref="Ahead"/>.</summary>
+    public void Took(int next) => _next = next;
+
+    /// <summary>The raw number below which a percent chance comes off: <c>Next(0, 100)</c> is then below the percent.</summary>
+    public static int PercentFloor(int percent) => PercentFloors[Math.Clamp(percent, 0, 100)];
 
     private int NextRaw()
     {
-        if (++_handedOut > RoundLength)
+        if (_next == _end)
         {
-            NextRound(_round);
-            _handedOut = 1;
+            (_next, _end) = (0, 0);
+            AppendRound();
         }
-        return _round[_handedOut];
+        return _ahead[_next++];
+    }
+
+    private void AppendRound()
+    {
+        NextRound(_round);
+        Array.Copy(_round, 1, _ahead, _end, RoundLength);
+        _end += RoundLength;
     }
 
     /// <summary>A sample with more than 31 bits of spread, for ranges wider than <see cref="int.MaxValue"/>.</summary>
@@ -111,18 +119,51 @@ internal sealed class SubtractiveGenerator
         return (value + (Modulus - 1.0)) / (2.0 * Modulus - 1);
     }
 
+    /// <summary>
+    /// Works out the next round in place. Slots 1 to 34 take slots 22 to 55 of the round before, and slots 35 to 55
+    /// take slots 1 to 21 of this one, already worked out: so each of the two runs can be worked out four at a time.
+    /// </summary>
     private static void NextRound(int[] round)
     {
-        for (var slot = 1; slot <= RoundLength; slot++)
+        const int FirstRun = RoundLength - Lag;
+        ref var first = ref MemoryMarshal.GetArrayDataReference(round);
+        var slot = 1;
+        for (; slot + 4 <= FirstRun + 1; slot += 4)
         {
-            var lagged = slot + Lag <= RoundLength ? slot + Lag : slot + Lag - RoundLength;
-            var value = round[slot] - round[lagged];
-            if (value == Modulus)
-            {
-                value--;
-            }
-            round[slot] = Wrap(value);
+            Subtract(ref first, slot, slot + Lag);
         }
+        for (; slot <= FirstRun; slot++)
+        {
+            round[slot] = Step(round[slot], round[slot + Lag]);
+        }
+        for (; slot + 4 <= RoundLength + 1; slot += 4)
+        {
+            Subtract(ref first, slot, slot - FirstRun);
+        }
+        for (; slot <= RoundLength; slot++)
+        {
+            round[slot] = Step(round[slot], round[slot - FirstRun]);
+        }
+    }
+
+    /// <summary>Slots <paramref name="slot"/> to + 3 less the four from <paramref name="lagged"/>, each as <see cref="Step"/>.</summary>
+    private static void Subtract(ref int round, int slot, int lagged)
+    {
+        var value = Vector128.LoadUnsafe(ref round, (nuint)slot) - Vector128.LoadUnsafe(ref round, (nuint)lagged);
+        var modulus = Vector128.Create(Modulus);
+        value += Vector128.Equals(value, modulus);
+        value += Vector128.ShiftRightArithmetic(value, 31) & modulus;
+        value.StoreUnsafe(ref round, (nuint)slot);
+    }
+
+    private static int Step(int number, int lagged)
+    {
+        var value = number - lagged;
+        if (value == Modulus)
+        {
+            value--;
+        }
+        return Wrap(value);
     }
 
     private static int[] BuildPercentFloors()

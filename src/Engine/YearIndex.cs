@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace LifeSim.Engine;
 
@@ -126,6 +127,7 @@ internal sealed class YearSlice
     public const int Certain = -1;
 
     private readonly Candidate[] _candidates;
+    private readonly ChanceStage[] _chances;
     private readonly EventRecord[] _records;
     private readonly DrawConditions?[] _conditions;
     private readonly int[] _listed;
@@ -138,6 +140,7 @@ internal sealed class YearSlice
         _kept = new int[candidates.Length];
         _keptWeights = new int[candidates.Length];
         _candidates = candidates;
+        _chances = Array.ConvertAll(candidates, c => new ChanceStage(c));
         _records = records;
         _conditions = conditions;
         ConditionsReadable = Array.TrueForAll(conditions, c => c is not null);
@@ -194,12 +197,7 @@ internal sealed class YearSlice
     /// Stages 2 to 7 as one pass over the year's records, whose conditions are all well-formed: the chance draws of
     /// the year stage in library order, then the draw by weight among those that pass every stage.
     /// </summary>
-    public EventRecord? Draw(EventLibrary library, IRandomSource random) =>
-        // The game's own generator is called directly: a draw takes hundreds of chances in the larger libraries.
-        random is SystemRandomSource system ? Draw(library, new DirectRandom(system.Generator)) : Draw(library, new AnyRandom(random));
-
-    private EventRecord? Draw<TRandom>(EventLibrary library, TRandom random)
-        where TRandom : struct, IChanceSource
+    public EventRecord? Draw(EventLibrary library, IRandomSource random)
     {
         var attributes = PlayerMod.Attributes;
         int lowest = attributes[0], highest = attributes[0];
@@ -208,35 +206,18 @@ internal sealed class YearSlice
             lowest = Math.Min(lowest, value);
             highest = Math.Max(highest, value);
         }
-        var site = PlayerMod.site;
-        var rank = PlayerMod.isProfession;
-        var talents = PlayerMod.talentId;
-
-        // First every present record's chance is drawn, in library order, and those that pass it and match the
-        // life's place and rank are listed. Whether a record gets through is left to chance, so it is counted in
-        // rather than branched on: the loop has no branch that goes one way or the other at random.
-        var candidates = _candidates;
-        var listed = _listed;
-        var listedCount = 0;
-        for (var i = 0; i < candidates.Length; i++)
-        {
-            ref readonly var candidate = ref candidates[i];
-            if (!library.IsPresent(candidate.Position))
-            {
-                continue;
-            }
-            var passes = candidate.Chance == Certain || random.Percent(candidate.Chance);
-            listed[listedCount] = i;
-            var gets = passes & (candidate.Site == 0 | candidate.Site == site) & (candidate.Rank == 0 | candidate.Rank == rank);
-            listedCount += Unsafe.BitCast<bool, byte>(gets);
-        }
-        random.Finish();
+        // The game's own generator is read directly: a draw takes hundreds of chances in the larger libraries.
+        var listedCount = random is SystemRandomSource system
+            ? ListByChance(library.Removed, system.Generator)
+            : ListByChance(library, random);
 
         // Then the talent and the attributes, on the few that are left.
+        var talents = PlayerMod.talentId;
+        var candidates = _candidates;
         var kept = _kept;
         var keptWeights = _keptWeights;
         int count = 0, sum = 0;
-        foreach (var i in listed.AsSpan(0, listedCount))
+        foreach (var i in _listed.AsSpan(0, listedCount))
         {
             ref readonly var candidate = ref candidates[i];
             if ((candidate.NeedsTalent && !talents.Contains(candidate.Talent))
@@ -257,33 +238,68 @@ internal sealed class YearSlice
         return drawn < 0 ? null : _records[kept[drawn]];
     }
 
+    /// <summary>
+    /// Draws every present record's chance, in library order, and lists those that pass it and match the life's
+    /// place and rank; returns how many it listed. Whether a record gets through is left to chance, so it is counted
+    /// in rather than branched on, and a removed or certain record reads a number without taking it: the loop has no
+    /// branch that goes one way or the other at random.
+    /// </summary>
+    private int ListByChance(ReadOnlySpan<bool> removed, SubtractiveGenerator generator)
+    {
+        var count = _chances.Length;
+        var numbers = generator.Ahead(count, out var next);
+        // Read without bounds checks: a position is one of the library's, at most count numbers are taken of the
+        // count + 1 ahead, and no more are listed than there are candidates.
+        ref var chance = ref MemoryMarshal.GetArrayDataReference(_chances);
+        ref var removedFirst = ref MemoryMarshal.GetReference(removed);
+        ref var number = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(numbers), next);
+        ref var listed = ref MemoryMarshal.GetArrayDataReference(_listed);
+        int site = PlayerMod.site, rank = PlayerMod.isProfession;
+        int taken = 0, listedCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var candidate = ref Unsafe.Add(ref chance, i);
+            var present = Unsafe.BitCast<bool, byte>(!Unsafe.Add(ref removedFirst, candidate.Position));
+            var passes = Unsafe.Add(ref number, taken) < candidate.Floor;
+            taken += candidate.TakesNumber & present;
+            var matches = (candidate.Site == 0 | candidate.Site == site) & (candidate.Rank == 0 | candidate.Rank == rank);
+            Unsafe.Add(ref listed, listedCount) = i;
+            listedCount += present & Unsafe.BitCast<bool, byte>(passes & matches);
+        }
+        generator.Took(next + taken);
+        return listedCount;
+    }
+
+    /// <summary>As the pass above, with any other generator (a test's scripted one, say), one chance at a time.</summary>
+    private int ListByChance(EventLibrary library, IRandomSource random)
+    {
+        var listedCount = 0;
+        for (var i = 0; i < _candidates.Length; i++)
+        {
+            ref readonly var candidate = ref _candidates[i];
+            if (library.IsPresent(candidate.Position) && Passes(candidate, random)
+                && (candidate.Site == 0 || candidate.Site == PlayerMod.site) && (candidate.Rank == 0 || candidate.Rank == PlayerMod.isProfession))
+            {
+                _listed[listedCount++] = i;
+            }
+        }
+        return listedCount;
+    }
+
     private static bool Passes(in Candidate candidate, IRandomSource random) =>
         candidate.Chance == Certain || random.Range(0, 100) < candidate.Chance;
 
-    /// <summary>The one draw the pass takes: whether a percent chance comes off; <see cref="Finish"/> ends the run.</summary>
-    private interface IChanceSource
+    /// <summary>
+    /// What the chance stage reads of a candidate: its position, the raw number it must come below (a certain one
+    /// comes below any), whether it takes a number at all, its place and its rank.
+    /// </summary>
+    private readonly struct ChanceStage(in Candidate candidate)
     {
-        bool Percent(int percent);
-
-        void Finish();
-    }
-
-    private struct DirectRandom(SubtractiveGenerator generator) : IChanceSource
-    {
-        private SubtractiveGenerator.PercentCursor _cursor = generator.Lend();
-
-        public bool Percent(int percent) => _cursor.Percent(percent);
-
-        public readonly void Finish() => generator.Return(_cursor);
-    }
-
-    private readonly struct AnyRandom(IRandomSource source) : IChanceSource
-    {
-        public bool Percent(int percent) => source.Range(0, 100) < percent;
-
-        public void Finish()
-        {
-        }
+        public readonly int Position = candidate.Position;
+        public readonly int Floor = candidate.Chance == Certain ? int.MaxValue : SubtractiveGenerator.PercentFloor(candidate.Chance);
+        public readonly int TakesNumber = candidate.Chance == Certain ? 0 : 1;
+        public readonly int Site = candidate.Site;
+        public readonly int Rank = candidate.Rank;
     }
 
     /// <summary>What the pass reads of one record, side by side.</summary>
