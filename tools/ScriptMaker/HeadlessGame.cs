@@ -48,6 +48,12 @@ public sealed class HeadlessGame : IDisposable
     {
         Host.Step(ScriptRecorder.ConsentWaitSeconds);
         Host.Click(ConsentButton);
+        return WaitForStartPage();
+    }
+
+    /// <summary>Runs frames until the start page has drawn the first world; false when it never came.</summary>
+    public bool WaitForStartPage()
+    {
         for (var frame = 0; frame < 600 && Game._gameStates != GameStates.Start; frame++) Host.Frames();
         Host.Frames(2);
         return Game._gameStates == GameStates.Start;

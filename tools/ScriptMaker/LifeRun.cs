@@ -20,7 +20,6 @@ public sealed class LifeRun(ScriptRecorder script, string picturesFolder)
 
     public void Play(string talentPage)
     {
-        script.ConsentGiven();
         script.Wait(4);
         script.Shot("start");
         script.Click($"{Canvas}/LoginPage/Access");

@@ -27,13 +27,13 @@ foreach (var plan in plans)
 {
     var seed = SeedFor(plan);
     using var game = new HeadlessGame(options.Assets, plan.Scene, seed);
-    game.RunToStartPage();
     var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}", plan.Pad);
     recorder.Comment(plan.Pad
         ? $"A whole life ({plan.Name}) from the start page to the end screen and back, played with the game controller only. Made by tools/ScriptMaker."
         : $"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.");
     recorder.Comment($"Run it with a new data folder: LifeSim.Desktop {Args(plan, seed)} --data-dir <folder> --script scripts/{plan.Name}.script");
     recorder.Comment($"args: {Args(plan, seed)}");
+    if (!recorder.GiveConsent(game)) throw new InvalidOperationException($"{plan.Name}: the start page never came");
     new LifeRun(recorder, game.ScratchFolder).Play(plan.TalentPage);
     var file = Path.Combine(options.Out, plan.Name + ".script");
     File.WriteAllText(file, recorder.Text);

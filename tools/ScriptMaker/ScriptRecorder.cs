@@ -76,13 +76,14 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder, bool pa
     public const double ConsentWaitSeconds = 6;
 
     /// <summary>
-    /// The privacy consent of a new player, written only: the headless game gave it on its way to the start page
-    /// (<see cref="HeadlessGame.RunToStartPage"/>), before the recording began.
+    /// The privacy consent of a new player, given once the splash advert has gone (with the controller too, in a pad
+    /// run); the frames the game then needs to reach the start page are not written: the script's next wait covers them.
     /// </summary>
-    public void ConsentGiven()
+    public bool GiveConsent(HeadlessGame game)
     {
-        _lines.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ConsentWaitSeconds}"));
-        _lines.Append("click ").AppendLine(HeadlessGame.ConsentButton);
+        Wait(ConsentWaitSeconds);
+        Click(HeadlessGame.ConsentButton);
+        return game.WaitForStartPage();
     }
 
     /// <summary>A screenshot of the page reached, numbered in the order of the run.</summary>
