@@ -5,29 +5,47 @@ using LifeSim.Engine;
 namespace LifeSim.Bench;
 
 /// <summary>
-/// The yardstick for the engine: the lives of <c>lifesim simulate</c> (no talent list) played by a bare pass over the
-/// library's records as typed values, with the same random draws in the same order and so the same endings, but
-/// none of the engine's state, queues, snapshots or checks for malformed values. It reads well-formed libraries only.
+/// The yardstick for the engine: the lives of <c>lifesim simulate</c> played by a bare pass over the library's records
+/// as typed values (the packaged libraries and their talent lists included), with the same random draws in the same
+/// order and so the same endings, steps and shown records, but none of the engine's state, queues, snapshots or
+/// checks for malformed values. It reads well-formed libraries only.
 /// </summary>
 public sealed class BareLives
 {
-    private const int Certain = -1;
+    private const int Certain = Engine.YearSlice.Certain;
+
+    private const int Offered = 10;
+    private const int Chosen = 3;
 
     private readonly Row[] _rows;
     private readonly int _root;
     private readonly int _worldId;
-    private readonly Dictionary<int, (int[] Rows, int[] Chances)> _years = [];
+    // The talents the talent page may offer, in list order; none without a talent list.
+    private readonly int[] _talents;
+    // The years fall into spans in which the same rows are candidates on the same terms, each span's worked out
+    // the first time a life reaches it: a span ends where some candidate's years or branch range begins or ends.
+    private readonly int[] _spanStarts;
+    private readonly YearRows?[] _spans;
     private readonly List<int> _candidates = [];
     private readonly List<int> _weights = [];
 
-    private BareLives(Row[] rows, int root, int worldId)
+    private BareLives(Row[] rows, int root, int worldId, int[] talents)
     {
         _rows = rows;
         _root = root;
         _worldId = worldId;
+        _talents = talents;
+        var starts = new SortedSet<int>();
+        foreach (var row in rows.Where(row => row.Pid == worldId || row.Pid == 0))
+        {
+            starts.UnionWith(row.HasBranch ? [row.Years, row.Years + 1, row.BranchLo, row.BranchHi + 1] : [row.Years, row.Years + 1]);
+        }
+        _spanStarts = [.. starts];
+        _spans = new YearRows?[_spanStarts.Length + 1];
     }
 
-    public static BareLives Read(string libraryText, int worldId)
+    /// <param name="talentText">The talent list three talents of each life are drawn from, as simulate's; or null.</param>
+    public static BareLives Read(string libraryText, int worldId, string? talentText)
     {
         using var json = JsonDocument.Parse(libraryText);
         var elements = json.RootElement.GetProperty("data").EnumerateArray().ToArray();
@@ -37,23 +55,31 @@ public sealed class BareLives
             positions[Int(elements[i], "id")] = i;
         }
         var rows = elements.Select(e => Row.Read(e, positions)).ToArray();
-        return new BareLives(rows, positions[worldId], worldId);
+        return new BareLives(rows, positions[worldId], worldId, talentText is null ? [] : OfferedTalents(talentText));
     }
 
-    /// <summary>Plays the lives from the seed and returns the steps taken and the endings by tag.</summary>
-    public (long Steps, SortedDictionary<string, int> Endings) Play(int lives, int seed)
+    private static int[] OfferedTalents(string talentText)
+    {
+        using var json = JsonDocument.Parse(talentText);
+        return [.. json.RootElement.GetProperty("data").EnumerateArray()
+            .Where(t => !t.TryGetProperty("hidden", out var hidden) || hidden.ValueKind == JsonValueKind.Null || IntOf(hidden.ToString()) == 0)
+            .Select(t => IntOf(t.GetProperty("id").ToString()))];
+    }
+
+    /// <summary>Plays the lives from the seed and returns the records taken and shown and the endings by tag.</summary>
+    public (long Steps, long Shown, SortedDictionary<string, int> Endings) Play(int lives, int seed)
     {
         var random = new SystemRandomSource(seed);
         var removed = new bool[_rows.Length];
-        var life = new Life();
-        long steps = 0;
+        var life = new Life(_rows.Length);
+        long steps = 0, shown = 0;
         var endings = new SortedDictionary<string, int>(StringComparer.Ordinal);
         // As in the engine, the last answer to a choice and the place reached carry over into the next life.
         var chose = false;
         for (var n = 0; n < lives; n++)
         {
             Array.Clear(removed);
-            life.Enter(random);
+            life.Enter(random, DrawTalents(random));
             var current = _root;
             var year = 0;
             while (true)
@@ -69,7 +95,7 @@ public sealed class BareLives
                     taken = chose ? now.Yes : now.No;
                     lastYear = _rows[taken].Years;
                 }
-                else if (now.Jump.Length > 0 && FollowUp(now.Jump, removed, life, random) is var next and >= 0)
+                else if (now.Jump.Length > 0 && FollowUp(now.Jump, removed, life, year, random) is var next and >= 0)
                 {
                     taken = next;
                     lastYear = _rows[taken].Years;
@@ -84,7 +110,7 @@ public sealed class BareLives
                     }
                 }
                 ref readonly var row = ref _rows[taken];
-                life.Apply(row);
+                life.Apply(row, taken, year);
                 current = taken;
                 year = row.Pid != _worldId
                     ? (row.Years < 0 ? year + lastYear : year)
@@ -99,6 +125,10 @@ public sealed class BareLives
                 {
                     removed[taken] = true;
                 }
+                if (row.Type <= 2)
+                {
+                    shown++;
+                }
                 if (row.Type is 1 or 2)
                 {
                     endings[row.Tag] = endings.GetValueOrDefault(row.Tag) + 1;
@@ -110,10 +140,36 @@ public sealed class BareLives
                 }
             }
         }
-        return (steps, endings);
+        return (steps, shown, endings);
     }
 
-    private int FollowUp(int[] jump, bool[] removed, Life life, SystemRandomSource random)
+    /// <summary>As the talent page offers ten of the list and simulate takes three of them at random.</summary>
+    private List<int> DrawTalents(SystemRandomSource random)
+    {
+        var offer = new List<int>(Offered);
+        if (_talents.Length == 0)
+        {
+            return offer;
+        }
+        while (offer.Count < Offered)
+        {
+            var talent = _talents[random.Range(0, _talents.Length)];
+            if (!offer.Contains(talent))
+            {
+                offer.Add(talent);
+            }
+        }
+        var chosen = new List<int>(Chosen);
+        for (var i = 0; i < Chosen; i++)
+        {
+            var index = random.Range(0, offer.Count);
+            chosen.Add(offer[index]);
+            offer.RemoveAt(index);
+        }
+        return chosen;
+    }
+
+    private int FollowUp(int[] jump, bool[] removed, Life life, int year, SystemRandomSource random)
     {
         _candidates.Clear();
         _weights.Clear();
@@ -121,7 +177,7 @@ public sealed class BareLives
         for (var i = 0; i < jump.Length; i++)
         {
             var row = jump[i];
-            if (row >= 0 && !removed[row] && Array.IndexOf(jump, row, 0, i) < 0 && life.Admits(_rows[row]))
+            if (row >= 0 && !removed[row] && Array.IndexOf(jump, row, 0, i) < 0 && life.Admits(_rows[row], row, year))
             {
                 Keep(row, ref sum);
             }
@@ -131,17 +187,17 @@ public sealed class BareLives
 
     private int Yearly(int year, bool[] removed, Life life, SystemRandomSource random)
     {
-        if (!_years.TryGetValue(year, out var slice))
-        {
-            _years[year] = slice = YearSlice(year);
-        }
+        var found = Array.BinarySearch(_spanStarts, year);
+        var slice = _spans[found >= 0 ? found + 1 : ~found] ??= YearSlice(year);
+        // The engine's own chance stage: the limit is the rest of the engine, not a slower copy of its fastest loop.
+        var listed = slice.Stage.List(removed, random.Generator, life.Site, life.Rank, slice.Listed);
         _candidates.Clear();
         _weights.Clear();
         var sum = 0;
-        for (var i = 0; i < slice.Rows.Length; i++)
+        foreach (var i in slice.Listed.AsSpan(0, listed))
         {
             var row = slice.Rows[i];
-            if (!removed[row] && (slice.Chances[i] == Certain || random.Range(0, 100) < slice.Chances[i]) && life.Admits(_rows[row]))
+            if (life.Admits(_rows[row], row, year))
             {
                 Keep(row, ref sum);
             }
@@ -175,7 +231,7 @@ public sealed class BareLives
         return -1;
     }
 
-    private (int[] Rows, int[] Chances) YearSlice(int year)
+    private YearRows YearSlice(int year)
     {
         var rows = new List<int>();
         var chances = new List<int>();
@@ -197,7 +253,9 @@ public sealed class BareLives
                 chances.Add(row.Number);
             }
         }
-        return ([.. rows], [.. chances]);
+        int[] positions = [.. rows];
+        return new YearRows(positions, new ChanceStage(positions, [.. chances],
+            Array.ConvertAll(positions, row => _rows[row].Site), Array.ConvertAll(positions, row => _rows[row].IsProfession)));
     }
 
     private static string? Text(JsonElement record, string key) => record.GetProperty(key) switch
@@ -209,20 +267,37 @@ public sealed class BareLives
 
     private static int Int(JsonElement record, string key) => IntOf(Text(record, key)!);
 
+    private static string? Optional(JsonElement record, string key) => record.TryGetProperty(key, out _) ? Text(record, key) : null;
+
+    /// <summary>The ids of an optional list key ("1,2"), 0s left out.</summary>
+    private static int[] Ids(JsonElement record, string key) =>
+        Optional(record, key) is { Length: > 0 } text ? [.. text.Split(',').Select(IntOf).Where(id => id != 0)] : [];
+
     private static int IntOf(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    /// <summary>The life being played: place (kept from one life to the next), rank, talents and attributes.</summary>
-    private sealed class Life
+    /// <summary>
+    /// The life being played: place (kept from one life to the next), rank, talents, attributes, and the showings of
+    /// the records with a repeat rule.
+    /// </summary>
+    private sealed class Life(int records)
     {
         private readonly int[] _attributes = new int[8];
         private readonly List<int> _talents = [];
-        private int _site;
-        private int _rank;
+        private readonly int[] _showCounts = new int[records];
+        private readonly int[] _lastShown = new int[records];
+        private int _lowest;
+        private int _highest;
 
-        public void Enter(SystemRandomSource random)
+        public int Site { get; private set; }
+
+        public int Rank { get; private set; }
+
+        public void Enter(SystemRandomSource random, List<int> talents)
         {
-            _rank = 0;
+            Rank = 0;
             _talents.Clear();
+            _talents.AddRange(talents);
+            Array.Clear(_showCounts);
             Array.Clear(_attributes);
             var free = 20;
             for (var i = 0; i < 3; i++)
@@ -231,14 +306,46 @@ public sealed class BareLives
                 free -= _attributes[i];
             }
             _attributes[3] = free;
+            Settle();
         }
 
-        public bool Admits(in Row row)
+        private void Settle()
         {
-            if ((row.Site != 0 && row.Site != _site) || (row.IsProfession != 0 && row.IsProfession != _rank)
+            _lowest = _attributes.Min();
+            _highest = _attributes.Max();
+        }
+
+        public bool Admits(in Row row, int position, int year)
+        {
+            if ((row.Site != 0 && row.Site != Site) || (row.IsProfession != 0 && row.IsProfession != Rank)
                 || (row.HasTalent && !_talents.Contains(row.TalentId)))
             {
                 return false;
+            }
+            foreach (var talent in row.NeedTalents)
+            {
+                if (!_talents.Contains(talent))
+                {
+                    return false;
+                }
+            }
+            foreach (var talent in row.NotTalents)
+            {
+                if (_talents.Contains(talent))
+                {
+                    return false;
+                }
+            }
+            var count = _showCounts[position];
+            if ((row.MaxTimes > 0 && count >= row.MaxTimes)
+                || (row.GapYears > 0 && count > 0 && Math.Abs(year - _lastShown[position]) < row.GapYears))
+            {
+                return false;
+            }
+            // Most records' eight bounds are settled by the life's lowest and highest attribute.
+            if (row.HighestLower <= _lowest && row.LowestUpper > _highest)
+            {
+                return true;
             }
             for (var i = 0; i < 8; i++)
             {
@@ -250,37 +357,71 @@ public sealed class BareLives
             return true;
         }
 
-        public void Apply(in Row row)
+        public void Apply(in Row row, int position, int year)
         {
-            if (row.Gains != 0 && !_talents.Contains(row.Gains))
+            Gain(row.Gains);
+            foreach (var talent in row.AddTalents)
             {
-                _talents.Add(row.Gains);
+                Gain(talent);
             }
             if (row.Loses != 0)
             {
                 _talents.Remove(row.Loses);
             }
+            foreach (var talent in row.DelTalents)
+            {
+                _talents.Remove(talent);
+            }
             if (row.IsSite != 0)
             {
-                _site = row.IsSite;
+                Site = row.IsSite;
             }
             if (row.Profession != 0)
             {
-                _rank = row.Profession;
+                Rank = row.Profession;
             }
             for (var i = 0; i < 8; i++)
             {
                 _attributes[i] = Math.Max(0, _attributes[i] + row.Effects[i]);
             }
+            Settle();
+            if (row.MaxTimes > 0 || row.GapYears > 0)
+            {
+                _showCounts[position]++;
+                _lastShown[position] = year;
+            }
         }
+
+        private void Gain(int talent)
+        {
+            if (talent != 0 && !_talents.Contains(talent))
+            {
+                _talents.Add(talent);
+            }
+        }
+    }
+
+    /// <summary>The candidates of the yearly draw in one year, by row, their chance stage and its listing.</summary>
+    private sealed class YearRows(int[] rows, ChanceStage stage)
+    {
+        public int[] Rows { get; } = rows;
+
+        public ChanceStage Stage { get; } = stage;
+
+        public int[] Listed { get; } = new int[rows.Length + ChanceStage.ListSlack];
     }
 
     /// <summary>One record as typed values; record ids are replaced by row numbers (-1 for none).</summary>
     private readonly record struct Row(
         int Pid, int Type, int Years, bool HasBranch, int BranchLo, int BranchHi, int Number, int IsMain, int[] Jump,
         int Yes, int No, int Site, int IsSite, int IsProfession, int Profession, bool HasTalent, int TalentId, int Gains,
-        int Loses, int[] Effects, int[] Lower, int[] Upper, int Weight, string Tag)
+        int Loses, int[] AddTalents, int[] DelTalents, int[] NeedTalents, int[] NotTalents, int MaxTimes, int GapYears,
+        int[] Effects, int[] Lower, int[] Upper, int Weight, string Tag)
     {
+        public int HighestLower { get; } = Lower.Max();
+
+        public int LowestUpper { get; } = Upper.Min();
+
         private static readonly string[] Attributes = ["str", "wit", "mag", "fam", "phy", "lick", "agi", "charm"];
 
         public static Row Read(JsonElement e, Dictionary<int, int> positions)
@@ -300,6 +441,8 @@ public sealed class BareLives
                 Int(e, "site"), Int(e, "issite"), Int(e, "isprofession"), Int(e, "profession"),
                 talent.Length > 0 && talent != "0", talent.Length > 0 && talent != "0" ? IntOf(talent) : 0,
                 gains.Length > 0 ? IntOf(gains) : 0, Text(e, "deltalent") is { } loses ? IntOf(loses) : 0,
+                Ids(e, "addtalents"), Ids(e, "deltalents"), Ids(e, "needtalents"), Ids(e, "nottalent"),
+                Optional(e, "maxtimes") is { Length: > 0 } most ? IntOf(most) : 0, Optional(e, "gapyears") is { Length: > 0 } gap ? IntOf(gap) : 0,
                 Attributes.Select(a => Text(e, a) is { Length: > 0 } amount ? IntOf(amount) : 0).ToArray(),
                 Attributes.Select(a => Text(e, "is" + a) is { } lower ? IntOf(lower) : -1).ToArray(),
                 Attributes.Select(a => Int(e, "less" + a)).ToArray(),

@@ -7,7 +7,7 @@ namespace LifeSim.Bench;
 /// <summary>
 /// The speed figures, each the median of <see cref="Rounds"/> runs of the programs as a user runs them: the engine
 /// (<c>lifesim simulate</c>, warm-up included) on one core beside the bare pass of <see cref="BareLives"/> on the
-/// same core, round by round; the packaged libraries on that core; <c>--jobs</c> 8 against 1; and the window's cost on a still
+/// same core, round by round, on the synthetic library and on each packaged one; <c>--jobs</c> 8 against 1; and the window's cost on a still
 /// page under Xvfb, its memory, its first frame and its late frames while something moves.
 /// </summary>
 public sealed class Figures(Figures.Programs programs, TextWriter output)
@@ -34,12 +34,13 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
 
         if (Wanted("engine"))
         {
-            EngineBesideBarePass(synthetic);
+            EngineBesideBarePass("synthetic 1000 records", synthetic, SyntheticLibrary.WorldId, SyntheticLives, null);
         }
         if (Wanted("packaged"))
         {
-            Packaged("cultivation", "Xiuxian.dat", 2000001, "XiuXianTalents.dat");
-            Packaged("fantasy", "Magic.dat", 1000001, "MohuanTalents.dat");
+            string Packaged(string file) => Path.Combine(programs.Assets, "StreamingAssets", file);
+            EngineBesideBarePass("packaged cultivation library", Packaged("Xiuxian.dat"), 2000001, PackagedLives, Packaged("XiuXianTalents.dat"));
+            EngineBesideBarePass("packaged fantasy library", Packaged("Magic.dat"), 1000001, PackagedLives, Packaged("MohuanTalents.dat"));
         }
         if (Wanted("jobs"))
         {
@@ -51,7 +52,11 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         }
     }
 
-    private void EngineBesideBarePass(string library)
+    /// <summary>
+    /// The engine and the bare pass, round by round on the same core, the ratio of the two, and whether the bare pass
+    /// played the engine's very lives (the same endings, steps and shown records).
+    /// </summary>
+    private void EngineBesideBarePass(string name, string library, int world, int lives, string? talents)
     {
         var engine = new List<double>();
         var bare = new List<double>();
@@ -59,30 +64,24 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         var sameLives = true;
         for (var round = 1; round <= Rounds; round++)
         {
-            var simulated = Simulate(Core, library, 1000001, SyntheticLives, round, null, null);
-            var passed = Json(Run("taskset", "-c", Core, "dotnet", programs.Bench, "bare", library, SyntheticLives.ToString(), round.ToString()));
+            var simulated = Simulate(Core, library, world, lives, round, talents, null);
+            List<string> bareArgs = ["-c", Core, "dotnet", programs.Bench, "bare", library, world.ToString(), lives.ToString(), round.ToString()];
+            if (talents is not null)
+            {
+                bareArgs.Add(talents);
+            }
+            var passed = Json(Run("taskset", [.. bareArgs]));
             engine.Add(simulated.GetProperty("livesPerSecond").GetDouble());
             bare.Add(passed.GetProperty("livesPerSecond").GetDouble());
             ratios.Add(engine[^1] / bare[^1]);
             sameLives &= simulated.GetProperty("endings").GetRawText() == passed.GetProperty("endings").GetRawText()
-                && simulated.GetProperty("meanSteps").GetDouble() == passed.GetProperty("meanSteps").GetDouble();
+                && new[] { "meanSteps", "meanShown" }.All(mean => simulated.GetProperty(mean).GetDouble() == passed.GetProperty(mean).GetDouble());
         }
-        Report("engine, synthetic 1000 records, one core", engine, "lives/s");
+        Report($"engine, {name}, one core", engine, "lives/s");
         Report("bare typed pass, same seeds, same core", bare, "lives/s");
         Report("engine / bare pass, round by round", ratios, "");
         // An engine that draws a chance for every branch record, in range or not, plays other lives from the same seeds.
         output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}");
-    }
-
-    private void Packaged(string name, string library, int world, string talents)
-    {
-        var rates = new List<double>();
-        for (var round = 1; round <= Rounds; round++)
-        {
-            rates.Add(Simulate(Core, Path.Combine(programs.Assets, "StreamingAssets", library), world, PackagedLives, round,
-                Path.Combine(programs.Assets, "StreamingAssets", talents), null).GetProperty("livesPerSecond").GetDouble());
-        }
-        Report($"engine, packaged {name} library, one core", rates, "lives/s");
     }
 
     private void Jobs(string library)

@@ -3,24 +3,26 @@ using BenchmarkDotNet.Running;
 using LifeSim.Bench;
 using LifeSim.Tools;
 
-// "write-library FILE RECORDS" writes a synthetic library for the simulator; "bare LIBRARY LIVES SEED" plays the bare
-// pass of the engine's lives; "figures [engine|packaged|jobs|window ...]" measures the speed figures (see bench/README.md);
+// "write-library FILE RECORDS" writes a synthetic library for the simulator; "bare LIBRARY WORLD LIVES SEED [TALENTS]"
+// plays the bare pass of the engine's lives; "figures [engine|packaged|jobs|window ...]" measures the speed figures (see bench/README.md);
 // anything else runs the BenchmarkDotNet benchmarks.
 switch (args)
 {
     case ["write-library", var path, var records]:
         File.WriteAllText(path, SyntheticLibrary.Create(int.Parse(records)));
         return 0;
-    case ["bare", var library, var livesText, var seedText]:
+    case ["bare", var library, var worldText, var livesText, var seedText, .. var talentsFile] when talentsFile.Length <= 1:
         var lives = int.Parse(livesText);
-        var bare = BareLives.Read(File.ReadAllText(library), SyntheticLibrary.WorldId);
+        var bare = BareLives.Read(File.ReadAllText(library), int.Parse(worldText),
+            talentsFile is [var talents] ? File.ReadAllText(talents) : null);
         var clock = Stopwatch.StartNew();
-        var (steps, endings) = bare.Play(lives, int.Parse(seedText));
+        var (steps, shown, endings) = bare.Play(lives, int.Parse(seedText));
         var seconds = clock.Elapsed.TotalSeconds;
         JsonLine.Write(Console.Out, json =>
         {
             json.WriteNumber("livesPerSecond", Math.Round(lives / seconds, 1));
             json.WriteNumber("meanSteps", Math.Round((double)steps / lives, 2));
+            json.WriteNumber("meanShown", Math.Round((double)shown / lives, 2));
             json.WriteStartObject("endings");
             foreach (var (tag, count) in endings)
             {

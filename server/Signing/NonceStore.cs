@@ -25,7 +25,7 @@ public sealed class NonceStore(WriteQueue writes, TimeSpan window)
         session.Transaction = transaction;
         // Keyed by time first: a request sent again has the same time and nonce (both are signed), and new nonces
         // go in at the end of the key instead of at random places all over it, which keeps each commit small.
-        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (signed BIGINT NOT NULL, nonce TEXT NOT NULL, PRIMARY KEY (signed, nonce))");
+        session.Execute($"CREATE TABLE IF NOT EXISTS {Table} (signed BIGINT NOT NULL, nonce TEXT NOT NULL, PRIMARY KEY (signed, nonce)){database.KeyOnlyTable}");
         transaction.Commit();
     }
 

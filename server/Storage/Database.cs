@@ -22,6 +22,12 @@ public abstract class Database : IDisposable
     /// <summary>Whether statements take arrays as values (<see cref="DbSession.TakesArrays"/>).</summary>
     public abstract bool TakesArrays { get; }
 
+    /// <summary>
+    /// What ends a CREATE TABLE so that the rows are kept in the primary key's own tree, for tables that are
+    /// nothing but their key: SQLite otherwise keeps each row twice, once by row id and once in the key's index.
+    /// </summary>
+    public virtual string KeyOnlyTable => "";
+
     /// <summary>An open connection, set up for this server's use.</summary>
     public abstract DbConnection Connect();
 

@@ -22,7 +22,9 @@ public sealed class PostgresDatabase(string connectionString) : Database
         }
     }
 
-    public override int Writers => 8;
+    // Four writers a server: with more, the batches of two servers voting on the same events queue behind one
+    // another's uncommitted vote and count rows in longer chains, and both the rate and the slowest answers suffer.
+    public override int Writers => 4;
 
     public override bool TakesArrays => true;
 

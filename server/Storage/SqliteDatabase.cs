@@ -21,6 +21,8 @@ public sealed class SqliteDatabase(string path) : Database
 
     public override bool TakesArrays => false;
 
+    public override string KeyOnlyTable => " WITHOUT ROWID";
+
     public override DbConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);

@@ -13,6 +13,7 @@ public static partial class ArithmeticMgr
     private static readonly List<EventRecord> AfterFather = [];
     private static readonly List<EventRecord> AfterYears = [];
     private static readonly List<EventRecord> AfterJump = [];
+    private static readonly HashSet<EventRecord> InJump = new(ReferenceEqualityComparer.Instance);
     private static readonly List<EventRecord> AfterSite = [];
     private static readonly List<EventRecord> AfterProfession = [];
     private static readonly List<EventRecord> AfterTalent = [];
@@ -89,10 +90,12 @@ public static partial class ArithmeticMgr
     public static EventRecord? ExclJump(EventRecord record)
     {
         AfterJump.Clear();
+        // A record named twice is a candidate once; a long jump list would make a scan of the list so far costly.
+        InJump.Clear();
         foreach (var id in record.JumpIds())
         {
             var target = ExclAllJumpId(id);
-            if (target is not null && !AfterJump.Contains(target))
+            if (target is not null && InJump.Add(target))
             {
                 AfterJump.Add(target);
             }

@@ -120,7 +120,7 @@ public static partial class ArithmeticMgr
             ApplyEffectsOneByOne(record);
         }
 
-        var snapshot = PlayerMod.Snapshot();
+        var snapshot = TakesSnapshots ? PlayerMod.Snapshot() : [];
         if (record.Id == SsrRoleEventId)
         {
             AwakenSsrRole();

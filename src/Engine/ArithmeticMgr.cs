@@ -47,6 +47,12 @@ public static partial class ArithmeticMgr
 
     public static readonly Queue<int[]> attributeQueue = new();
 
+    /// <summary>
+    /// Whether each step queues a copy of the attributes. A run that never looks at a step's attributes (simulate)
+    /// turns it off, and the steps then queue an empty snapshot; a reset turns it back on.
+    /// </summary>
+    public static bool TakesSnapshots { get; set; } = true;
+
     public static bool playerChose;
 
     public static IFriendshipRecord? friendsSaveData;
@@ -103,6 +109,7 @@ public static partial class ArithmeticMgr
         LibraryDocuments.Forget();
         _host = null;
         UseFastPaths = true;
+        TakesSnapshots = true;
         playerChose = false;
         friendsSaveData = null;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -147,6 +148,7 @@ internal sealed class SubtractiveGenerator
     }
 
     /// <summary>Slots <paramref name="slot"/> to + 3 less the four from <paramref name="lagged"/>, each as <see cref="Step"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Subtract(ref int round, int slot, int lagged)
     {
         var value = Vector128.LoadUnsafe(ref round, (nuint)slot) - Vector128.LoadUnsafe(ref round, (nuint)lagged);

@@ -108,6 +108,8 @@ public static class SimulateCommand
             var talents = talentText is null ? [] : TalentPick.DrawThree(talentText);
             LifeSetup.EnterLife(talents, 0, null);
             var reader = read?.Invoke(firstLife + life);
+            // Only a reader looks at the attributes a step comes with.
+            ArithmeticMgr.TakesSnapshots = reader is not null;
             var outcome = reader is null
                 ? LifePlayer.Play(_ => LifeSetup.RandomAnswer(), taken: tally.Taken)
                 : LifePlayer.Play(_ => LifeSetup.RandomAnswer(), reader.Shown, record =>
