@@ -73,7 +73,8 @@ public static class StoryLint
     /// <summary>
     /// A talent that events grant and test must not be offered: a life that starts with it meets the callbacks before
     /// their setup. A test that also needs a hidden talent (a state, a `seen=` marker) cannot come first, since no
-    /// life starts with one; nor can one that every way in passes through an event granting the talent. A hidden
+    /// life starts with one; nor can one that every way in passes through an event granting the talent, nor one that
+    /// grants the talent itself (the origin a life that starts with it reads). A hidden
     /// talent that events test but none grants is never held, so those events are never met.
     /// </summary>
     private static void CheckCallbacks(List<(string Where, JsonObject Record)> records, StoryPaths paths, TalentListSummary talents, List<LintProblem> problems)
@@ -83,14 +84,15 @@ public static class StoryLint
         foreach (var (_, r) in records)
         {
             if (JsonValues.Integer(r["id"]) is not int id) continue;
-            if (JsonValues.Integer(r["istalent_id"]) is int gained) granted.Add(gained);
-            granted.UnionWith(LibraryLint.TalentList(r, EventKeys.AddTalents));
+            var grants = LibraryLint.TalentList(r, EventKeys.AddTalents).ToHashSet();
+            if (JsonValues.Integer(r["istalent_id"]) is int gained) grants.Add(gained);
+            granted.UnionWith(grants);
             var tested = LibraryLint.TalentList(r, EventKeys.NeedTalents).Append(JsonValues.Integer(r["talent_id"]) ?? 0).Where(t => t != 0);
             var facts = paths.Facts(id);
             bool afterAMarker = facts?.Has.Any(talents.Hidden.Contains) == true;
             foreach (var talent in tested)
             {
-                if ((afterAMarker || facts?.Granted.Contains(talent) == true) && !talents.Hidden.Contains(talent)) continue;
+                if ((afterAMarker || grants.Contains(talent) || facts?.Granted.Contains(talent) == true) && !talents.Hidden.Contains(talent)) continue;
                 if (!testers.TryGetValue(talent, out var ids)) testers[talent] = ids = [];
                 ids.Add(id);
             }
