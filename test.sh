@@ -40,13 +40,12 @@ start_postgres
 dotnet test LifeSim.slnx -c Release --no-build --logger "console;verbosity=minimal" | tee out/xunit.log
 
 # What a player reads, over 10,000 lives a world: lines said again, the end screen's age, ages in the text, spouses,
-# family lines of non-human lives, callbacks before their setup and what each talent changes. The figures are held
-# against the goals and reported (out/coherence/); a fault in the content still fails here. Once both worlds meet
-# the goals on main, drop `--goals report` so that falling back past one fails.
+# family lines of non-human lives, callbacks before their setup and what each talent changes. Both worlds meet the
+# goals: falling back past one fails here (the figures and the offending records are in out/coherence/).
 for world in "Xiuxian.dat 2000001 XiuXianTalents.dat xiuxian" "Magic.dat 1000001 MohuanTalents.dat mohuan"; do
   read -r library id talents name <<< "$world"
   dotnet run --project tools/LifeSim -c Release --no-build -- coherence --library "assets/StreamingAssets/$library" --world "$id" \
-    --talents-file "assets/StreamingAssets/$talents" --lives 10000 --jobs 8 --goals report \
+    --talents-file "assets/StreamingAssets/$talents" --lives 10000 --jobs 8 \
     --report out/coherence --names "content/$name" > "out/coherence-$name.json"
   echo "coherence $name: $(grep -c 'PAST$' "out/coherence/figures-$name.txt") figures past their goals (out/coherence/figures-$name.txt)"
 done
