@@ -66,12 +66,12 @@ public class StoryLintTests
         { "a mother of a rank", [Record(1000010, "你娘来信了。", ("years", "30"), ("isprofession", "31"))], null },
         { "a mother of a slime", [Record(1000010, "你娘来信了。", ("years", "30"), ("isprofession", "71"))], "error 1000010: a family line" },
         // Callbacks: a talent events grant must not be offered; a hidden one must be granted.
-        { "an offered marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "1")), Record(1000011, "那天在网里的是她。", ("talent_id", "1"))], "warning talent 1: events grant it, the talent page offers it, and 1 of the events that test it have no setup on the way in (first 1000011)" },
+        { "an offered marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "1")), Record(1000011, "那天在网里的是她。", ("talent_id", "1"))], "error talent 1: events grant it, the talent page offers it, and 1 of the events that test it have no setup on the way in (first 1000011)" },
         { "an offered marker tested after its setup", [Record(1000010, "你捡到一张网。", ("istalent_id", "1"), ("jump", "1000011")), Record(1000011, "网里有条鱼。", ("pid", "1000010"), ("talent_id", "1"))], null },
         { "an offered marker tested after a state", [Record(1000010, "你捡到一张网。", ("istalent_id", "1"), ("addtalents", $"{Married}")), Record(1000011, "那天在网里的是她。", ("needtalents", $"1,{Married}"))], null },
         { "an offered talent's origin grants what it tests", [Record(1000010, "你从小就会织网。", ("talent_id", "1"), ("istalent_id", "1")), Record(1000011, "网里有条鱼。", ("needtalents", $"1,{Married}")), Record(1000012, "成亲。", ("addtalents", $"{Married}"))], null },
         { "a hidden marker", [Record(1000010, "你捡到一张网。", ("istalent_id", "11")), Record(1000011, "那天在网里的是她。", ("talent_id", "11"))], null },
-        { "a hidden talent nobody grants", [Record(1000011, "那天在网里的是她。", ("needtalents", "11"))], "warning talent 11: hidden and granted by no event" },
+        { "a hidden talent nobody grants", [Record(1000011, "那天在网里的是她。", ("needtalents", "11"))], "error talent 11: hidden and granted by no event" },
     };
 
     [Theory]

@@ -22,7 +22,7 @@ public static class StoryLint
 
     public const Severity FamilyLevel = Severity.Error;
 
-    public const Severity CallbackLevel = Severity.Warning;
+    public const Severity CallbackLevel = Severity.Error;
 
     public static void Check(List<(string Where, JsonObject Record)> records, int worldId, TalentListSummary? talents, List<LintProblem> problems)
     {
