@@ -85,22 +85,6 @@ public sealed partial class GameMgr
     /// </summary>
     public string LibraryText(int index) => index == 1 ? XiuxianWorldDara : MagicWorldData;
 
-    private readonly Dictionary<string, (string Text, PackagedFileStamp Stamp)> _packagedLibraries = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// The packaged library in <paramref name="fileName"/>: read from the game's files once, and again whenever the
-    /// file has changed since (a damaged package then shows at the next life).
-    /// </summary>
-    public string PackagedLibrary(string fileName)
-    {
-        var data = LocalDataMgr.Instance;
-        var stamp = data.StampOfPackaged(fileName);
-        if (_packagedLibraries.TryGetValue(fileName, out var kept) && kept.Stamp == stamp) return kept.Text;
-        data.ReadStreamingAssetsData(fileName, out _, out string text);
-        _packagedLibraries[fileName] = (text, stamp);
-        return text;
-    }
-
     /// <summary>
     /// Has the libraries of the worlds the next draw may pick parsed on worker threads, so that preparing the next
     /// life (<see cref="PrepareNextLife"/>) finds them ready instead of parsing on the page's thread.

@@ -112,13 +112,6 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
         res = DecodeUtf8(content);
     }
 
-    /// <summary>When the packaged file <paramref name="name"/> was last written and how long it is; default when it is missing.</summary>
-    public PackagedFileStamp StampOfPackaged(string name)
-    {
-        var file = new FileInfo(StreamingFile(name));
-        return file.Exists ? new PackagedFileStamp(file.LastWriteTimeUtc, file.Length) : default;
-    }
-
     /// <summary>The "kB" size of a text: its length in UTF-16 units divided by 1024, rounded up.</summary>
     public double GetDataSizeNow(string res) => Math.Ceiling(res.Length / 1024.0);
 

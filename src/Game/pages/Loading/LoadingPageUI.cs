@@ -229,8 +229,10 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
         LocalDataMgr data = Data;
         data.ReadStreamingAssetsData(Utility.MOHUANTALENTLIST, out _, out string magicTalents);
         data.ReadStreamingAssetsData(Utility.XIUXIANTALENTLIST, out _, out string xiuxianTalents);
-        game.MagicWorldData = game.PackagedLibrary(Utility.MAGIC_DATA);
-        game.XiuxianWorldDara = game.PackagedLibrary(Utility.XIUXIAN_DATA);
+        data.ReadStreamingAssetsData(Utility.MAGIC_DATA, out _, out string magicLibrary);
+        data.ReadStreamingAssetsData(Utility.XIUXIAN_DATA, out _, out string xiuxianLibrary);
+        game.MagicWorldData = magicLibrary;
+        game.XiuxianWorldDara = xiuxianLibrary;
         game.MagicRes = magicTalents;
         game.XiuXianRes = xiuxianTalents;
         game.HttpError = true;
