@@ -27,8 +27,6 @@ public sealed class LiveReloadTests : IDisposable
         CopyFolder(Path.Combine(RepoRoot(), "content", "mohuan"), Path.Combine(Sources, "mohuan"));
         EventSystems.Reset();
         TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(5);
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         _host = new HeadlessHost(new PlatformServices
         {
@@ -40,6 +38,7 @@ public sealed class LiveReloadTests : IDisposable
         {
             DataProtection = TokenProtection.CreateProvider(data),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+            Random = new SystemRandomSource(5),
         });
         _source = new ContentSource(Sources);
         _reload = new LiveReload(() => _source, NullLogger.Instance);
@@ -55,8 +54,6 @@ public sealed class LiveReloadTests : IDisposable
         _host.Scene.Shutdown();
         EventSystems.Reset();
         TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -8,15 +8,14 @@ public static class TalentPick
 {
     public const int Chosen = 3;
 
-    public static List<int> DrawThree(string talentListText)
+    public static List<int> DrawThree(string talentListText, IRandomSource random)
     {
-        TalentList.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(talentListText);
-        var offer = new List<TalentData>(TalentList.talentList);
+        var offer = new List<TalentData>(ScreenLoaclTalent.OfferSize);
+        ScreenLoaclTalent.ReturnList(talentListText, random, offer);
         var chosen = new List<int>(Chosen);
         for (var i = 0; i < Chosen; i++)
         {
-            var index = EngineRandom.Source.Range(0, offer.Count);
+            var index = random.Range(0, offer.Count);
             chosen.Add(offer[index].id);
             offer.RemoveAt(index);
         }

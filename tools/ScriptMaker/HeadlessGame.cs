@@ -16,8 +16,6 @@ public sealed class HeadlessGame : IDisposable
     {
         EventSystems.Reset();
         TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed);
         var services = new PlatformServices
         {
             Folders = new AppFolders(_dataFolder, Path.Combine(assetsFolder, "StreamingAssets")),
@@ -29,6 +27,7 @@ public sealed class HeadlessGame : IDisposable
         {
             DataProtection = TokenProtection.CreateProvider(_dataFolder),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+            Random = new SystemRandomSource(seed),
         };
         GameScene.Load(Host.Scene, Path.Combine(assetsFolder, "scenes"), environment);
     }

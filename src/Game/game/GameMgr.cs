@@ -28,6 +28,9 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
 
     public static GameMgr Instance => Inst ?? throw new InvalidOperationException("No game manager has been created.");
 
+    /// <summary>The life engine of the run, with this manager as its host; made when the manager wakes.</summary>
+    public ArithmeticMgr Engine { get; private set; } = null!;
+
     /// <summary>The active scene's name.</summary>
     public string scene { get; private set; } = "";
 
@@ -85,13 +88,13 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     void IEngineHost.SaveFriendsData(IFriendshipRecord record) => LocalDataMgr.Instance.SaveFriendsData((FriendsSaveData)record);
 
     /// <summary>
-    /// On creation: becomes <see cref="Instance"/> and the engine's host, remembers the scene, loads the privacy
+    /// On creation: becomes <see cref="Instance"/> and the host of a new engine, remembers the scene, loads the privacy
     /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
     /// </summary>
     protected override void Awake()
     {
         Inst = this;
-        ArithmeticMgr.Host = this;
+        Engine = new ArithmeticMgr(this, Environment.Random);
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
         NoAdPackage = Environment.Settings.NoAdPackage;

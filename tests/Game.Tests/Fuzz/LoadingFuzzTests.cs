@@ -39,7 +39,6 @@ public sealed class LoadingFuzzTests
         }
         finally
         {
-            EngineState.Reset();
             TalentList.Reset();
         }
 

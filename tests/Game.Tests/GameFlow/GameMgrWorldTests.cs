@@ -10,13 +10,11 @@ public sealed class GameMgrWorldTests : IDisposable
 
     public GameMgrWorldTests()
     {
-        EngineState.Reset();
         TalentList.Reset();
     }
 
     public void Dispose()
     {
-        EngineState.Reset();
         TalentList.Reset();
         _game.Dispose();
     }
@@ -26,7 +24,7 @@ public sealed class GameMgrWorldTests : IDisposable
     {
         GameMgr game = WithContent(_game.Launch("Main"));
         var seen = new HashSet<int>();
-        EngineRandom.Source = new SystemRandomSource(seed: 7);
+        _game.Random.Reseed(7);
 
         for (int draw = 0; draw < 40; draw++)
         {
@@ -69,7 +67,7 @@ public sealed class GameMgrWorldTests : IDisposable
 
         game.LoadNextData();
 
-        Assert.Equal(2000001, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(2000001, game.Engine.atloaddata!.Id);
         Assert.Equal("2", game._gameSystem.xiuXianDataSize);
     }
 
@@ -77,7 +75,7 @@ public sealed class GameMgrWorldTests : IDisposable
     public void TheEngineSeesTheFriendshipRecordAndSavesItThroughTheDataManager()
     {
         GameMgr game = _game.Launch();
-        IEngineHost host = ArithmeticMgr.Host;
+        IEngineHost host = game.Engine.Host;
         IFriendshipRecord record = host.FriendsSaveData!;
 
         record.SetWhetherLock(1, 2);

@@ -33,7 +33,7 @@ public sealed class PageHarness : IDisposable
     {
         EventSystems.Reset();
         TalentList.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed);
+        Random = new ReseedableRandom(seed);
         Directory.CreateDirectory(_folder.Combine("data"));
         Directory.CreateDirectory(_folder.Combine("streaming"));
         if (!freshInstall)
@@ -66,6 +66,7 @@ public sealed class PageHarness : IDisposable
             DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
             Settings = values,
             Writer = writer ?? AtomicFileWriter.Default,
+            Random = Random,
         });
         Host.Scene.Root.AddChild(root);
         Host.Frames();
@@ -74,6 +75,9 @@ public sealed class PageHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The game's generator, seeded with the harness's seed.</summary>
+    public ReseedableRandom Random { get; }
 
     public MemoryPreferences Preferences { get; } = new();
 
@@ -150,7 +154,6 @@ public sealed class PageHarness : IDisposable
         Host.Scene.Shutdown();
         EventSystems.Reset();
         TalentList.Reset();
-        EngineRandom.Source = new SystemRandomSource();
         _folder.Dispose();
     }
 

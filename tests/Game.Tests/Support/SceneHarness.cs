@@ -25,8 +25,8 @@ public sealed class SceneHarness : IDisposable
         bool consented = true)
     {
         ResetStatics();
-        EngineRandom.Source = new SystemRandomSource(seed: 11);
         Install = new GameHarness(localNow ?? GameHarness.Local("2026-12-23 10:00"));
+        Install.Random.Reseed(11);
         prepare?.Invoke(Install);
         PlatformServices services = Install.Services(RepoAssets.StreamingAssets, new FolderTextResources(RepoAssets.Texts));
         Services = new PlatformServices
@@ -108,7 +108,6 @@ public sealed class SceneHarness : IDisposable
     {
         EventSystems.Reset();
         JudgeHoliday.Reset();
-        EngineState.Reset();
         TalentList.Reset();
     }
 }

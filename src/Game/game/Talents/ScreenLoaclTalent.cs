@@ -12,19 +12,23 @@ public static class ScreenLoaclTalent
     /// <summary>The optional key of a talent that is never offered.</summary>
     public const string HiddenKey = "hidden";
 
-    // The document last parsed, kept so drawing again from the same text does not parse it again.
-    private static (string Text, TalentData[] Talents, HashSet<int> Ids)? _lastParsed;
+    // The document last parsed, kept so drawing again from the same text does not parse it again; replaced whole, so
+    // draws on several threads read one document or another, never half of each.
+    private static ParsedList? _lastParsed;
 
     /// <summary>
-    /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
+    /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>, drawn from
+    /// <paramref name="random"/>.
     /// Each draw picks one of the talents that may be offered uniformly (every element of "data" but those whose
     /// "hidden" is set); an id already offered is drawn again. A document that cannot give ten such talents, or
     /// is not a talent list, raises <see cref="TalentListException"/> and leaves the list as it was.
     /// </summary>
-    public static void ReturnList(string text)
+    public static void ReturnList(string text, IRandomSource random) => ReturnList(text, random, TalentList.talentList);
+
+    /// <summary>As <see cref="ReturnList(string, IRandomSource)"/>, appending to <paramref name="offered"/>.</summary>
+    public static void ReturnList(string text, IRandomSource random, List<TalentData> offered)
     {
         var (talents, ids) = ParseOnce(text);
-        var offered = TalentList.talentList;
         var taken = offered.Select(t => t.id).ToHashSet();
         var available = ids.Count - taken.Count(ids.Contains);
         if (available < OfferSize)
@@ -36,7 +40,7 @@ public static class ScreenLoaclTalent
         var appended = 0;
         while (appended < OfferSize)
         {
-            var talent = talents[EngineRandom.Source.Range(0, talents.Length)];
+            var talent = talents[random.Range(0, talents.Length)];
             if (taken.Add(talent.id))
             {
                 offered.Add(talent);
@@ -65,11 +69,13 @@ public static class ScreenLoaclTalent
         if (_lastParsed is not { } last || !string.Equals(last.Text, text, StringComparison.Ordinal))
         {
             var talents = Parse(text);
-            last = (text, talents, talents.Select(t => t.id).ToHashSet());
+            last = new ParsedList(text, talents, talents.Select(t => t.id).ToHashSet());
             _lastParsed = last;
         }
         return (last.Talents, last.Ids);
     }
+
+    private sealed record ParsedList(string Text, TalentData[] Talents, HashSet<int> Ids);
 
     /// <summary>The talents of the document that may be offered, in document order.</summary>
     private static TalentData[] Parse(string text)

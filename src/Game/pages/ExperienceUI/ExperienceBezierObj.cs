@@ -87,7 +87,7 @@ public sealed class ExperienceBezierObj : Component
 
     /// <summary>A uniform value from <paramref name="min"/> to <paramref name="max"/>, both included, from the game's generator.</summary>
     public static float Uniform(float min, float max) =>
-        min + (max - min) * EngineRandom.Range(0, UniformSteps + 1) / UniformSteps;
+        min + (max - min) * GameMgr.Instance.Environment.Random.Range(0, UniformSteps + 1) / UniformSteps;
 
     private void Land()
     {

@@ -90,7 +90,6 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
         AnalyticsMgr.Instance.Init();
         if (Http.IsConfigured)
             GetAppVersion();
-        DicProfession.InitXiuXianProfession();
     }
 
     protected override void OnEnable()

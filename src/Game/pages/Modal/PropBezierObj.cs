@@ -63,8 +63,9 @@ public sealed class PropBezierObj : Component
     {
         var halfSpan = (int)Canvas.Width * 3 / 4;
         var rise = (int)Canvas.Height / 8;
+        var random = GameMgr.Instance.Environment.Random;
         return new Vector2(
-            curvePos.X + EngineRandom.Source.Range(-halfSpan, halfSpan + 1),
-            curvePos.Y + EngineRandom.Source.Range(0, rise + 1));
+            curvePos.X + random.Range(-halfSpan, halfSpan + 1),
+            curvePos.Y + random.Range(0, rise + 1));
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class PlayingUI
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("玩家死亡，游戏结束");
                 isLive = false;
-                DeathProfession = DicProfession.FindProfessionDic(PlayerMod.isProfession);
+                DeathProfession = DicProfession.FindProfessionDic(game.Engine.PlayerMod.isProfession);
                 AnalyticsMgr.Instance.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
                 TalentList.Reset();
                 RenderToData(record, snapshot);
@@ -69,7 +69,7 @@ public sealed partial class PlayingUI
         if (_Modal is { } modal)
         {
             modal._titleValue = record.Tag;
-            modal._contentValue = ArithmeticMgr.getNumber.ToString(CultureInfo.InvariantCulture);
+            modal._contentValue = _shown.Score.ToString(CultureInfo.InvariantCulture);
             modal.OpenModal();
         }
     }
@@ -79,7 +79,7 @@ public sealed partial class PlayingUI
     /// <c>years</c> is not it: a yearly ending with a range of years comes in any year of it, and a follow-up ending
     /// keeps its fixed years whatever the age of the life that meets it.
     /// </summary>
-    public static int EndingAge => PlayerMod.atYear;
+    public int EndingAge => _shown.Age;
 
     /// <summary>The desktop's collection of endings counts the life, once.</summary>
     private void NoteEnding(EventRecord record)
@@ -111,7 +111,7 @@ public sealed partial class PlayingUI
     public void RenderToData(EventRecord record, int[] snapshot)
     {
         var game = GameMgr.Instance;
-        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", _shown.Age) : "";
         Node message;
         if (!record.IsChoice)
         {

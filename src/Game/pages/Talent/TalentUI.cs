@@ -238,7 +238,7 @@ public sealed class TalentUI : Component
         if (!_CdFlag) return;
         TalentList.talentList.Clear();
         TalentList.tempList.Clear();
-        ScreenLoaclTalent.ReturnList(GameMgr.Instance.res);
+        ScreenLoaclTalent.ReturnList(GameMgr.Instance.res, GameMgr.Instance.Environment.Random);
         ClearUI();
         BuildList();
         _upDateAdCount--;

@@ -43,8 +43,8 @@ public sealed class PlayingStage : IDisposable
     {
         Game.WORLDID = library.WorldId;
         Game.WorldIndex = worldIndex;
-        ThreadAgl.StartThrAgl(library.Text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        Game.Engine.StartThrAgl(library.Text);
+        Game.Engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         Game._gameStates = GameStates.Playing;
         Host.Frames(2);
         return RequirePage;
