@@ -65,6 +65,7 @@ public sealed partial class PlayingUI
         }
 
         NoteEnding(record);
+        StoreLife(record, victory: record.Type == "2");
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
@@ -112,6 +113,7 @@ public sealed partial class PlayingUI
     {
         var game = GameMgr.Instance;
         var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        NoteShown(title.Length > 0 ? PlayerMod.atYear : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
         {
