@@ -13,8 +13,10 @@ public sealed partial class PlayingUI
     /// <summary>The finished life; null while the life goes on.</summary>
     public PastLifeRecord? FinishedLife { get; private set; }
 
-    /// <summary>The life as shown so far (for the tall picture of the life just ended).</summary>
-    public LifeJournal Journal => _journal ??= new LifeJournal(GameMgr.Instance.WORLDID, ChosenTalents());
+    public PastLifeRecord? LifeShown => FinishedLife;
+
+    /// <summary>The life as shown so far.</summary>
+    private LifeJournal Journal => _journal ??= new LifeJournal(GameMgr.Instance.WORLDID, ChosenTalents());
 
     private void NoteShown(int? age, string text, (string Yes, string No)? choice) => Journal.Shown(age, text, choice);
 

@@ -112,7 +112,7 @@ public sealed partial class PlayingUI
     public void RenderToData(EventRecord record, int[] snapshot)
     {
         var game = GameMgr.Instance;
-        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(PlayerMod.atYear) : "";
         NoteShown(title.Length > 0 ? PlayerMod.atYear : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
