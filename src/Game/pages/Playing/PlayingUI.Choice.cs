@@ -58,6 +58,6 @@ public sealed partial class PlayingUI
         if (GameMgr.Instance.HeadAnim is { } headAnim)
             Scene.Instantiate(headAnim, Node).SetActive(true);
         _isTouch = false;
-        if (!record.IsChoice) Invoke(nameof(TouchOn), CompanionTouchDelay);
+        if (!record.IsChoice) Invoke(TouchOn, CompanionTouchDelay);
     }
 }

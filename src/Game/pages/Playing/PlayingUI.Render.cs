@@ -49,7 +49,7 @@ public sealed partial class PlayingUI
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
                 OverGameSc.HandOver(victory: false, EndingAge, record.Tag);
-                Invoke(nameof(HideLoseFigure), FigureTime);
+                Invoke(HideLoseFigure, FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
@@ -58,7 +58,7 @@ public sealed partial class PlayingUI
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
-                Invoke(nameof(HideWinFigure), FigureTime);
+                Invoke(HideWinFigure, FigureTime);
                 break;
             default:
                 return;
