@@ -21,7 +21,8 @@ public static class DesktopServices
     public const string TextsFolder = "texts";
 
     public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
-        IScreenCapture capture, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen, GameEnvironment game)
+        IScreenCapture capture, ISheetPainter painter, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen,
+        GameEnvironment game)
     {
         var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
         var services = new PlatformServices
@@ -36,6 +37,7 @@ public static class DesktopServices
             Device = DeviceInfo.ForThisComputer(DeviceId.LoadOrCreate(paths.DataDir), screen.Width, screen.Height),
             Application = new Application(Version, Application.SystemBrowser),
             ScreenCapture = capture,
+            SheetPainter = painter,
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
             TextMeasurer = measurer,
             Permissions = new PermissionStore(paths.DataDir),

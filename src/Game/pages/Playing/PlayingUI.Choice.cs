@@ -19,6 +19,7 @@ public sealed partial class PlayingUI
     private void Answer(bool yes, string label)
     {
         ArithmeticMgr.playerChose = yes;
+        NoteAnswer(yes);
         _choiceRow?.SetActive(false);
         if (_answerText is { } answer)
         {

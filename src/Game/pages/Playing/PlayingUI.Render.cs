@@ -65,6 +65,7 @@ public sealed partial class PlayingUI
         }
 
         NoteEnding(record);
+        StoreLife(record, victory: record.Type == "2");
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
@@ -111,7 +112,8 @@ public sealed partial class PlayingUI
     public void RenderToData(EventRecord record, int[] snapshot)
     {
         var game = this.Game().GameMgr;
-        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(PlayerMod.atYear) : "";
+        NoteShown(title.Length > 0 ? PlayerMod.atYear : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
         {
