@@ -96,10 +96,11 @@ public static class SimulateCommand
     internal static void PlayLives(ArithmeticMgr engine, SimulationTally tally, int lives, int firstLife, string? talentText,
         Func<int, ILifeReader?>? read = null)
     {
+        var offer = new TalentList();
         for (var life = 0; life < lives; life++)
         {
             engine.ReloadLibrary();
-            var talents = talentText is null ? [] : TalentPick.DrawThree(talentText, engine.Random);
+            var talents = talentText is null ? [] : TalentPick.DrawThree(offer, talentText, engine.Random);
             LifeSetup.EnterLife(engine, talents, 0, null);
             var reader = read?.Invoke(firstLife + life);
             // Only a reader looks at the attributes a step comes with.

@@ -93,7 +93,7 @@ public sealed partial class GameLoaders : IDisposable
 
     private static void OfferTalents(string text)
     {
-        ScreenLoaclTalent.ReturnList(text, new SystemRandomSource(text.Length), []);
+        ScreenLoaclTalent.ReturnList(new TalentList(), text, new SystemRandomSource(text.Length));
     }
 
     private void LoadRecords(string file, string text)
@@ -118,11 +118,9 @@ public sealed partial class GameLoaders : IDisposable
     private FriendsShipMgr CreateTables()
     {
         Directory.CreateDirectory(_game.StreamingPath);
-        var host = new HeadlessHost(_game.Services());
         var node = new Node("Tables");
         var tables = node.AddComponent<FriendsShipMgr>();
-        GameScene.Provide(node, _game.Environment());
-        host.Root.AddChild(node);
+        GameScene.Join(_data.Scene, node);
         tables.TodayOfWeek();
         return tables;
     }

@@ -52,7 +52,7 @@ public sealed class EndingsUI : Component
     /// <summary>Opens on the world of the next life (always the fantasy world in the fantasy-only build).</summary>
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         _tabs.SetActive(!game.IsFantasyOnly);
         ShowWorld(game.IsFantasyOnly || game.WORLDID != game.worldId[1] ? 0 : 1);
     }
@@ -63,8 +63,8 @@ public sealed class EndingsUI : Component
         WorldShown = index;
         _cultivationTab.Show(index == 1);
         _fantasyTab.Show(index == 0);
-        var game = GameMgr.Instance;
-        var record = LocalDataMgr.Instance.LoadEndings();
+        var game = this.Game().GameMgr;
+        var record = this.Game().LocalDataMgr.LoadEndings();
         var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
         _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
         _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);

@@ -26,14 +26,14 @@ public sealed partial class PlayingUI
     /// </summary>
     public void GetData()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         var engine = game.Engine;
         if (engine.jsonData is null || engine.data.Count == 0)
         {
             ReportLibrary();
             game.PlayingObj = Node;
             game.IsResart = 1;
-            TalentList.Reset();
+            this.Game().Talents.Clear();
             return;
         }
 
@@ -80,7 +80,7 @@ public sealed partial class PlayingUI
 
     private void ReportLibrary()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         var content = string.Format(NoLibraryContent,
             Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
         game.OpenErrorUI(NoLibraryTitle, content, false);
