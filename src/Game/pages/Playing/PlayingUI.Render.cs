@@ -65,6 +65,7 @@ public sealed partial class PlayingUI
         }
 
         NoteEnding(record);
+        NoteAchievements(record);
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
