@@ -38,6 +38,8 @@ public sealed class PlatformServices
 
     public IScreenCapture ScreenCapture { get; init; } = new BlankScreenCapture();
 
+    public ISheetPainter SheetPainter { get; init; } = new BlankSheetPainter();
+
     public ITextResources TextResources { get; init; } = new MemoryTextResources();
 
     public IPermissions Permissions { get; init; } = new PermissionStore();

@@ -17,7 +17,7 @@ public static class DesktopServices
     public const string TextsFolder = "texts";
 
     public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
-        IScreenCapture capture, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen)
+        IScreenCapture capture, ISheetPainter painter, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen)
     {
         var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
         return new PlatformServices
@@ -32,6 +32,7 @@ public static class DesktopServices
             Device = DeviceInfo.ForThisComputer(DeviceId.LoadOrCreate(paths.DataDir), screen.Width, screen.Height),
             Application = new Application(Version, Application.SystemBrowser),
             ScreenCapture = capture,
+            SheetPainter = painter,
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
             TextMeasurer = measurer,
             Permissions = new PermissionStore(paths.DataDir),

@@ -4,6 +4,7 @@ using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
 using LifeSim.Desktop.LiveContent;
+using LifeSim.Desktop.Pictures;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Game;
 using LifeSim.Game.Pages;
@@ -117,7 +118,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         _packs = ContentPacks.Find(_options.Paths.DataDir);
         var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer, display,
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, new SheetPainter(GraphicsDevice, _renderer), measurer, display,
             (_box.WindowWidth, _box.WindowHeight));
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);

@@ -72,8 +72,8 @@ public sealed partial class GameMgr
         _quitText.Color = color;
         _quitText.FontSize = fontSize;
         _quitText.Node.TweenLocalPosition(new Vector2(0, _pos.Y + Ypox), speed);
-        CancelInvoke(nameof(CloseQuitText));
-        Invoke(nameof(CloseQuitText), QuitTextHoldSeconds);
+        CancelInvoke(CloseQuitText);
+        Invoke(CloseQuitText, QuitTextHoldSeconds);
     }
 
     /// <summary>Moves the toast back to its resting place over 1 second.</summary>

@@ -130,7 +130,7 @@ public sealed class OverGameSc : Component
 
     private IEnumerator SavedNoticeSequence()
     {
-        Invoke(nameof(ScreenShootOnClick), CaptureDelay);
+        Invoke(ScreenShootOnClick, CaptureDelay);
         yield return Wait.RealSeconds(NoticeDelay);
         while (_captureSaved is null) yield return Wait.NextFrame;
         _shareText.SetActive(true);

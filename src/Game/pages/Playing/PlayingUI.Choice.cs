@@ -19,6 +19,7 @@ public sealed partial class PlayingUI
     private void Answer(bool yes, string label)
     {
         ArithmeticMgr.playerChose = yes;
+        NoteAnswer(yes);
         _choiceRow?.SetActive(false);
         if (_answerText is { } answer)
         {
@@ -57,6 +58,6 @@ public sealed partial class PlayingUI
         if (GameMgr.Instance.HeadAnim is { } headAnim)
             Scene.Instantiate(headAnim, Node).SetActive(true);
         _isTouch = false;
-        if (!record.IsChoice) Invoke(nameof(TouchOn), CompanionTouchDelay);
+        if (!record.IsChoice) Invoke(TouchOn, CompanionTouchDelay);
     }
 }

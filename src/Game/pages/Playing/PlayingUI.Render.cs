@@ -49,7 +49,7 @@ public sealed partial class PlayingUI
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
                 OverGameSc.HandOver(victory: false, EndingAge, record.Tag);
-                Invoke(nameof(HideLoseFigure), FigureTime);
+                Invoke(HideLoseFigure, FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
@@ -58,7 +58,7 @@ public sealed partial class PlayingUI
                 TalentList.Reset();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
-                Invoke(nameof(HideWinFigure), FigureTime);
+                Invoke(HideWinFigure, FigureTime);
                 break;
             default:
                 return;
@@ -66,6 +66,7 @@ public sealed partial class PlayingUI
 
         NoteEnding(record);
         NoteAchievements(record);
+        StoreLife(record, victory: record.Type == "2");
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
@@ -112,7 +113,8 @@ public sealed partial class PlayingUI
     public void RenderToData(EventRecord record, int[] snapshot)
     {
         var game = GameMgr.Instance;
-        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(PlayerMod.atYear) : "";
+        NoteShown(title.Length > 0 ? PlayerMod.atYear : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
         {

@@ -13,7 +13,7 @@ namespace LifeSim.Game.Pages;
 /// Each counted tap runs one step of the engine and shows what it produced; a death or a victory closes the
 /// life with a figure, the end view and the result popup.
 /// </summary>
-public sealed partial class PlayingUI : Component, IPointerClickHandler
+public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeShown
 {
     /// <summary>Seconds that must run between two counted taps.</summary>
     public const float TapCoolDown = 0.5f;

@@ -55,7 +55,7 @@ public sealed partial class LoginUI
         if (!Game.NextLifeReady && !Game.PrepareNextLife())
             return;
         if (PlayPermitted())
-            Invoke(nameof(OpenNext), OpenNextDelaySeconds);
+            Invoke(OpenNext, OpenNextDelaySeconds);
     }
 
     private void OnStrengthen()

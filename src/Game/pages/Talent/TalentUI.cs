@@ -318,7 +318,7 @@ public sealed class TalentUI : Component
     private void OnSubmit()
     {
         PlaySound("Audio/MainBtnAudio");
-        Invoke(nameof(GoToAttributes), EntryInterval);
+        Invoke(GoToAttributes, EntryInterval);
     }
 
     private void GoToAttributes() => GameMgr.Instance._gameStates = GameStates.Property;

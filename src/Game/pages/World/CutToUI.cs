@@ -40,15 +40,15 @@ public sealed class CutToUI : Component
         {
             case 1:
                 AddArt(1);
-                Invoke(nameof(OpenLoadIcon), loadFantasyIcon);
-                Invoke(nameof(OfffCutToFunc), fantasyOfffCutToTime);
-                Invoke(nameof(OpenFantasyFunc), loadFantasyAnimTime);
+                Invoke(OpenLoadIcon, loadFantasyIcon);
+                Invoke(OfffCutToFunc, fantasyOfffCutToTime);
+                Invoke(OpenFantasyFunc, loadFantasyAnimTime);
                 break;
             case 2:
                 AddArt(2);
-                Invoke(nameof(OpenLoadIcon), loadXiuXianIcon);
-                Invoke(nameof(OfffCutToFunc), xiuXianOfffCutToTime);
-                Invoke(nameof(OpenXiuXianFun), loadXiuXianAnimTime);
+                Invoke(OpenLoadIcon, loadXiuXianIcon);
+                Invoke(OfffCutToFunc, xiuXianOfffCutToTime);
+                Invoke(OpenXiuXianFun, loadXiuXianAnimTime);
                 break;
         }
     }
@@ -84,7 +84,7 @@ public sealed class CutToUI : Component
     public void OfffCutToFunc()
     {
         GameMgr.Instance._gameStates = GameStates.Playing;
-        Invoke(nameof(OffObj), OffDelay);
+        Invoke(OffObj, OffDelay);
     }
 
     public void OffObj() => Node.Destroy();
