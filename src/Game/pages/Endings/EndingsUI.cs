@@ -69,7 +69,7 @@ public sealed class EndingsUI : Component
     /// <summary>Opens on the world of the next life (always the fantasy world in the fantasy-only build).</summary>
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         _tabs.SetActive(!game.IsFantasyOnly);
         _sections.SetActive(game.Environment.Settings.Extras.Achievements);
         AchievementsShown = false;
@@ -79,7 +79,7 @@ public sealed class EndingsUI : Component
     /// <summary>Shows the endings or the achievements of the world shown.</summary>
     public void ShowSection(bool achievements)
     {
-        AchievementsShown = achievements && GameMgr.Instance.Environment.Settings.Extras.Achievements;
+        AchievementsShown = achievements && this.Game().GameMgr.Environment.Settings.Extras.Achievements;
         ShowWorld(WorldShown);
     }
 
@@ -98,8 +98,8 @@ public sealed class EndingsUI : Component
 
     private void ShowEndings(int index)
     {
-        var game = GameMgr.Instance;
-        var record = LocalDataMgr.Instance.LoadEndings();
+        var game = this.Game().GameMgr;
+        var record = this.Game().LocalDataMgr.LoadEndings();
         var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
         _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
         _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);
@@ -108,13 +108,13 @@ public sealed class EndingsUI : Component
 
     private void ShowAchievements(int index)
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         var worldId = game.worldId[index];
-        var book = new AchievementsBook(LocalDataMgr.Instance, game.worldId);
+        var book = new AchievementsBook(this.Game().LocalDataMgr, game.worldId);
         var shareLives = book.ListOf(worldId).ShareLives;
         var entries = book.Entries(worldId);
         _unlocked.Text = string.Format(CultureInfo.InvariantCulture, AchievementTexts.EarnedFormat, entries.Count(e => e.Earned is not null), entries.Count);
-        _stats.Text = string.Format(CultureInfo.InvariantCulture, LivesFormat, LocalDataMgr.Instance.LoadAchievements().In(worldId).Progress.Lives);
+        _stats.Text = string.Format(CultureInfo.InvariantCulture, LivesFormat, this.Game().LocalDataMgr.LoadAchievements().In(worldId).Progress.Lives);
         foreach (var entry in entries) _content.AddChild(Line(entry, shareLives));
     }
 

@@ -22,11 +22,11 @@ public sealed partial class PlayingUI
     /// <summary>The finished life is judged once; what it earned is kept and shown in the toast.</summary>
     private void NoteAchievements(EventRecord ending)
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         if (_achievementsNoted || !game.Environment.Settings.Extras.Achievements) return;
         _achievementsNoted = true;
         var life = _deeds.Ended(ending, EndingAge);
-        var earned = new AchievementsBook(LocalDataMgr.Instance, game.worldId).NoteLife(game.Environment.Time.GetLocalNow(), game.WORLDID, life);
+        var earned = new AchievementsBook(this.Game().LocalDataMgr, game.worldId).NoteLife(game.Environment.Time.GetLocalNow(), game.WORLDID, life);
         Scene.Find(AchievementToastPath)?.GetComponent<AchievementToast>()?.Show(earned);
     }
 }
