@@ -59,6 +59,7 @@ public sealed partial class PlayingUI
                 LeaveLife();
                 return;
             default:
+                NoteShown(step);
                 _mainData = step.Record!;
                 states = step.Snapshot!;
                 RanderList(_mainData, states);
