@@ -1,4 +1,6 @@
+using System.Text.Json;
 using LifeSim.Engine;
+using LifeSim.Engine.Achievements;
 using LifeSim.Game;
 using LifeSim.Tools.Coherence;
 
@@ -13,7 +15,7 @@ namespace LifeSim.Tools;
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--seed N] [--jobs N]";
+    public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--achievements FILE] [--seed N] [--jobs N]";
 
     public const int BlockLives = 500;
 
@@ -23,6 +25,7 @@ public static class SimulateCommand
         var worldId = args.RequiredInt("world");
         var lives = args.RequiredInt("lives");
         var talentsPath = args.Optional("talents-file");
+        var achievementsPath = args.Optional("achievements");
         var seed = args.OptionalInt("seed");
         var jobs = args.OptionalInt("jobs");
         args.RejectUnknown();
@@ -37,12 +40,14 @@ public static class SimulateCommand
 
         var engine = LifeSetup.Start(worldId, seed);
         string? talentText;
+        AchievementList? achievements;
         try
         {
             talentText = talentsPath is null ? null : File.ReadAllText(talentsPath);
+            achievements = achievementsPath is null ? null : AchievementList.Parse(File.ReadAllText(achievementsPath));
             engine.StartThrAgl(File.ReadAllText(libraryPath));
         }
-        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException or JsonException)
         {
             console.Error.WriteLine($"simulate: {e.Message}");
             return 1;
@@ -62,7 +67,8 @@ public static class SimulateCommand
                 {
                     var firstLife = block * BlockLives;
                     var blockEngine = StartBlock(library, worldId, blockSeeds[block]);
-                    PlayLives(blockEngine, part, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText);
+                    PlayLives(blockEngine, part, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText,
+                        Readers(achievements, part, blockEngine));
                 });
                 foreach (var part in parts)
                 {
@@ -71,7 +77,7 @@ public static class SimulateCommand
             }
             else
             {
-                PlayLives(engine, tally, lives, 1, talentText);
+                PlayLives(engine, tally, lives, 1, talentText, Readers(achievements, tally, engine));
             }
         }
         catch (TalentListException e)
@@ -85,7 +91,7 @@ public static class SimulateCommand
         {
             console.Error.WriteLine($"simulate: life {life}: {message}");
         }
-        tally.Write(console.Out, lives, seconds, candidates, talentCoverage);
+        tally.Write(console.Out, lives, seconds, candidates, talentCoverage, achievements);
         return 0;
     }
 
@@ -117,6 +123,10 @@ public static class SimulateCommand
             reader?.Ended(outcome);
         }
     }
+
+    /// <summary>A reader of each life the engine plays for the achievements' shares; none without achievements.</summary>
+    internal static Func<int, ILifeReader?>? Readers(AchievementList? achievements, SimulationTally tally, ArithmeticMgr engine) =>
+        achievements is null ? null : _ => new AchievementReader(achievements, tally, engine.PlayerMod);
 
     /// <summary>The seeds of a run's blocks, drawn in turn from the run's seed.</summary>
     public static int[] BlockSeeds(int seed, int blocks)

@@ -65,6 +65,7 @@ public sealed partial class PlayingUI
         }
 
         NoteEnding(record);
+        NoteAchievements(record);
         StoreLife(record, victory: record.Type == "2");
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)

@@ -60,6 +60,7 @@ public sealed partial class PlayingUI
                 LeaveLife();
                 return;
             default:
+                NoteShown(step);
                 _mainData = step.Record!;
                 states = step.Snapshot!;
                 _shown = step;
