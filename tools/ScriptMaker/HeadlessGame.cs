@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using LifeSim.Engine;
 using LifeSim.Game;
 using LifeSim.Game.Storage;
@@ -38,6 +39,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A folder of this run for what the game would put in the user's folders.</summary>
     public string ScratchFolder => _dataFolder;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "The game this headless run plays, read through the run.")]
     public GameMgr Game => GameMgr.Instance;
 
     /// <summary>The privacy page's agree button, pressed by a new player.</summary>
