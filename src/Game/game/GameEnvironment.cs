@@ -1,5 +1,6 @@
 using LifeSim.Engine;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.AspNetCore.DataProtection;
 
 namespace LifeSim.Game;
