@@ -19,10 +19,10 @@ public sealed class PlayingStage : IDisposable
 
     private readonly SceneHarness _game;
 
-    public PlayingStage(string sceneName = GameScene.MixedSceneName)
+    public PlayingStage(string sceneName = GameScene.MixedSceneName, GameSettings? settings = null)
     {
         OverGameSc.ResetHandOver();
-        _game = new SceneHarness(sceneName);
+        _game = new SceneHarness(sceneName, settings: settings);
         _game.RunToStartPage();
     }
 
