@@ -11,9 +11,13 @@ namespace LifeSim.Platform;
 /// The services a scene's components reach through <c>Scene.Services</c>. Every one has a headless default (silent
 /// audio, memory preferences, no folders, no network, fixed device facts, a blank screen); hosts set their own.
 /// Randomness is not here: every draw uses <c>LifeSim.Engine.EngineRandom</c>.
+/// The layers above the platform add their own services with <see cref="Add{T}"/> (the game adds one object holding
+/// all of its own), which components find with <see cref="Get{T}"/>.
 /// </summary>
 public sealed class PlatformServices
 {
+    private readonly Dictionary<Type, object> _added = [];
+
     public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
 
     public ISpriteCatalog Sprites { get; init; } = SpriteCatalog.Empty;
@@ -45,4 +49,20 @@ public sealed class PlatformServices
     public IPermissions Permissions { get; init; } = new PermissionStore();
 
     public IDisplay Display { get; init; } = new HeadlessDisplay();
+
+    /// <summary>Adds the service of a layer above the platform; the host does it before the scene is built, and the
+    /// services are only read after that (from any thread).</summary>
+    public PlatformServices Add<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (!_added.TryAdd(typeof(T), service))
+            throw new InvalidOperationException($"These services already hold a {typeof(T).Name}");
+        return this;
+    }
+
+    /// <summary>The service added as <typeparamref name="T"/>; an error naming it when the host added none.</summary>
+    public T Get<T>() where T : class =>
+        _added.TryGetValue(typeof(T), out var service)
+            ? (T)service
+            : throw new InvalidOperationException($"The host gave this scene no {typeof(T).Name}; add one to its PlatformServices");
 }

@@ -23,13 +23,11 @@ public class GameClientTests
 
     private sealed class Client
     {
-        private readonly HeadlessHost _host = new(new PlatformServices { Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) });
+        private readonly HeadlessHost _host;
 
         public Client(TestServer server)
         {
-            var node = new Node("Http");
-            Http = node.AddComponent<HttpRequest>();
-            GameScene.Provide(node, new GameEnvironment
+            _host = new(new PlatformServices { Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) }.Add(new GameServices(new GameEnvironment
             {
                 DataProtection = null!,
                 Time = server.Clock,
@@ -38,8 +36,10 @@ public class GameClientTests
                     Server = { BaseUrl = server.Http.BaseAddress!.ToString() },
                     Signing = { KeySign = TestServer.KeySign, KeySignGet = TestServer.KeySignGet },
                 },
-            });
-            _host.Root.AddChild(node);
+            })));
+            var node = new Node("Http");
+            Http = node.AddComponent<HttpRequest>();
+            GameScene.Join(_host.Scene, node);
         }
 
         public HttpRequest Http { get; }

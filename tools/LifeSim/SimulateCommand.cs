@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
 using LifeSim.Engine;
+using LifeSim.Engine.Achievements;
 using LifeSim.Game;
 using LifeSim.Tools.Coherence;
 
@@ -14,7 +16,7 @@ namespace LifeSim.Tools;
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--seed N] [--jobs N]";
+    public const string Usage = "simulate --library FILE --world ID --lives N [--talents-file FILE] [--achievements FILE] [--seed N] [--jobs N]";
 
     public const int BlockLives = 500;
 
@@ -24,6 +26,7 @@ public static class SimulateCommand
         var worldId = args.RequiredInt("world");
         var lives = args.RequiredInt("lives");
         var talentsPath = args.Optional("talents-file");
+        var achievementsPath = args.Optional("achievements");
         var seed = args.OptionalInt("seed");
         var jobs = args.OptionalInt("jobs");
         var blocks = args.Optional("blocks");
@@ -43,12 +46,14 @@ public static class SimulateCommand
 
         LifeSetup.Start(worldId, seed);
         string? talentText;
+        AchievementList? achievements;
         try
         {
             talentText = talentsPath is null ? null : File.ReadAllText(talentsPath);
+            achievements = achievementsPath is null ? null : AchievementList.Parse(File.ReadAllText(achievementsPath));
             ThreadAgl.StartThrAgl(File.ReadAllText(libraryPath));
         }
-        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException or JsonException)
         {
             console.Error.WriteLine($"simulate: {e.Message}");
             return 1;
@@ -62,7 +67,7 @@ public static class SimulateCommand
         {
             if (blocks is not null)
             {
-                PlayBlocksAsTold(seed!.Value, lives, talentText, console).WritePart(console.Out);
+                PlayBlocksAsTold(seed!.Value, lives, talentText, achievements, console).WritePart(console.Out);
                 return 0;
             }
             if (jobs is int jobCount)
@@ -78,7 +83,7 @@ public static class SimulateCommand
             else
             {
                 tally = new SimulationTally();
-                PlayLives(tally, lives, 1, talentText);
+                PlayLives(tally, lives, 1, talentText, Readers(achievements, tally));
             }
         }
         catch (TalentListException e)
@@ -92,7 +97,7 @@ public static class SimulateCommand
         {
             console.Error.WriteLine($"simulate: life {life}: {message}");
         }
-        tally.Write(console.Out, lives, seconds, candidates, talentCoverage);
+        tally.Write(console.Out, lives, seconds, candidates, talentCoverage, achievements);
         return 0;
     }
 
@@ -122,8 +127,12 @@ public static class SimulateCommand
         }
     }
 
+    /// <summary>A reader of each life for the achievements' shares; none without achievements.</summary>
+    internal static Func<int, ILifeReader?>? Readers(AchievementList? achievements, SimulationTally tally) =>
+        achievements is null ? null : _ => new AchievementReader(achievements, tally);
+
     /// <summary>Plays the blocks named on the console's input, one number a line, answering each once played.</summary>
-    private static SimulationTally PlayBlocksAsTold(int seed, int lives, string? talentText, ToolConsole console)
+    private static SimulationTally PlayBlocksAsTold(int seed, int lives, string? talentText, AchievementList? achievements, ToolConsole console)
     {
         var blockSeeds = BlockSeeds(seed, BlockCount(lives));
         var tally = new SimulationTally();
@@ -131,7 +140,7 @@ public static class SimulateCommand
         {
             var firstLife = block * BlockLives;
             StartBlock(blockSeeds[block]);
-            PlayLives(tally, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText);
+            PlayLives(tally, Math.Min(BlockLives, lives - firstLife), firstLife + 1, talentText, Readers(achievements, tally));
         });
         return tally;
     }

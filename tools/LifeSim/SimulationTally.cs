@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LifeSim.Engine.Achievements;
 
 namespace LifeSim.Tools;
 
@@ -7,6 +8,7 @@ internal sealed class SimulationTally
 {
     private readonly HashSet<int> _taken = [];
     private readonly SortedDictionary<string, int> _endings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _achievements = new(StringComparer.Ordinal);
     private long _steps;
     private long _shown;
     private int _deaths;
@@ -27,6 +29,12 @@ internal sealed class SimulationTally
     public (int Life, string Message)? FirstError { get; private set; }
 
     public void Taken(LifeSim.Engine.EventRecord record) => _taken.Add(record.Id);
+
+    /// <summary>Lives that earned each plain achievement, by id.</summary>
+    public IReadOnlyDictionary<string, int> Achievements => _achievements;
+
+    /// <summary>A life earned this achievement.</summary>
+    public void Earned(string achievementId) => _achievements[achievementId] = _achievements.GetValueOrDefault(achievementId) + 1;
 
     /// <param name="life">The life's number in the whole run, from 1.</param>
     public void Add(LifeOutcome outcome, int life)
@@ -67,6 +75,10 @@ internal sealed class SimulationTally
         {
             _endings[tag] = _endings.GetValueOrDefault(tag) + count;
         }
+        foreach (var (id, count) in part._achievements)
+        {
+            _achievements[id] = _achievements.GetValueOrDefault(id) + count;
+        }
         _steps += part._steps;
         _shown += part._shown;
         _deaths += part._deaths;
@@ -95,6 +107,12 @@ internal sealed class SimulationTally
                 json.WriteNumber(tag, count);
             }
             json.WriteEndObject();
+            json.WriteStartObject("achievements");
+            foreach (var (id, count) in _achievements)
+            {
+                json.WriteNumber(id, count);
+            }
+            json.WriteEndObject();
             json.WriteNumbers("taken", _taken.Order());
             json.WriteNumberOrNull("firstErrorLife", FirstError?.Life);
             json.WriteString("firstError", FirstError?.Message);
@@ -116,6 +134,10 @@ internal sealed class SimulationTally
         {
             part._endings[ending.Name] = ending.Value.GetInt32();
         }
+        foreach (var achievement in json.GetProperty("achievements").EnumerateObject())
+        {
+            part._achievements[achievement.Name] = achievement.Value.GetInt32();
+        }
         foreach (var id in json.GetProperty("taken").EnumerateArray())
         {
             part._taken.Add(id.GetInt32());
@@ -129,7 +151,9 @@ internal sealed class SimulationTally
 
     /// <param name="candidates">The library's ids in document order, of which those never taken are listed.</param>
     /// <param name="talents">The talent list against the records testing it.</param>
-    public void Write(TextWriter output, int lives, double seconds, IReadOnlyCollection<int> candidates, TalentCoverage talents) =>
+    /// <param name="achievements">The world's achievements, whose shares are reported when given.</param>
+    public void Write(TextWriter output, int lives, double seconds, IReadOnlyCollection<int> candidates, TalentCoverage talents,
+        AchievementList? achievements = null) =>
         JsonLine.Write(output, json =>
         {
             var neverShown = candidates.Where(id => !_taken.Contains(id)).ToList();
@@ -161,6 +185,15 @@ internal sealed class SimulationTally
             json.WriteNumber("neverShownShare", Share(neverShown.Count, candidates.Count));
             json.WriteNumbers("talentsNeverTested", talents.NeverTested);
             json.WriteNumbers("talentsNeverMet", talents.NeverMet(_taken));
+            if (achievements is not null)
+            {
+                json.WriteStartObject("achievementShares");
+                foreach (var achievement in achievements.Achievements.Where(a => !a.IsAcrossLives))
+                {
+                    json.WriteNumber(achievement.Id, Share(_achievements.GetValueOrDefault(achievement.Id), lives));
+                }
+                json.WriteEndObject();
+            }
         });
 
     private static double Mean(long total, int lives) => lives > 0 ? Math.Round((double)total / lives, 2) : 0;

@@ -8,11 +8,15 @@ public static class TalentPick
 {
     public const int Chosen = 3;
 
+    // One offer list per thread, which keeps the parsed talent document between lives.
+    [ThreadStatic] private static TalentList? t_offer;
+
     public static List<int> DrawThree(string talentListText)
     {
-        TalentList.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(talentListText);
-        var offer = new List<TalentData>(TalentList.talentList);
+        var list = t_offer ??= new TalentList();
+        list.talentList.Clear();
+        ScreenLoaclTalent.ReturnList(list, talentListText);
+        var offer = new List<TalentData>(list.talentList);
         var chosen = new List<int>(Chosen);
         for (var i = 0; i < Chosen; i++)
         {

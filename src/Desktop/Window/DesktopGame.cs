@@ -119,11 +119,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _packs = ContentPacks.Find(_options.Paths.DataDir);
         var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
         var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, new SheetPainter(GraphicsDevice, _renderer), measurer, display,
-            (_box.WindowWidth, _box.WindowHeight));
+            (_box.WindowWidth, _box.WindowHeight), GameEnvironment());
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
         scene.Input.FocusChanged += PlaceInputMethod;
-        GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
+        GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
         _liveReload = new LiveReload(WantedContent, _loggerFactory.CreateLogger("LiveContent"));
@@ -138,7 +138,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var loop = _loop!;
         var busy = _input.Poll(loop.Scene.Input, _box, IsActive, _clock.Elapsed);
         loop.Update();
-        _liveReload?.Update(GameMgr.Instance);
+        _liveReload?.Update(GameServices.Of(loop.Scene).GameMgr);
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);
         loop.EndFrame();

@@ -97,7 +97,7 @@ public sealed partial class GameMgr
 
     /// <summary>An advert failure reported from any thread: the error dialog, shown on the main thread.</summary>
     public void RewardErrorCallback(string msg, bool isShow) =>
-        MainThreadQueue.Execute(() => OpenErrorUI(isShow ? "挂机超时" : "网络异常", msg, false));
+        this.Game().MainThread.Execute(() => OpenErrorUI(isShow ? "挂机超时" : "网络异常", msg, false));
 
     private void FindScreenServices()
     {

@@ -74,9 +74,9 @@ public sealed partial class GameMgr
         res = index == 1 ? XiuXianRes : MagicRes;
         WORLDID = worldId[index];
         WORLDPATH = worldPath[index];
-        TalentList.talentList.Clear();
+        this.Game().Talents.talentList.Clear();
         WORLDPLAYDATA = index == 1 ? XiuxianWorldDara : MagicWorldData;
-        ScreenLoaclTalent.ReturnList(res);
+        ScreenLoaclTalent.ReturnList(this.Game().Talents, res);
     }
 
     /// <summary>
@@ -102,7 +102,7 @@ public sealed partial class GameMgr
     /// <exception cref="LibraryException">The library text is not a usable library.</exception>
     public void LoadNextData()
     {
-        _gameSystem.xiuXianDataSize = LocalDataMgr.Instance.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
+        _gameSystem.xiuXianDataSize = this.Game().LocalDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
         ThreadAgl.StartThrAgl(WORLDPLAYDATA);
     }
 }

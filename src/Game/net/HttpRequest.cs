@@ -18,7 +18,7 @@ namespace LifeSim.Game.Net;
 /// <see cref="TimeHeader"/>, <see cref="NonceHeader"/> and <see cref="SignHeader"/> (see <see cref="Utility.SignRequest"/>)
 /// and follows no redirect. Log lines name a request by its address without the query, and never show a signature.
 /// </summary>
-public sealed class HttpRequest : Component, IGameEnvironmentUser
+public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
 {
     public const string NoNetworkText = "网络连接异常";
     public const string DownloadFailedText = "下载失败";
@@ -29,8 +29,6 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
 
     /// <summary>The answer's header naming the version of the content text it carries.</summary>
     public const string ContentVersionHeader = "X-Content-Version";
-
-    private static HttpRequest? _instance;
 
     private ILogger _log = null!;
     private GameSettings _settings = null!;
@@ -45,8 +43,6 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
             _time = value.Time;
         }
     }
-
-    public static HttpRequest Instance => _instance ?? throw new InvalidOperationException("No HTTP client has been created.");
 
     /// <summary>The body of the last successful answer; empty at first.</summary>
     public string resstr { get; private set; } = "";
@@ -63,11 +59,7 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser
     /// <summary>What the next signed request is signed with: a reading of the clock and a fresh nonce.</summary>
     public RequestStamp NewStamp() => new(Utility.GetTimeStamps(_time), Utility.NewNonce());
 
-    protected override void Awake()
-    {
-        _instance = this;
-        _log = Scene.Services.LoggerFactory.CreateLogger("HttpRequest");
-    }
+    protected override void Awake() => _log = Scene.Services.LoggerFactory.CreateLogger("HttpRequest");
 
     /// <summary>
     /// Sends a request without a body, with the verb <paramref name="method"/>, to <paramref name="url"/> followed by

@@ -96,8 +96,8 @@ public sealed class MsgClassBtnCtrl : Component
     {
         foreach (Toggle toggle in Toggles)
             toggle.Interactable = false;
-        GameMgr game = GameMgr.Instance;
-        HttpRequest http = HttpRequest.Instance;
+        GameMgr game = this.Game().GameMgr;
+        HttpRequest http = this.Game().HttpRequest;
         RequestStamp stamp = http.NewStamp();
         var vote = new HttpDataLike
         {

@@ -9,11 +9,9 @@ namespace LifeSim.Game.Storage;
 /// The one keeper of the game's files: the data folder's records and texts, the packaged assets, the token.
 /// Everything it writes is written atomically; a record that cannot be read is kept aside before it is replaced.
 /// </summary>
-public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
+public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser, IGameManager
 {
     private const int PackagedReadChunk = 16 * 1024;
-
-    private static LocalDataMgr? _instance;
 
     private IPreferences _preferences = null!;
     private TimeProvider _time = null!;
@@ -27,10 +25,9 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
     /// <summary>The clock, token protection and file writer of the machine; given before the manager wakes.</summary>
     public GameEnvironment Environment { private get; set; } = null!;
 
-    /// <summary>On creation: becomes <see cref="Instance"/> and takes both folders, the preferences and the log.</summary>
+    /// <summary>On creation: takes both folders, the preferences and the log.</summary>
     protected override void Awake()
     {
-        _instance = this;
         PlatformServices services = Scene.Services;
         PERSISTENT_PATH = services.Folders.PersistentDataPath;
         STEAMING_PATH = services.Folders.StreamingAssetsPath;
@@ -51,10 +48,7 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
     }
 
     /// <summary>First run, once every manager exists: the records are loaded into the game manager.</summary>
-    protected override void Start() => LoadRecords(GameMgr.Instance);
-
-    /// <summary>The manager of the running game: the one woken last.</summary>
-    public static LocalDataMgr Instance => _instance ?? throw new InvalidOperationException("No local data manager has been created.");
+    protected override void Start() => LoadRecords(this.Game().GameMgr);
 
     public string PERSISTENT_PATH { get; private set; } = "";
 

@@ -95,8 +95,7 @@ public sealed partial class GameLoaders : IDisposable
 
     private static void OfferTalents(string text)
     {
-        TalentList.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(text);
+        ScreenLoaclTalent.ReturnList(new TalentList(), text);
     }
 
     private void LoadRecords(string file, string text)
@@ -121,11 +120,9 @@ public sealed partial class GameLoaders : IDisposable
     private FriendsShipMgr CreateTables()
     {
         Directory.CreateDirectory(_game.StreamingPath);
-        var host = new HeadlessHost(_game.Services());
         var node = new Node("Tables");
         var tables = node.AddComponent<FriendsShipMgr>();
-        GameScene.Provide(node, _game.Environment());
-        host.Root.AddChild(node);
+        GameScene.Join(_data.Scene, node);
         tables.TodayOfWeek();
         return tables;
     }

@@ -40,7 +40,6 @@ public sealed class LoadingFuzzTests
         finally
         {
             EngineState.Reset();
-            TalentList.Reset();
         }
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));

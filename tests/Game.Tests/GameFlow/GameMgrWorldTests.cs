@@ -11,13 +11,11 @@ public sealed class GameMgrWorldTests : IDisposable
     public GameMgrWorldTests()
     {
         EngineState.Reset();
-        TalentList.Reset();
     }
 
     public void Dispose()
     {
         EngineState.Reset();
-        TalentList.Reset();
         _game.Dispose();
     }
 
@@ -37,8 +35,8 @@ public sealed class GameMgrWorldTests : IDisposable
             Assert.Equal(cultivation ? "xiuxian library" : "magic library", game.WORLDPLAYDATA);
             Assert.Equal(cultivation ? game.XiuXianRes : game.MagicRes, game.res);
             int firstTalent = cultivation ? 201 : 101;
-            Assert.Equal(10, TalentList.talentList.Count);
-            Assert.All(TalentList.talentList, talent => Assert.InRange(talent.id, firstTalent, firstTalent + 11));
+            Assert.Equal(10, _game.Launched.Talents.talentList.Count);
+            Assert.All(_game.Launched.Talents.talentList, talent => Assert.InRange(talent.id, firstTalent, firstTalent + 11));
             Assert.Equal("随机世界：" + (cultivation ? 1 : 0), _game.Log.Messages[^1]);
         }
         Assert.Equal([1000001, 2000001], seen.Order());
@@ -84,7 +82,7 @@ public sealed class GameMgrWorldTests : IDisposable
         host.SaveFriendsData(record);
 
         Assert.Same(game, host);
-        Assert.Equal(2, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(2, _game.Launched.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.NotSame(record, host.FriendsSaveData);
         Assert.Equal((2, 2), (host.FriendsSaveData!.RoleCount, host.FriendsSaveData.GetWhetherLock(1)));
     }

@@ -16,13 +16,11 @@ public sealed class NextLifeTests : IDisposable
     public NextLifeTests()
     {
         EngineState.Reset();
-        TalentList.Reset();
     }
 
     public void Dispose()
     {
         EngineState.Reset();
-        TalentList.Reset();
         _game.Dispose();
     }
 
@@ -54,7 +52,7 @@ public sealed class NextLifeTests : IDisposable
 
         Assert.True(game.NextLifeReady);
         Assert.Equal(1000001, ArithmeticMgr.atloaddata!.Id);
-        Assert.Equal(10, TalentList.talentList.Count);
+        Assert.Equal(10, _game.Launched.Talents.talentList.Count);
         Assert.False(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
         Assert.Contains(_game.Log.Messages, line => line.Contains("改用游戏自带的内容"));
     }

@@ -281,7 +281,7 @@ public sealed class LoadingChainTests : IDisposable
     {
         Run(baseUrl: LoopbackServer.RefusingUrl());
         Assert.True(_game.Game.HttpError);
-        Assert.Equal(1f, LoadingPageUI.Instance.slider.Value);
+        Assert.Equal(1f, _game.Host.Get<LoadingPageUI>("GameRoot/Canvas/LoadingPage").slider.Value);
         Assert.NotEmpty(_game.Game.XiuXianRes);
         Assert.NotNull(ArithmeticMgr.atloaddata);
         _game.Dispose();
@@ -297,7 +297,7 @@ public sealed class LoadingChainTests : IDisposable
     {
         _game = new SceneHarness(settings: _content.Settings(LoopbackServer.RefusingUrl()));
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!LoadingPageUI.Instance.isReadLoacl && watch.Elapsed.TotalSeconds < 10)
+        while (!_game.Host.Get<LoadingPageUI>("GameRoot/Canvas/LoadingPage").isReadLoacl && watch.Elapsed.TotalSeconds < 10)
         {
             _game.Host.Frames();
             Thread.Sleep(1);

@@ -6,6 +6,9 @@ public sealed class ContentBuild
     public SortedDictionary<string, string> Files { get; } = new(StringComparer.Ordinal);
     public List<string> Errors { get; } = [];
 
+    /// <summary>Each world's achievements, compiled without their shares (see <see cref="AchievementShares"/>).</summary>
+    public List<WorldAchievements> Achievements { get; } = [];
+
     /// <summary>Paths whose committed text differs from what this build produced.</summary>
     public List<string> Outdated(string repoRoot) =>
         [.. Files.Where(f => { var p = Path.Combine(repoRoot, f.Key); return !File.Exists(p) || File.ReadAllText(p) != f.Value; }).Select(f => f.Key)];
@@ -21,6 +24,9 @@ public sealed class ContentBuild
     }
 }
 
+/// <summary>A world's compiled achievements, where they go, and the library and talent list they are counted on.</summary>
+public sealed record WorldAchievements(string Path, LifeSim.Engine.Achievements.AchievementList List, string Library, string Talents);
+
 /// <summary>
 /// Compiles `content/` into the packaged documents under `assets/StreamingAssets/`: per world folder
 /// (one holding a `world.txt`) its library and talent list; from `content/companion/` the gift and talk tables.
@@ -29,6 +35,7 @@ public static class ContentBuilder
 {
     public const string OutputFolder = "assets/StreamingAssets";
     private static bool IsTalentFile(string path) => Path.GetFileName(path).StartsWith("talents", StringComparison.Ordinal);
+    private static bool IsAchievementFile(string path) => Path.GetFileName(path).StartsWith("achievements", StringComparison.Ordinal);
 
     public static ContentBuild Build(string repoRoot) => Build(repoRoot, Path.Combine(repoRoot, "content"));
 
@@ -58,7 +65,7 @@ public static class ContentBuilder
         TalentSourceParser.CheckUnique(talents, errors);
 
         var stories = Directory.GetFiles(dir, "*.txt")
-            .Where(f => Path.GetFileName(f) != "world.txt" && !IsTalentFile(f))
+            .Where(f => Path.GetFileName(f) != "world.txt" && !IsTalentFile(f) && !IsAchievementFile(f))
             .Order(StringComparer.Ordinal)
             .Select(f => (Path: f, Story: StorylineParser.Parse(Rel(f), Read(f), errors)))
             .ToList();
@@ -94,6 +101,20 @@ public static class ContentBuilder
 
         if (world.LibraryFile != "") build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
         if (world.TalentsFile != "") build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents.Concat(Markers(world, ids, seen, talents, errors)));
+        if (world.AchievementsFile != "" && world.LibraryFile != "" && world.TalentsFile != "")
+            BuildAchievements(dir, world, symbols, records, build, Rel);
+    }
+
+    /// <summary>The world's `achievements*.txt`, resolved against its events, talents, ranks, states and endings.</summary>
+    private static void BuildAchievements(string dir, WorldSource world, WorldSymbols symbols, List<Dictionary<string, string?>> records,
+        ContentBuild build, Func<string, string> rel)
+    {
+        var endings = records.Where(r => r["type"] is "1" or "2" && r["tag"] is { Length: > 0 }).Select(r => r["tag"]!).ToHashSet(StringComparer.Ordinal);
+        var files = Directory.GetFiles(dir, "achievements*.txt").Order(StringComparer.Ordinal).Select(f => (rel(f), Read(f)));
+        var list = AchievementSource.Compile(world.Id, files, symbols, endings, build.Errors);
+        var path = $"{OutputFolder}/{world.AchievementsFile}";
+        build.Files[path] = list.ToJson();
+        build.Achievements.Add(new WorldAchievements(path, list, build.Files[$"{OutputFolder}/{world.LibraryFile}"], build.Files[$"{OutputFolder}/{world.TalentsFile}"]));
     }
 
     /// <summary>An event that a `seen=` / `!seen=` condition names grants its own id as a marker talent when taken.</summary>

@@ -27,9 +27,6 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
 
     public GameEnvironment Environment { get; set; } = null!;
 
-    /// <summary>The activity of the running scene, as the phone's engine offers it to the SDK bridges.</summary>
-    public static IActivity? currentActivity { get; private set; }
-
     /// <summary>The thread the SDKs call back on.</summary>
     public SdkThread Callbacks => _callbacks ??= new SdkThread(Logger("AdSdk"));
 
@@ -48,13 +45,10 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
     protected override void Awake()
     {
         _uiThread = System.Environment.CurrentManagedThreadId;
-        currentActivity = this;
     }
 
     protected override void OnDestroy()
     {
-        if (currentActivity == this)
-            currentActivity = null;
         _callbacks?.Dispose();
     }
 

@@ -37,12 +37,12 @@ public sealed partial class AdvicePageUI
         if (service.Url.Length == 0)
             return;
         var query = new Dictionary<string, string> { ["accessKey"] = service.AccessKey, ["accessSecret"] = service.AccessSecret };
-        HttpRequest.Instance.StartGet(ServiceUrl(TokenPath), query, Utility.GET, (isOk, text) =>
+        this.Game().HttpRequest.StartGet(ServiceUrl(TokenPath), query, Utility.GET, (isOk, text) =>
         {
             if (isOk && ReadToken(text) is { } received)
             {
                 tokenStr = received;
-                LocalDataMgr.Instance.SaveToken(tokenStr);
+                this.Game().LocalDataMgr.SaveToken(tokenStr);
             }
         });
     }
@@ -82,7 +82,7 @@ public sealed partial class AdvicePageUI
     /// number are never written to the log.</summary>
     private IEnumerator HttpPostFrom(string uri)
     {
-        token = LocalDataMgr.Instance.LoadToken();
+        token = this.Game().LocalDataMgr.LoadToken();
         if (Scene.Services.Reachability.Current == NetworkReachability.NotReachable)
         {
             TipsCtrl(ServiceFailedText, false);

@@ -67,7 +67,7 @@ public sealed partial class AdvicePageUI : Component, IGameEnvironmentUser
         _tips = Node.Get<Label>("Tips");
         _gouxuan = RealName.Get<Image>("bg/GouxuanTongyi/Gouxuan");
         _tips.Alpha = 0;
-        string policy = GameMgr.Instance.TxtYinSiZhengCeMMY;
+        string policy = this.Game().GameMgr.TxtYinSiZhengCeMMY;
         Other.Get<Label>("bg/ScrollView/Viewport/Content/Text").Text = policy;
         PolicyInRealName.Get<Label>("bg/ScrollView/Viewport/Content/Text").Text = policy;
         ShowConsentBox();

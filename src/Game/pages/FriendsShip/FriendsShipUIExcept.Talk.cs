@@ -28,7 +28,7 @@ public sealed partial class FriendsShipUIExcept
         panel.TalkBubble.SetActive(true);
         int talk = EngineRandom.Range(1, 6);
         PlayAnim(RoleDicAni[role], TalkAnimations[role][talk]);
-        panel.TalkText.Text = FriendsShipMgr.Instance.TalkLine(talk);
+        panel.TalkText.Text = this.Game().FriendsShipMgr.TalkLine(talk);
     }
 
     private void WirePanel(int role, RolePanel panel)

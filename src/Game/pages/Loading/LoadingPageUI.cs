@@ -31,8 +31,6 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>App versions below this one ask for their library at the old address.</summary>
     public const string OldAppVersionBelow = "1.1.5";
 
-    private static LoadingPageUI? _instance;
-
     private ILogger _log = null!;
     private ServerSettings _server = null!;
     private Label _tip = null!;
@@ -45,8 +43,6 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     {
         set => _server = value.Settings.Server;
     }
-
-    public static LoadingPageUI Instance => _instance ?? throw new InvalidOperationException("No loading page has been created.");
 
     /// <summary>The progress bar "Loding/Slider".</summary>
     public Slider slider { get; private set; } = null!;
@@ -69,15 +65,14 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>Set with <see cref="isReadLoacl"/>: a full bar ends the page once no request is under way.</summary>
     public bool isEnd { get; private set; }
 
-    private static GameMgr Game => GameMgr.Instance;
+    private GameMgr Game => this.Game().GameMgr;
 
-    private static LocalDataMgr Data => LocalDataMgr.Instance;
+    private LocalDataMgr Data => this.Game().LocalDataMgr;
 
-    private static HttpRequest Http => HttpRequest.Instance;
+    private HttpRequest Http => this.Game().HttpRequest;
 
     protected override void Awake()
     {
-        _instance = this;
         _log = Scene.Services.LoggerFactory.CreateLogger("LoadingPageUI");
         slider = Node.Get<Slider>("Loding/Slider");
         slider.Value = 0;
@@ -87,7 +82,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
 
     protected override void Start()
     {
-        AnalyticsMgr.Instance.Init();
+        this.Game().AnalyticsMgr.Init();
         if (Http.IsConfigured)
             GetAppVersion();
         DicProfession.InitXiuXianProfession();
@@ -194,11 +189,11 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// The version a text is stored at: its file's absence counts as version 0, so a text never stored (a new install,
     /// a file removed) is downloaded whatever version the record names.
     /// </summary>
-    private static float StoredVersion(string version, string fileName) =>
+    private float StoredVersion(string version, string fileName) =>
         Data.IsPathHas(Data.PersistentFile(fileName)) ? VersionAnswer.Stored(version) : 0f;
 
     /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
-    private static string StoredOrPackaged(string fileName)
+    private string StoredOrPackaged(string fileName)
     {
         string path = Data.PersistentFile(fileName);
         string stored = Data.IsPathHas(path) ? Data.ReadLoaclPath(path) : "";
@@ -209,7 +204,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     }
 
     /// <summary>A text this run neither downloaded nor read (a failed step, the old path) comes from the disk.</summary>
-    private static void FillMissingTexts()
+    private void FillMissingTexts()
     {
         GameMgr game = Game;
         if (game.MagicWorldData.Length == 0) game.MagicWorldData = StoredOrPackaged(Utility.MAGIC_DATA);
@@ -223,7 +218,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// Without a server: the packaged content of both worlds, as after a failed download, read as the page shows
     /// so that their libraries are parsed while it stays.
     /// </summary>
-    private static IEnumerator LoadPackagedAndPassOn()
+    private IEnumerator LoadPackagedAndPassOn()
     {
         GameMgr game = Game;
         LocalDataMgr data = Data;

@@ -55,7 +55,7 @@ public sealed partial class PlayingUI
     /// <summary>Adds the head animation; taps stay off for a while (a choice keeps them off until answered).</summary>
     public void BaiFunc(EventRecord record)
     {
-        if (GameMgr.Instance.HeadAnim is { } headAnim)
+        if (this.Game().GameMgr.HeadAnim is { } headAnim)
             Scene.Instantiate(headAnim, Node).SetActive(true);
         _isTouch = false;
         if (!record.IsChoice) Invoke(TouchOn, CompanionTouchDelay);

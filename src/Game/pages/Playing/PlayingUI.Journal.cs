@@ -16,7 +16,7 @@ public sealed partial class PlayingUI
     public PastLifeRecord? LifeShown => FinishedLife;
 
     /// <summary>The life as shown so far.</summary>
-    private LifeJournal Journal => _journal ??= new LifeJournal(GameMgr.Instance.WORLDID, ChosenTalents());
+    private LifeJournal Journal => _journal ??= new LifeJournal(this.Game().GameMgr.WORLDID, ChosenTalents());
 
     private void NoteShown(int? age, string text, (string Yes, string No)? choice) => Journal.Shown(age, text, choice);
 
@@ -25,7 +25,7 @@ public sealed partial class PlayingUI
     /// <summary>Stores the finished life, once, with the status bar's attributes as they stand at its end.</summary>
     private void StoreLife(EventRecord ending, bool victory)
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         if (FinishedLife is not null) return;
         FinishedLife = Journal.Finish(ending.Tag, victory, EndingAge, states, game.Environment.Time.GetLocalNow());
         if (!game.Environment.Settings.Extras.PastLives) return;
@@ -40,9 +40,9 @@ public sealed partial class PlayingUI
     }
 
     /// <summary>The names of the talents the life entered with, as the talent page offered them.</summary>
-    private static List<string> ChosenTalents()
+    private List<string> ChosenTalents()
     {
-        var offered = TalentList.talentList.GroupBy(t => t.id).ToDictionary(g => g.Key, g => g.First().name);
+        var offered = this.Game().Talents.talentList.GroupBy(t => t.id).ToDictionary(g => g.Key, g => g.First().name);
         return [.. PlayerMod.talentId.Where(offered.ContainsKey).Select(id => offered[id])];
     }
 }

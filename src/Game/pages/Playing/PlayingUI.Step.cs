@@ -29,10 +29,10 @@ public sealed partial class PlayingUI
         if (ArithmeticMgr.jsonData is null || ArithmeticMgr.data.Count == 0)
         {
             ReportLibrary();
-            var game = GameMgr.Instance;
+            var game = this.Game().GameMgr;
             game.PlayingObj = Node;
             game.IsResart = 1;
-            TalentList.Reset();
+            this.Game().Talents.Clear();
             return;
         }
 
@@ -54,11 +54,12 @@ public sealed partial class PlayingUI
                 return;
             case LifeStepKind.Exhausted:
                 _log.LogError("事件库在第{Year}年没有可抽取的事件", ArithmeticMgr.year);
-                GameMgr.Instance.OpenErrorUI(NoEventTitle,
+                this.Game().GameMgr.OpenErrorUI(NoEventTitle,
                     string.Format(CultureInfo.InvariantCulture, NoEventContent, ArithmeticMgr.year), false);
                 LeaveLife();
                 return;
             default:
+                NoteShown(step);
                 _mainData = step.Record!;
                 states = step.Snapshot!;
                 RanderList(_mainData, states);
@@ -78,7 +79,7 @@ public sealed partial class PlayingUI
 
     private void ReportLibrary()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         var content = string.Format(NoLibraryContent,
             Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
         game.OpenErrorUI(NoLibraryTitle, content, false);

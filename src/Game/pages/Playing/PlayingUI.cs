@@ -123,7 +123,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeSh
 
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         _isTouch = true;
         ResetCoolDown();
         _Modal = game.CreateMoeal();
@@ -132,8 +132,8 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeSh
         game.IOSBgmCtrl(false);
         if (game.IsBanner == "1")
         {
-            ADMgr.Instance.banner = null;
-            ADMgr.Instance.LoadRewardVideo();
+            this.Game().ADMgr.banner = null;
+            this.Game().ADMgr.LoadRewardVideo();
         }
     }
 
@@ -141,7 +141,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeSh
     protected override void OnDisable()
     {
         AudioFunc(false);
-        GameMgr.Instance.IOSBgmCtrl(true);
+        this.Game().GameMgr.IOSBgmCtrl(true);
         _Modal?.DestroyModal(0);
         _Modal = null;
     }
@@ -151,15 +151,15 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeSh
         if (isLive)
         {
             delayTime += Time.DeltaTime;
-            if (GameMgr.Instance.IsBanner == "1" && delayTime >= BannerRefrashTime)
+            if (this.Game().GameMgr.IsBanner == "1" && delayTime >= BannerRefrashTime)
             {
-                ADMgr.Instance.LoadBanner(ADMgr.Instance.PlayingBannerPosId, 0);
+                this.Game().ADMgr.LoadBanner(this.Game().ADMgr.PlayingBannerPosId, 0);
                 delayTime = 0;
             }
         }
         else
         {
-            ADMgr.Instance.BannerStates(BannerGone);
+            this.Game().ADMgr.BannerStates(BannerGone);
         }
 
         if (!_CdFlag)

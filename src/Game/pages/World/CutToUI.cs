@@ -36,7 +36,7 @@ public sealed class CutToUI : Component
     /// <summary>Adds the world's art and schedules the steps by the world number.</summary>
     public void CutToFunc()
     {
-        switch (GameMgr.Instance.WorldIndex)
+        switch (this.Game().GameMgr.WorldIndex)
         {
             case 1:
                 AddArt(1);
@@ -63,7 +63,7 @@ public sealed class CutToUI : Component
 
     public void OpenLoadIcon()
     {
-        if (GameMgr.Instance.Stopwatch is not { } stopwatch) return;
+        if (this.Game().GameMgr.Stopwatch is not { } stopwatch) return;
         var holder = Node.ChildCount > 0 ? Node.GetChild(0) : Node;
         watch = Scene.Instantiate(stopwatch, holder);
         watch.SetActive(true);
@@ -83,7 +83,7 @@ public sealed class CutToUI : Component
     /// <summary>Switches the game to the playing state and ends the transition 6.5 s later.</summary>
     public void OfffCutToFunc()
     {
-        GameMgr.Instance._gameStates = GameStates.Playing;
+        this.Game().GameMgr._gameStates = GameStates.Playing;
         Invoke(OffObj, OffDelay);
     }
 

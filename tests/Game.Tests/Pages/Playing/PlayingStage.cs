@@ -21,7 +21,6 @@ public sealed class PlayingStage : IDisposable
 
     public PlayingStage(string sceneName = GameScene.MixedSceneName, GameSettings? settings = null)
     {
-        OverGameSc.ResetHandOver();
         _game = new SceneHarness(sceneName, settings: settings);
         _game.RunToStartPage();
     }
@@ -29,6 +28,7 @@ public sealed class PlayingStage : IDisposable
     public HeadlessHost Host => _game.Host;
     public SilentAudio Audio => _game.Audio;
     public GameMgr Game => _game.Game;
+    public GameServices Services => _game.GameServices;
     public ListLogger Log => _game.Log;
     public GameHarness Install => _game.Install;
 
@@ -71,6 +71,5 @@ public sealed class PlayingStage : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        OverGameSc.ResetHandOver();
     }
 }

@@ -104,13 +104,13 @@ public sealed class LoginUITests : IDisposable
         Open(sceneName, prepare: install =>
         {
             install.Launch();
-            FriendsSaveData friends = LocalDataMgr.Instance.LoadFriendsData()!;
+            FriendsSaveData friends = install.Launched.LocalDataMgr.LoadFriendsData()!;
             friends.friendsList[1].whetherLock = lockState;
             install.CreateLocalData().SaveFriendsData(friends);
         });
 
         Assert.Equal(lockState, _game.Game.friendsSaveData!.friendsList[1].whetherLock);
-        Assert.Equal(lockState, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(lockState, _game.GameServices.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.Equal(button, _game.Host.Get<Image>(Page + "FriendShip").Sprite);
         Assert.Equal(button.EndsWith("gold"), _game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
     }
@@ -218,7 +218,7 @@ public sealed class LoginUITests : IDisposable
     public void WithBannersTheStartPageReloadsItsBannerAfterFifteenSecondsShownAndHidesItWhenLeft()
     {
         Open(switches: game => game.IsBanner = "1");
-        ADMgr ads = ADMgr.Instance;
+        ADMgr ads = _game.GameServices.ADMgr;
         _game.Host.Settle();
         Assert.Equal(0, ads.BannerVisibility);
         int loads() => _game.Log.Messages.Count(line => line.StartsWith("横幅：", StringComparison.Ordinal));
