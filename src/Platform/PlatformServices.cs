@@ -1,6 +1,7 @@
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.Net;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;

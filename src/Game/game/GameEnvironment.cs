@@ -1,4 +1,5 @@
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.AspNetCore.DataProtection;
 
 namespace LifeSim.Game;

@@ -6,6 +6,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
 using LifeSim.Platform.Media;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneData;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;

@@ -4,6 +4,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.AspNetCore.DataProtection;

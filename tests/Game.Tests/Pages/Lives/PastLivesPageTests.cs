@@ -3,6 +3,7 @@ using LifeSim.Game.Progression;
 using LifeSim.Game.Tests.Playing;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging.Abstractions;
 
