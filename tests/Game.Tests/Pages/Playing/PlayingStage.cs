@@ -19,9 +19,9 @@ public sealed class PlayingStage : IDisposable
 
     private readonly SceneHarness _game;
 
-    public PlayingStage(string sceneName = GameScene.MixedSceneName)
+    public PlayingStage(string sceneName = GameScene.MixedSceneName, GameSettings? settings = null)
     {
-        _game = new SceneHarness(sceneName);
+        _game = new SceneHarness(sceneName, settings: settings);
         _game.RunToStartPage();
     }
 
