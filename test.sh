@@ -122,7 +122,8 @@ bash tests/window/fresh-clone.sh
 # A rewarded video drawn over the talent page and paid out, in both scene variants.
 bash tests/window/adverts.sh
 
-# Whole lives in the window, one per world and the fantasy-only build: the scripts are made afresh by playing each life
+# Whole lives in the window, one per world and the fantasy-only build, and three in a row read again from the past lives
+# (lives.script, with the tall pictures checked): the scripts are made afresh by playing each life
 # on the headless game with a seed (tools/ScriptMaker), then the window plays them with the same seed and must reach
 # the start page again, with a screenshot of every page on the way and the end screen's picture saved.
 dotnet run --project tools/ScriptMaker -c Release --no-build -- --out out/scripts --shots out/shots
@@ -145,6 +146,10 @@ for script in out/scripts/*.script; do
   [ -s "$last_shot" ] || { echo "life $name: no $last_shot; the run did not come back to the start page" >&2; exit 1; }
   find "$pictures" -name '*Quellin.jpg' -newer "out/life-$name.start" 2>/dev/null | grep -q . \
     || { echo "life $name: the end screen saved no picture in $pictures" >&2; exit 1; }
+  if grep -q '/PictureBtn$' "$script"; then
+    find "$pictures" -name '*-life.png' -newer "out/life-$name.start" 2>/dev/null | grep -q . \
+      || { echo "life $name: no tall picture (长图) in $pictures" >&2; exit 1; }
+  fi
   echo "life $name: passed ($(sed -n 's/^shot //p' "$script" | wc -l) screenshots)"
 done
 

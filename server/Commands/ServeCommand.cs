@@ -28,11 +28,10 @@ public static class ServeCommand
             return 1;
         }
         RequestLimits limits;
-        IPAddress[] proxies;
+        IReadOnlyList<IPAddress> proxies;
         try
         {
-            limits = RequestLimits.From(configuration, FileLimit.Available());
-            proxies = [.. configuration.GetSection("Server:TrustedProxies").GetChildren().Select(p => IPAddress.Parse(p.Value ?? ""))];
+            (limits, proxies) = ServerSettings.Read(configuration, FileLimit.Available());
         }
         catch (FormatException e)
         {

@@ -1,17 +1,14 @@
 using System.Buffers;
-using System.Text.Encodings.Web;
 using System.Text.Json;
+using LifeSim.Game.Net;
 
 namespace LifeSim.Server.Http;
 
 /// <summary>
-/// Writes the compact JSON answers: `{"code":1,"msg":"成功","data":…}`, `code` as a number, Chinese
-/// texts as they stand.
+/// Sends the game's <see cref="ServerAnswer"/>: `{"code":1,"msg":"成功","data":…}`, `code` as a number.
 /// </summary>
 public static class Answer
 {
-    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>Endpoint metadata: the caller reads `code` and `msg` from a 200 answer, refusals included.</summary>
     public sealed class ReadsCode
     {
@@ -30,23 +27,20 @@ public static class Answer
 
     private static async Task Write(HttpContext context, int status, AnswerCode code, Action<Utf8JsonWriter>? data)
     {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var writer = new Utf8JsonWriter(buffer, Compact))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("code", (int)code);
-            writer.WriteString("msg", AnswerTexts.For(code));
-            if (data != null)
-            {
-                writer.WritePropertyName("data");
-                data(writer);
-            }
-            writer.WriteEndObject();
-        }
+        var answer = new ServerAnswer((int)code, AnswerTexts.For(code), data == null ? null : Element(data)).ToUtf8();
         var response = context.Response;
         response.StatusCode = status;
         response.ContentType = "application/json; charset=utf-8";
-        response.ContentLength = buffer.WrittenCount;
-        await response.Body.WriteAsync(buffer.WrittenMemory, context.RequestAborted);
+        response.ContentLength = answer.Length;
+        await response.Body.WriteAsync(answer, context.RequestAborted);
+    }
+
+    /// <summary>What <paramref name="write"/> writes, as the answer's <c>data</c>.</summary>
+    private static JsonElement Element(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(buffer)) write(writer);
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return document.RootElement.Clone();
     }
 }

@@ -44,18 +44,10 @@ public sealed class HostPathsTests
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), HostPaths.Resolve(null).AssetsDir);
         if (!OperatingSystem.IsLinux()) return;
 
-        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/xdg");
-            Assert.Equal("/srv/xdg/LifeSim", HostPaths.DefaultDataDir());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Combine(home, ".local", "share", "LifeSim"), HostPaths.DefaultDataDir());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
-        }
+        Assert.Equal("/srv/xdg/LifeSim", HostPaths.DefaultDataDir(XdgDataHome("/srv/xdg")));
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(Path.Combine(home, ".local", "share", "LifeSim"), HostPaths.DefaultDataDir(XdgDataHome("relative/ignored")));
+
+        static Func<string, string?> XdgDataHome(string value) => name => name == "XDG_DATA_HOME" ? value : null;
     }
 }

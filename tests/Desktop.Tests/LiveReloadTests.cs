@@ -25,38 +25,31 @@ public sealed class LiveReloadTests : IDisposable
     public LiveReloadTests()
     {
         CopyFolder(Path.Combine(RepoRoot(), "content", "mohuan"), Path.Combine(Sources, "mohuan"));
-        EventSystems.Reset();
-        TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(5);
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         _host = new HeadlessHost(new PlatformServices
         {
             Folders = new AppFolders(data, Path.Combine(Assets, "StreamingAssets")),
             TextResources = new FolderTextResources(Path.Combine(Assets, "texts")),
             Permissions = new PermissionStore(granted: AdvicePageUI.list),
-        }, GameMgr.FantasySceneName);
-        GameScene.Load(_host.Scene, Path.Combine(Assets, "scenes"), new GameEnvironment
+        }.Add(new GameServices(new GameEnvironment
         {
             DataProtection = TokenProtection.CreateProvider(data),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
-        });
+            Random = new SystemRandomSource(5),
+        })), GameMgr.FantasySceneName);
+        GameScene.Load(_host.Scene, Path.Combine(Assets, "scenes"));
         _source = new ContentSource(Sources);
         _reload = new LiveReload(() => _source, NullLogger.Instance);
     }
 
     private string Sources => Path.Combine(_folder, "content");
 
-    private GameMgr Game => GameMgr.Instance;
+    private GameMgr Game => GameServices.Of(_host.Scene).GameMgr;
 
     public void Dispose()
     {
         _reload.Dispose();
         _host.Scene.Shutdown();
-        EventSystems.Reset();
-        TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource();
         Directory.Delete(_folder, recursive: true);
     }
 

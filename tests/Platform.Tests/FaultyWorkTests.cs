@@ -30,7 +30,7 @@ public class FaultyWorkTests
         { "tween setter", "tween float:count" },
         { "tween completion", "tween scale" },
         { "delayed call", "delayed call Boom" },
-        { "call by name", "delayed call Boom" },
+        { "component's delayed call", "delayed call Boom" },
         { "sequence step", "timed sequence" },
         { "sequence wait", "timed sequence" },
     };
@@ -78,9 +78,10 @@ public class FaultyWorkTests
             case "delayed call":
                 var call = _host.Scene.Scheduler.Schedule(_faulty, 0.2, Boom);
                 return () => call.State == WorkState.Faulted;
-            case "call by name":
-                var byName = _faulty.AddComponent<Bomb>().Invoke(nameof(Bomb.Boom), 0.2f);
-                return () => byName.State == WorkState.Faulted;
+            case "component's delayed call":
+                var bomb = _faulty.AddComponent<Bomb>();
+                var ofComponent = bomb.Invoke(bomb.Boom, 0.2f);
+                return () => ofComponent.State == WorkState.Faulted;
             case "sequence step":
                 var steps = _host.Scene.Scheduler.Run(_faulty, FailAfterAWait());
                 return () => steps.State == WorkState.Faulted;

@@ -9,6 +9,17 @@ namespace LifeSim.Platform.Tests;
 
 public class ServiceTests
 {
+    [Fact]
+    public void A_layer_above_adds_its_service_once_and_a_missing_one_is_named()
+    {
+        var added = new List<int> { 1 };
+        var services = new PlatformServices().Add(added);
+        Assert.Same(added, services.Get<List<int>>());
+        Assert.Throws<InvalidOperationException>(() => services.Add(new List<int>()));
+        var missing = Assert.Throws<InvalidOperationException>(() => services.Get<string>());
+        Assert.Contains("no String", missing.Message);
+    }
+
     [Theory]
     [InlineData("https://qm.qq.com/group?k=1", true)]
     [InlineData("http://example.com/", true)]

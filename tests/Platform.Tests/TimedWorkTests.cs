@@ -111,18 +111,18 @@ public class TimedWorkTests
     }
 
     [Fact]
-    public void Hiding_stops_sequences_but_not_calls_by_name_and_destroying_stops_both()
+    public void Hiding_stops_sequences_but_not_delayed_calls_and_destroying_stops_both()
     {
         var worker = AddWorker();
         worker.StartCoroutine(Forever());
         worker.StartCoroutine(Forever(), Lifetime.UntilDestroyed);
-        worker.Invoke(nameof(Worker.Ping), 0.2f);
+        worker.Invoke(worker.Ping, 0.2f);
         worker.Node.SetActive(false);
         _host.Step(0.25);
         Assert.Equal(new[] { "ping" }, _log.Where(l => l == "ping"));
         Assert.Equal(1, _host.Scene.Scheduler.PendingCount);
 
-        worker.Invoke(nameof(Worker.Ping), 0.2f);
+        worker.Invoke(worker.Ping, 0.2f);
         worker.Node.Destroy();
         _host.Step(0.5);
         Assert.Equal(0, _host.Scene.Scheduler.PendingCount);
@@ -135,32 +135,24 @@ public class TimedWorkTests
     }
 
     [Fact]
-    public void Calls_by_name_run_in_due_order_and_can_be_cancelled()
+    public void Delayed_calls_run_in_due_order_and_can_be_cancelled_by_method()
     {
         var worker = AddWorker();
-        worker.Invoke("Pong", 0.3f);
-        var ping = worker.Invoke(nameof(Worker.Ping), 0.1f);
-        Assert.True(worker.IsInvoking("Pong"));
+        worker.Invoke(worker.Pong, 0.3f);
+        var ping = worker.Invoke(worker.Ping, 0.1f);
+        Assert.True(worker.IsInvoking(worker.Pong));
         _host.Step(0.5);
         Assert.Equal(new[] { "ping", "pong" }, _log);
         Assert.Equal(WorkState.Completed, ping.State);
 
-        worker.Invoke(nameof(Worker.Ping), 0.1f);
-        worker.Invoke("Pong", 0.1f);
-        worker.CancelInvoke(nameof(Worker.Ping));
+        worker.Invoke(worker.Ping, 0.1f);
+        worker.Invoke(worker.Pong, 0.1f);
+        worker.CancelInvoke(worker.Ping);
         _host.Step(0.2);
         Assert.Equal(new[] { "ping", "pong", "pong" }, _log);
-        worker.Invoke(nameof(Worker.Ping), 0.1f);
+        worker.Invoke(worker.Ping, 0.1f);
         worker.CancelInvoke();
-        Assert.False(worker.IsInvoking(nameof(Worker.Ping)));
-    }
-
-    [Fact]
-    public void A_call_to_a_missing_method_fails_when_scheduled()
-    {
-        var worker = AddWorker();
-        var error = Assert.Throws<MissingMethodException>(() => worker.Invoke("Missing", 1));
-        Assert.Contains("Worker has no parameterless method 'Missing'", error.Message);
+        Assert.False(worker.IsInvoking(worker.Ping));
     }
 
     [Fact]
@@ -204,7 +196,7 @@ public class TimedWorkTests
 
         public void Ping() => Log.Add("ping");
 
-        private void Pong() => Log.Add("pong");
+        public void Pong() => Log.Add("pong");
 
         public bool LogUpdates { get; set; }
 

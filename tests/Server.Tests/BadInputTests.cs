@@ -85,7 +85,7 @@ public class BadInputTests
     [Theory, OnSqlite, OnPostgres]
     public async Task OversizedBodiesAreRefusedWhetherTheirLengthIsGivenOrNot(StorageMode mode)
     {
-        await using var server = await TestServer.StartAsync(mode, new RequestLimits(0, 0, MaxBodyBytes: 2048));
+        await using var server = await TestServer.StartAsync(mode, new RequestLimits { PerAddressPerMinute = 0, PerDevicePerMinute = 0, MaxBodyBytes = 2048 });
         string padding = new('x', 4096);
         string body = server.Signed(new JsonObject { ["deviceId"] = "d", ["mac"] = padding });
 
@@ -119,7 +119,7 @@ public class BadInputTests
     [Theory, OnSqlite, OnPostgres]
     public async Task RequestsAreLimitedPerDeviceAndPerAddress(StorageMode mode)
     {
-        await using (var perDevice = await TestServer.StartAsync(mode, new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 3)))
+        await using (var perDevice = await TestServer.StartAsync(mode, new RequestLimits { PerAddressPerMinute = 0, PerDevicePerMinute = 3 }))
         {
             var codes = new List<int>();
             foreach (int e in Enumerable.Range(1, 4))
@@ -128,7 +128,7 @@ public class BadInputTests
 
             Assert.Equal([1, 1, 1, 1005, 1], codes);
         }
-        await using var perAddress = await TestServer.StartAsync(mode, new RequestLimits(PerAddressPerMinute: 5, PerDevicePerMinute: 0));
+        await using var perAddress = await TestServer.StartAsync(mode, new RequestLimits { PerAddressPerMinute = 5, PerDevicePerMinute = 0 });
         var replies = new List<Reply>();
         foreach (int _ in Enumerable.Range(1, 6)) replies.Add(await perAddress.PostAsync("/app/postversion?", """{"id":9}"""));
         var vote = await perAddress.PostAsync("/app/newlike", Vote(perAddress, "any", 1));
@@ -141,7 +141,7 @@ public class BadInputTests
     [Theory, OnSqlite, OnPostgres]
     public async Task RequestsSentAgainAreRefusedWithoutUsingUpTheirDevicesAllowance(StorageMode mode)
     {
-        await using var server = await TestServer.StartAsync(mode, new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 3, ConnectionsPerAddress: 0));
+        await using var server = await TestServer.StartAsync(mode, new RequestLimits { PerAddressPerMinute = 0, PerDevicePerMinute = 3, ConnectionsPerAddress = 0 });
         var captured = new RequestSigning(Nonce: "c0ffeec0ffeec0ffeec0ffeec0ffee00");
         string redeem = server.Signed(new JsonObject { ["deviceId"] = "victim", ["cdk"] = "NONE", ["type"] = "1" });
 
@@ -163,7 +163,7 @@ public class BadInputTests
     [InlineData("::ffff:203.0.113.7 203.0.113.7 203.0.113.7", "200 200 429")]
     public async Task BehindATrustedProxyTheForwardedAddressIsLimitedAndIPv6ByItsNetwork(string addresses, string expected)
     {
-        await using var server = await TestServer.StartAsync(StorageMode.Sqlite, new RequestLimits(PerAddressPerMinute: 2, PerDevicePerMinute: 0), [IPAddress.Loopback]);
+        await using var server = await TestServer.StartAsync(StorageMode.Sqlite, new RequestLimits { PerAddressPerMinute = 2, PerDevicePerMinute = 0 }, [IPAddress.Loopback]);
 
         var statuses = new List<int>();
         foreach (string address in addresses.Split(' '))

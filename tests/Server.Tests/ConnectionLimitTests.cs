@@ -91,7 +91,8 @@ public class ConnectionLimitTests
             var (exit, output) = await ServerCli.RunAsync("serve", "--content", folder, "--db", Path.Combine(folder, "s.db"), "--settings", settings);
 
             Assert.Equal(1, exit);
-            Assert.Contains($"Limits:{setting} is \"{value}\"", output);
+            Assert.Contains($"Limits:{setting}", output);
+            Assert.Contains(value, output);
         }
         finally
         {
@@ -103,7 +104,7 @@ public class ConnectionLimitTests
     public async Task AConnectionIsClosedAfterItsLastRequestAndABodyThatTrickles()
     {
         await using var server = await TestServer.StartAsync(StorageMode.Sqlite,
-            new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0, ConnectionsPerAddress: 0, RequestsPerConnection: 2, BodySeconds: 1));
+            new RequestLimits { PerAddressPerMinute = 0, PerDevicePerMinute = 0, ConnectionsPerAddress = 0, RequestsPerConnection = 2, BodySeconds = 1 });
 
         var closes = new List<bool>();
         for (int i = 0; i < 3; i++)

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
+using System.Text;
 using LifeSim.Game;
 using LifeSim.Game.Net;
 using LifeSim.Game.Pages;
@@ -23,13 +23,11 @@ public class GameClientTests
 
     private sealed class Client
     {
-        private readonly HeadlessHost _host = new(new PlatformServices { Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) });
+        private readonly HeadlessHost _host;
 
         public Client(TestServer server)
         {
-            var node = new Node("Http");
-            Http = node.AddComponent<HttpRequest>();
-            GameScene.Provide(node, new GameEnvironment
+            _host = new(new PlatformServices { Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) }.Add(new GameServices(new GameEnvironment
             {
                 DataProtection = null!,
                 Time = server.Clock,
@@ -38,8 +36,10 @@ public class GameClientTests
                     Server = { BaseUrl = server.Http.BaseAddress!.ToString() },
                     Signing = { KeySign = TestServer.KeySign, KeySignGet = TestServer.KeySignGet },
                 },
-            });
-            _host.Root.AddChild(node);
+            })));
+            var node = new Node("Http");
+            Http = node.AddComponent<HttpRequest>();
+            GameScene.Join(_host.Scene, node);
         }
 
         public HttpRequest Http { get; }
@@ -111,7 +111,14 @@ public class GameClientTests
         Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"like":1,"dislike":0}}"""), vote);
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
-        Assert.Equal("已经兑换过该礼包码", (string)JsonNode.Parse(again.Item2)!["msg"]!);
+        // The pages read the same answers through the game's reader.
+        Assert.True(ServerAnswer.TryParse(vote.Item2, out var counted) && counted.IsAccepted);
+        Assert.Equal((1, 0), (counted.Number("like"), counted.Number("dislike")));
+        Assert.True(ServerAnswer.TryParse(redeemed.Item2, out var granted) && granted.IsAccepted);
+        Assert.Equal((88, 0), (granted.Number("use"), granted.Number("talent")));
+        Assert.True(ServerAnswer.TryParse(again.Item2, out var refused));
+        Assert.Equal((2002, "已经兑换过该礼包码", false), (refused.code, refused.msg, refused.IsAccepted));
+        Assert.Equal(redeemed.Item2, Encoding.UTF8.GetString(granted.ToUtf8().Span));
         Assert.Equal((false, "HTTP 401 Unauthorized"), replayed);
     }
 

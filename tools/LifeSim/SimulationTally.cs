@@ -1,4 +1,4 @@
-using System.Text.Json;
+using LifeSim.Engine.Achievements;
 
 namespace LifeSim.Tools;
 
@@ -7,6 +7,7 @@ internal sealed class SimulationTally
 {
     private readonly HashSet<int> _taken = [];
     private readonly SortedDictionary<string, int> _endings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _achievements = new(StringComparer.Ordinal);
     private long _steps;
     private long _shown;
     private int _deaths;
@@ -27,6 +28,12 @@ internal sealed class SimulationTally
     public (int Life, string Message)? FirstError { get; private set; }
 
     public void Taken(LifeSim.Engine.EventRecord record) => _taken.Add(record.Id);
+
+    /// <summary>Lives that earned each plain achievement, by id.</summary>
+    public IReadOnlyDictionary<string, int> Achievements => _achievements;
+
+    /// <summary>A life earned this achievement.</summary>
+    public void Earned(string achievementId) => _achievements[achievementId] = _achievements.GetValueOrDefault(achievementId) + 1;
 
     /// <param name="life">The life's number in the whole run, from 1.</param>
     public void Add(LifeOutcome outcome, int life)
@@ -67,6 +74,10 @@ internal sealed class SimulationTally
         {
             _endings[tag] = _endings.GetValueOrDefault(tag) + count;
         }
+        foreach (var (id, count) in part._achievements)
+        {
+            _achievements[id] = _achievements.GetValueOrDefault(id) + count;
+        }
         _steps += part._steps;
         _shown += part._shown;
         _deaths += part._deaths;
@@ -79,57 +90,11 @@ internal sealed class SimulationTally
         }
     }
 
-    /// <summary>Writes the counts of a part of the run as one line, for <see cref="ReadPart"/>.</summary>
-    public void WritePart(TextWriter output) =>
-        JsonLine.Write(output, json =>
-        {
-            json.WriteNumber("steps", _steps);
-            json.WriteNumber("shown", _shown);
-            json.WriteNumber("deaths", _deaths);
-            json.WriteNumber("victories", _victories);
-            json.WriteNumber("exhausted", _exhausted);
-            json.WriteNumber("errors", Errors);
-            json.WriteStartObject("endings");
-            foreach (var (tag, count) in _endings)
-            {
-                json.WriteNumber(tag, count);
-            }
-            json.WriteEndObject();
-            json.WriteNumbers("taken", _taken.Order());
-            json.WriteNumberOrNull("firstErrorLife", FirstError?.Life);
-            json.WriteString("firstError", FirstError?.Message);
-        });
-
-    public static SimulationTally ReadPart(string line)
-    {
-        var json = JsonDocument.Parse(line).RootElement;
-        var part = new SimulationTally
-        {
-            _steps = json.GetProperty("steps").GetInt64(),
-            _shown = json.GetProperty("shown").GetInt64(),
-            _deaths = json.GetProperty("deaths").GetInt32(),
-            _victories = json.GetProperty("victories").GetInt32(),
-            _exhausted = json.GetProperty("exhausted").GetInt32(),
-            Errors = json.GetProperty("errors").GetInt32(),
-        };
-        foreach (var ending in json.GetProperty("endings").EnumerateObject())
-        {
-            part._endings[ending.Name] = ending.Value.GetInt32();
-        }
-        foreach (var id in json.GetProperty("taken").EnumerateArray())
-        {
-            part._taken.Add(id.GetInt32());
-        }
-        if (json.GetProperty("firstErrorLife").ValueKind == JsonValueKind.Number)
-        {
-            part.FirstError = (json.GetProperty("firstErrorLife").GetInt32(), json.GetProperty("firstError").GetString()!);
-        }
-        return part;
-    }
-
     /// <param name="candidates">The library's ids in document order, of which those never taken are listed.</param>
     /// <param name="talents">The talent list against the records testing it.</param>
-    public void Write(TextWriter output, int lives, double seconds, IReadOnlyCollection<int> candidates, TalentCoverage talents) =>
+    /// <param name="achievements">The world's achievements, whose shares are reported when given.</param>
+    public void Write(TextWriter output, int lives, double seconds, IReadOnlyCollection<int> candidates, TalentCoverage talents,
+        AchievementList? achievements = null) =>
         JsonLine.Write(output, json =>
         {
             var neverShown = candidates.Where(id => !_taken.Contains(id)).ToList();
@@ -161,6 +126,15 @@ internal sealed class SimulationTally
             json.WriteNumber("neverShownShare", Share(neverShown.Count, candidates.Count));
             json.WriteNumbers("talentsNeverTested", talents.NeverTested);
             json.WriteNumbers("talentsNeverMet", talents.NeverMet(_taken));
+            if (achievements is not null)
+            {
+                json.WriteStartObject("achievementShares");
+                foreach (var achievement in achievements.Achievements.Where(a => !a.IsAcrossLives))
+                {
+                    json.WriteNumber(achievement.Id, Share(_achievements.GetValueOrDefault(achievement.Id), lives));
+                }
+                json.WriteEndObject();
+            }
         });
 
     private static double Mean(long total, int lives) => lives > 0 ? Math.Round((double)total / lives, 2) : 0;

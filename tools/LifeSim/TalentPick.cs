@@ -8,17 +8,18 @@ public static class TalentPick
 {
     public const int Chosen = 3;
 
-    public static List<int> DrawThree(string talentListText)
+    /// <param name="offer">The offer list, emptied and drawn again; it keeps the parsed talent document between lives.</param>
+    public static List<int> DrawThree(TalentList offer, string talentListText, IRandomSource random)
     {
-        TalentList.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(talentListText);
-        var offer = new List<TalentData>(TalentList.talentList);
+        offer.talentList.Clear();
+        ScreenLoaclTalent.ReturnList(offer, talentListText, random);
+        var left = new List<TalentData>(offer.talentList);
         var chosen = new List<int>(Chosen);
         for (var i = 0; i < Chosen; i++)
         {
-            var index = EngineRandom.Source.Range(0, offer.Count);
-            chosen.Add(offer[index].id);
-            offer.RemoveAt(index);
+            var index = random.Range(0, left.Count);
+            chosen.Add(left[index].id);
+            left.RemoveAt(index);
         }
         return chosen;
     }

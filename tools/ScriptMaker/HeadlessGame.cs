@@ -14,23 +14,20 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(string assetsFolder, string sceneName, int seed)
     {
-        EventSystems.Reset();
-        TalentList.Reset();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed);
-        var services = new PlatformServices
-        {
-            Folders = new AppFolders(_dataFolder, Path.Combine(assetsFolder, "StreamingAssets")),
-            TextResources = new FolderTextResources(Path.Combine(assetsFolder, "texts")),
-        };
-        Host = new HeadlessHost(services, sceneName);
         // No splash advert here: it runs on the SDK's thread, and the recording must not depend on its timing.
         var environment = new GameEnvironment
         {
             DataProtection = TokenProtection.CreateProvider(_dataFolder),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+            Random = new SystemRandomSource(seed),
         };
-        GameScene.Load(Host.Scene, Path.Combine(assetsFolder, "scenes"), environment);
+        var services = new PlatformServices
+        {
+            Folders = new AppFolders(_dataFolder, Path.Combine(assetsFolder, "StreamingAssets")),
+            TextResources = new FolderTextResources(Path.Combine(assetsFolder, "texts")),
+        }.Add(new GameServices(environment));
+        Host = new HeadlessHost(services, sceneName);
+        GameScene.Load(Host.Scene, Path.Combine(assetsFolder, "scenes"));
     }
 
     public HeadlessHost Host { get; }
@@ -38,7 +35,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A folder of this run for what the game would put in the user's folders.</summary>
     public string ScratchFolder => _dataFolder;
 
-    public GameMgr Game => GameMgr.Instance;
+    public GameMgr Game => GameServices.Of(Host.Scene).GameMgr;
 
     /// <summary>The privacy page's agree button, pressed by a new player.</summary>
     public const string ConsentButton = "GameRoot/Canvas/AdvicePage/Other/bg/yes";

@@ -21,6 +21,7 @@ var plans = new[]
     new ScriptPlan("cultivation", "Main", WorldId: 2000001, TalentPage: "TalentPage"),
     new ScriptPlan("fantasy-only", "NewFantasyWorld", WorldId: 1000001, TalentPage: "TalentPage_F"),
     new ScriptPlan("cultivation-pad", "Main", WorldId: 2000001, TalentPage: "TalentPage", Pad: true),
+    new ScriptPlan("lives", "Main", WorldId: 2000001, TalentPage: "TalentPage", Lives: 3),
 };
 Directory.CreateDirectory(options.Out);
 foreach (var plan in plans)
@@ -28,13 +29,18 @@ foreach (var plan in plans)
     var seed = SeedFor(plan);
     using var game = new HeadlessGame(options.Assets, plan.Scene, seed);
     var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}", plan.Pad);
-    recorder.Comment(plan.Pad
-        ? $"A whole life ({plan.Name}) from the start page to the end screen and back, played with the game controller only. Made by tools/ScriptMaker."
-        : $"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.");
+    recorder.Comment(plan switch
+    {
+        { Lives: > 1 } => $"{plan.Lives} lives in a row with an achievement's toast, the last one's tall picture (长图), the collection and its achievements, and the newest life read again from the past lives with its tall picture. Made by tools/ScriptMaker.",
+        { Pad: true } => $"A whole life ({plan.Name}) from the start page to the end screen and back, played with the game controller only. Made by tools/ScriptMaker.",
+        _ => $"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.",
+    });
     recorder.Comment($"Run it with a new data folder: LifeSim.Desktop {Args(plan, seed)} --data-dir <folder> --script scripts/{plan.Name}.script");
     recorder.Comment($"args: {Args(plan, seed)}");
     if (!recorder.GiveConsent(game)) throw new InvalidOperationException($"{plan.Name}: the start page never came");
-    new LifeRun(recorder, game.ScratchFolder).Play(plan.TalentPage);
+    var run = new LifeRun(recorder, game.ScratchFolder);
+    if (plan.Lives > 1) run.PlayLives(plan.TalentPage, plan.Lives);
+    else run.Play(plan.TalentPage);
     var file = Path.Combine(options.Out, plan.Name + ".script");
     File.WriteAllText(file, recorder.Text);
     Console.WriteLine($"{file}: {Args(plan, seed)}");
@@ -54,7 +60,7 @@ int SeedFor(ScriptPlan plan)
     throw new InvalidOperationException($"no seed up to 100 starts in world {plan.WorldId}");
 }
 
-internal sealed record ScriptPlan(string Name, string Scene, int WorldId, string TalentPage, bool Pad = false);
+internal sealed record ScriptPlan(string Name, string Scene, int WorldId, string TalentPage, bool Pad = false, int Lives = 1);
 
 internal sealed record Options(string Assets, string Out, string Shots)
 {

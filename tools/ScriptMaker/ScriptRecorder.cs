@@ -43,6 +43,13 @@ public sealed class ScriptRecorder(HeadlessHost host, string shotFolder, bool pa
         _lines.Append("click ").AppendLine(path);
     }
 
+    /// <summary>A drag from one node to another (a scroll); not made with the controller.</summary>
+    public void Drag(string fromPath, string toPath)
+    {
+        host.Drag(fromPath, toPath);
+        _lines.Append("drag ").Append(fromPath).Append(' ').AppendLine(toPath);
+    }
+
     private void Pad(PadButton button)
     {
         host.Pad(button);

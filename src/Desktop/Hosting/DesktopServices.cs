@@ -1,26 +1,32 @@
 using System.Reflection;
 using LifeSim.Desktop.Audio;
 using LifeSim.Desktop.Graphics;
+using LifeSim.Game;
 using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.Net;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Desktop.Hosting;
 
-/// <summary>The platform's services as the desktop provides them: files in the data folder, the packaged assets, real HTTP, sound.</summary>
+/// <summary>
+/// The services of the window's scene as the desktop provides them: files in the data folder, the packaged assets,
+/// real HTTP, sound, and the game's own services over the environment the window gives.
+/// </summary>
 public static class DesktopServices
 {
     /// <summary>Packaged texts ("NAME.txt") live here under the assets folder.</summary>
     public const string TextsFolder = "texts";
 
     public static PlatformServices Create(HostPaths paths, ILoggerFactory loggers, IAudioPlayer audio,
-        IScreenCapture capture, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen)
+        IScreenCapture capture, ISheetPainter painter, ITextMeasurer measurer, IDisplay display, (int Width, int Height) screen,
+        GameEnvironment game)
     {
         var folders = new AppFolders(paths.DataDir, Path.Combine(paths.AssetsDir, "StreamingAssets"));
-        return new PlatformServices
+        var services = new PlatformServices
         {
             LoggerFactory = loggers,
             Sprites = new PngSpriteCatalog(Path.Combine(paths.AssetsDir, "images")),
@@ -32,11 +38,13 @@ public static class DesktopServices
             Device = DeviceInfo.ForThisComputer(DeviceId.LoadOrCreate(paths.DataDir), screen.Width, screen.Height),
             Application = new Application(Version, Application.SystemBrowser),
             ScreenCapture = capture,
+            SheetPainter = painter,
             TextResources = new FolderTextResources(Path.Combine(paths.AssetsDir, TextsFolder)),
             TextMeasurer = measurer,
             Permissions = new PermissionStore(paths.DataDir),
             Display = display,
         };
+        return services.Add(new GameServices(game));
     }
 
     /// <summary>The program's version, set by the build (1.2.0).</summary>

@@ -12,8 +12,10 @@ public sealed record HostPaths(string AssetsDir, string DataDir)
         new(DefaultAssetsDir, Path.GetFullPath(dataDirOption ?? DefaultDataDir()));
 
     /// <summary>The user's own data folder: %APPDATA% on Windows, Application Support on macOS, the XDG data folder elsewhere.</summary>
-    public static string DefaultDataDir()
+    /// <param name="variable">Reads an environment variable; the process's own unless given.</param>
+    public static string DefaultDataDir(Func<string, string?>? variable = null)
     {
+        variable ??= Environment.GetEnvironmentVariable;
         string root;
         if (OperatingSystem.IsWindows())
             root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
@@ -21,7 +23,7 @@ public sealed record HostPaths(string AssetsDir, string DataDir)
             root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
         else
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var xdg = variable("XDG_DATA_HOME");
             root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -4,6 +4,7 @@ using LifeSim.Desktop.Graphics;
 using LifeSim.Desktop.Hosting;
 using LifeSim.Desktop.Input;
 using LifeSim.Desktop.LiveContent;
+using LifeSim.Desktop.Pictures;
 using LifeSim.Desktop.Scripting;
 using LifeSim.Game;
 using LifeSim.Game.Pages;
@@ -117,12 +118,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         _packs = ContentPacks.Find(_options.Paths.DataDir);
         var display = new DesktopDisplay(measurer, () => _graphics.IsFullScreen, ToggleFullScreen, () => _windowedSize, ResizeWindow);
-        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, measurer, display,
-            (_box.WindowWidth, _box.WindowHeight));
+        var services = DesktopServices.Create(_options.Paths, _loggerFactory, _audio, _capture, new SheetPainter(GraphicsDevice, _renderer), measurer, display,
+            (_box.WindowWidth, _box.WindowHeight), GameEnvironment());
         var scene = new Scene(services, SceneName) { ErrorMode = ComponentErrorMode.Log };
         _loop = new FrameLoop(scene, _clock);
         scene.Input.FocusChanged += PlaceInputMethod;
-        GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult(), GameEnvironment());
+        GameScene.Join(scene, _sceneTree.GetAwaiter().GetResult());
         if (_options.Script is { } script)
             _script = new ScriptRunner(script, new InputScriptDriver(scene, _input, () => _box, _clock, _capture.SaveWindow));
         _liveReload = new LiveReload(WantedContent, _loggerFactory.CreateLogger("LiveContent"));
@@ -137,7 +138,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var loop = _loop!;
         var busy = _input.Poll(loop.Scene.Input, _box, IsActive, _clock.Elapsed);
         loop.Update();
-        _liveReload?.Update(GameMgr.Instance);
+        _liveReload?.Update(GameServices.Of(loop.Scene).GameMgr);
         if (loop.Scene.Input.Keyboard.WasPressed(Key.F11)) ToggleFullScreen();
         loop.Draw(_frame);
         loop.EndFrame();
@@ -204,6 +205,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
         Settings = _options.Settings,
         ContentPacks = _packs,
+        Random = _options.Random,
     };
 
     /// <summary>The content built from sources: the writers' folder when one is given, else the content pack chosen, else none.</summary>

@@ -11,21 +11,17 @@ namespace LifeSim.Game.Ads;
 /// banner, offers the interstitial, full-screen video and native placements, and starts the publisher's login.
 /// In the build without adverts (<see cref="GameMgr.NoAdPackage"/>) no SDK starts and every video is granted at once.
 /// </summary>
-public sealed class ADMgr : Component, IGameEnvironmentUser
+public sealed class ADMgr : Component, IGameManager
 {
     /// <summary>The node of the desktop's advertising platform (the activity, the SDKs and their drawings).</summary>
     public const string PlatformPath = "AdLayer";
-
-    private static ADMgr? Inst;
 
     private ILogger _logger = null!;
     private AdSettings _ids = new();
     private IAdSdk _sdk = null!;
     private ILoginSdk _login = null!;
 
-    public static ADMgr Instance => Inst ?? throw new InvalidOperationException("No ad manager has been created.");
-
-    public GameEnvironment Environment { get; set; } = null!;
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The desktop's advertising platform, whose drawings stand in for the phone's adverts.</summary>
     public DesktopAdPlatform Platform { get; private set; } = null!;
@@ -34,6 +30,9 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
 
     /// <summary>The anti-addiction bridge's context: gives the activity to the login SDK.</summary>
     public AdContext fcmContext { get; private set; } = null!;
+
+    /// <summary>Gives the publisher's login the activity of this scene.</summary>
+    public Compliance.AntiAddictionContext AntiAddiction { get; private set; } = null!;
 
     /// <summary>The current banner; a page may drop it before loading a new one.</summary>
     public BannerAd? banner { get; set; }
@@ -54,22 +53,21 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
     public string PlayingBannerPosId => _ids.PlayingBannerPosId;
 
     /// <summary>The shown banner view's visibility: 0 visible, 8 gone (also with no banner view).</summary>
-    public int BannerVisibility => BannerAd.CurBannerView?.getVisibility() ?? AndroidValues.GONE;
+    public int BannerVisibility => adContext.CurBannerView?.getVisibility() ?? AndroidValues.GONE;
 
-    private static bool NoAdPackage => GameMgr.Instance.NoAdPackage;
+    private bool NoAdPackage => this.Game().GameMgr.NoAdPackage;
 
     protected override void Awake()
     {
-        Inst = this;
         _logger = Scene.Services.LoggerFactory.CreateLogger("ADMgr");
         _ids = Environment.Settings.Ads;
-        BannerAd.Forget();
         Platform = Node.Get<DesktopAdPlatform>(PlatformPath);
         _sdk = Platform.Sdk;
         _login = Platform.Login;
         var bridgeLog = Scene.Services.LoggerFactory.CreateLogger("AdBridge");
-        adContext = new AdContext(Platform, bridgeLog);
-        fcmContext = new AdContext(Platform, bridgeLog);
+        adContext = new AdContext(Platform, bridgeLog, this.Game());
+        fcmContext = new AdContext(Platform, bridgeLog, this.Game());
+        AntiAddiction = new Compliance.AntiAddictionContext(Platform);
         InitSDK();
     }
 
@@ -84,7 +82,7 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
     {
         if (NoAdPackage) return;
         var centre = _login.getInstance();
-        IActivity activity = Compliance.AntiAddictionContext.GetInstance().GetActivity();
+        IActivity activity = AntiAddiction.GetActivity();
         var config = new LoginConfig.Builder(activity)
             .setGameKey(_ids.LoginGameKey)
             .setDebugEnabled(false)
@@ -109,7 +107,7 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
     {
         if (NoAdPackage)
         {
-            EventSystems.StimulateCallback(true);
+            this.Game().Events.StimulateCallback(true);
             return;
         }
         if (rewardVideo is { } video)
@@ -118,7 +116,7 @@ public sealed class ADMgr : Component, IGameEnvironmentUser
             return;
         }
         adContext.Toast.showToast("请先初始化");
-        EventSystems.StimulateCallback(false);
+        this.Game().Events.StimulateCallback(false);
     }
 
     /// <summary>Shows the existing banner, or makes and loads one for <paramref name="id"/> at <paramref name="pos"/> (1 top, 0 bottom).</summary>

@@ -4,12 +4,21 @@ using Microsoft.Extensions.Logging;
 namespace LifeSim.Game.Ads;
 
 /// <summary>
-/// The ad bridge's context: the app's current activity, its content view, a way onto its UI thread, and the
-/// bridge's own log and toast.
+/// The ad bridge's context: the app's current activity, its content view, a way onto its UI thread, the
+/// bridge's own log and toast, the game's services its listeners report to, and the banner on screen.
 /// </summary>
-public sealed class AdContext(IActivity activity, ILogger log)
+public sealed class AdContext(IActivity activity, ILogger log, GameServices game)
 {
     public IActivity currentActivity => activity;
+
+    /// <summary>The game's services of the scene; listeners raise its events and queue work on its main thread.</summary>
+    public GameServices Game => game;
+
+    /// <summary>The banner view now shown: the bridge has one banner on screen at a time.</summary>
+    public IView? CurBannerView { get; internal set; }
+
+    /// <summary>The view that holds <see cref="CurBannerView"/>.</summary>
+    public IViewGroup? CurparentContainer { get; internal set; }
 
     /// <summary>The activity's content view, where banners and the splash are added.</summary>
     public IViewGroup ContentView => activity.findViewById(AndroidValues.CONTENT_ID);

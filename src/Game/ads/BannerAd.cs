@@ -3,18 +3,12 @@ using LifeSim.Game.Ads.Sdk;
 namespace LifeSim.Game.Ads;
 
 /// <summary>
-/// A banner placement. The view now shown and the view that holds it are kept for the whole app, as the bridge
-/// has one banner on screen at a time.
+/// A banner placement. The view now shown and the view that holds it are kept by the context
+/// (<see cref="AdContext.CurBannerView"/>), as the bridge has one banner on screen at a time.
 /// </summary>
 public sealed class BannerAd
 {
     private readonly AdContext _context;
-
-    /// <summary>The banner view now shown.</summary>
-    public static IView? CurBannerView { get; internal set; }
-
-    /// <summary>The view that holds <see cref="CurBannerView"/>.</summary>
-    public static IViewGroup? CurparentContainer { get; internal set; }
 
     /// <param name="pos">1 top centre, 0 bottom centre.</param>
     /// <param name="closed">Called when the SDK reports the banner closed by the player.</param>
@@ -25,7 +19,7 @@ public sealed class BannerAd
         context.RunOnUiThread(() =>
         {
             var content = context.ContentView;
-            CurparentContainer = content;
+            context.CurparentContainer = content;
             banner = sdk.newBanner(context.currentActivity, posId, new BannerListener(context, content, pos, () => closed(this)));
         });
     }
@@ -38,19 +32,12 @@ public sealed class BannerAd
     public void Load() => _context.RunOnUiThread(() => banner?.loadAd());
 
     /// <summary>Sets the shown banner view's visibility (0 visible, 8 gone); nothing before a view is there.</summary>
-    public void SetVisibility(int visibility) => _context.RunOnUiThread(() => CurBannerView?.setVisibility(visibility));
+    public void SetVisibility(int visibility) => _context.RunOnUiThread(() => _context.CurBannerView?.setVisibility(visibility));
 
     /// <summary>Takes the shown banner view off the screen.</summary>
     public void Remove() => _context.RunOnUiThread(() =>
     {
-        if (CurBannerView is { } view && CurparentContainer is { } parent) parent.removeView(view);
-        CurBannerView = null;
+        if (_context.CurBannerView is { } view && _context.CurparentContainer is { } parent) parent.removeView(view);
+        _context.CurBannerView = null;
     });
-
-    /// <summary>A new run of the app starts without a banner.</summary>
-    internal static void Forget()
-    {
-        CurBannerView = null;
-        CurparentContainer = null;
-    }
 }

@@ -14,9 +14,9 @@ public sealed class BannerListener(AdContext context, IViewGroup parentContainer
     public void onBannerLoaded(IView view) => context.RunOnUiThread(() =>
     {
         // One banner on screen: a banner dropped by a page before it loaded this one leaves with it.
-        if (BannerAd.CurBannerView is { } shown && shown != view) BannerAd.CurparentContainer?.removeView(shown);
+        if (context.CurBannerView is { } shown && shown != view) context.CurparentContainer?.removeView(shown);
         bannerView = view;
-        BannerAd.CurBannerView = view;
+        context.CurBannerView = view;
         var layout = new LayoutParams(AndroidValues.MATCH_PARENT, AndroidValues.WRAP_CONTENT, AndroidValues.GRAVITY_TOP_CENTER);
         parentContainer.addView(view, layout);
         var placed = view.getLayoutParams() ?? layout;
@@ -36,7 +36,7 @@ public sealed class BannerListener(AdContext context, IViewGroup parentContainer
         context.RunOnUiThread(() =>
         {
             parentContainer.removeView(view);
-            if (BannerAd.CurBannerView == view) BannerAd.CurBannerView = null;
+            if (context.CurBannerView == view) context.CurBannerView = null;
         });
         closed();
     }

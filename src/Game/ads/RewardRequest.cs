@@ -12,12 +12,13 @@ public sealed class RewardRequest
     /// <summary>What the open request is for; 0 when none is open.</summary>
     public int Kind => Volatile.Read(ref _kind);
 
-    /// <summary>Opens a request for <paramref name="kind"/> (not 0) and asks for the video; a build without adverts answers before this returns.</summary>
-    public void Show(int kind = 1)
+    /// <summary>Opens a request for <paramref name="kind"/> (not 0) and asks <paramref name="ads"/> for the video; a build
+    /// without adverts answers before this returns.</summary>
+    public void Show(ADMgr ads, int kind = 1)
     {
         ArgumentOutOfRangeException.ThrowIfZero(kind);
         Volatile.Write(ref _kind, kind);
-        ADMgr.Instance.ShowRewardVideo();
+        ads.ShowRewardVideo();
     }
 
     /// <summary>True, once, when the open request is for <paramref name="kind"/>; the request is then closed.</summary>

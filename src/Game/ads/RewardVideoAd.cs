@@ -31,6 +31,6 @@ public sealed class RewardVideoAd
             return;
         }
         _context.Log.print("请先初始化广告");
-        EventSystems.StimulateCallback(false);
+        _context.Game.Events.StimulateCallback(false);
     });
 }

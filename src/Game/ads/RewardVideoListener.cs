@@ -43,7 +43,7 @@ public sealed class RewardVideoListener(AdContext context, Action loadRewardVide
         context.Log.print("onVideoAdClosed");
         // Closed before the end: the asking page hears that the video gave nothing.
         Outcome(false);
-        Dispatcher.Run(() =>
+        context.Game.Dispatcher.Run(() =>
         {
             loadRewardVideo();
             _isOk = false;
@@ -53,6 +53,6 @@ public sealed class RewardVideoListener(AdContext context, Action loadRewardVide
     private void Outcome(bool earned)
     {
         if (Interlocked.Exchange(ref _awaitingOutcome, 0) == 1)
-            EventSystems.StimulateCallback(earned);
+            context.Game.Events.StimulateCallback(earned);
     }
 }

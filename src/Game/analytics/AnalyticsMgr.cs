@@ -9,19 +9,15 @@ namespace LifeSim.Game.Analytics;
 /// for), "orb_stage" when a life ends in death (with the rank reached). <see cref="RewardAD"/> may be called on the
 /// ad SDK's thread.
 /// </summary>
-public sealed class AnalyticsMgr : Component, IGameEnvironmentUser
+public sealed class AnalyticsMgr : Component, IGameManager
 {
     public const string StartEvent = "orb_start";
     public const string AdvertiseEvent = "orb_advertise";
     public const string StageEvent = "orb_stage";
 
-    private static AnalyticsMgr? _instance;
-
     private ILogger _logger = null!;
 
-    public static AnalyticsMgr Instance => _instance ?? throw new InvalidOperationException("No analytics manager has been created.");
-
-    public GameEnvironment Environment { get; set; } = null!;
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The analytics app key.</summary>
     public string appKey { get; private set; } = "";
@@ -34,7 +30,6 @@ public sealed class AnalyticsMgr : Component, IGameEnvironmentUser
 
     protected override void Awake()
     {
-        _instance = this;
         _logger = Scene.Services.LoggerFactory.CreateLogger("AnalyticsMgr");
         var settings = Environment.Settings;
         appKey = settings.Analytics.AppKey;

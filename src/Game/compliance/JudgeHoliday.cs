@@ -10,33 +10,32 @@ namespace LifeSim.Game.Compliance;
 /// <summary>
 /// The permitted days of the minors' play-time rule: the days of the holiday service's yearly list marked as days
 /// off, and otherwise Friday, Saturday and Sunday. The list is asked for once when the start page starts and kept
-/// for the run; until it has come (or without a service) every date goes by its weekday.
+/// for the run (<see cref="GameServices.Holidays"/>); until it has come (or without a service) every date goes by its weekday.
 /// </summary>
-public static class JudgeHoliday
+public sealed class JudgeHoliday
 {
     /// <summary>The holiday service's path; {0} is the year.</summary>
     public const string HolidayPath = "/api/holiday/year/{0}";
 
     /// <summary>The service's entry for each listed date, by its date text.</summary>
-    public static Dictionary<string, JsonObject> judHolidayDic { get; } = [];
+    public Dictionary<string, JsonObject> judHolidayDic { get; } = [];
 
     /// <summary>The listed date texts in the order received.</summary>
-    public static List<string> holidayDicKeyList { get; } = [];
+    public List<string> holidayDicKeyList { get; } = [];
 
-    /// <summary>Asks the holiday service named by the settings for the current year's list; without one nothing is asked.</summary>
-    public static void AddHolidayDic()
+    /// <summary>Asks the holiday service named by the settings for the current year's list over <paramref name="http"/>;
+    /// without one nothing is asked.</summary>
+    public void AddHolidayDic(GameEnvironment environment, HttpRequest http, ILogger log)
     {
-        GameMgr game = GameMgr.Instance;
-        string baseUrl = game.Environment.Settings.Holiday.Url;
-        ILogger log = game.Services.LoggerFactory.CreateLogger("JudgeHoliday");
+        string baseUrl = environment.Settings.Holiday.Url;
         if (baseUrl.Length == 0)
         {
             log.LogInformation("未配置节假日服务，按星期判断");
             return;
         }
-        int year = game.Environment.Time.GetLocalNow().Year;
+        int year = environment.Time.GetLocalNow().Year;
         string url = baseUrl.TrimEnd('/') + string.Format(CultureInfo.InvariantCulture, HolidayPath, year);
-        HttpRequest.Instance.StartGet(url, null, Utility.GET, (isOk, text) =>
+        http.StartGet(url, null, Utility.GET, (isOk, text) =>
         {
             if (!isOk)
                 return;
@@ -52,7 +51,7 @@ public static class JudgeHoliday
     }
 
     /// <summary>Adds the entries of a service answer, in order; a date received again replaces its entry.</summary>
-    public static void AddEntries(string answer)
+    public void AddEntries(string answer)
     {
         JsonNode? list = JsonNode.Parse(answer)?["holiday"];
         IEnumerable<JsonNode?> entries = list switch
@@ -75,24 +74,18 @@ public static class JudgeHoliday
     }
 
     /// <summary>Whether the date is a permitted day for a minor.</summary>
-    public static bool JudIsGame(int year, int month, int day) =>
+    public bool JudIsGame(int year, int month, int day) =>
         JudWeekHoliday(string.Format(CultureInfo.InvariantCulture, "{0}-{1:D2}-{2:D2}", year, month, day));
 
     /// <summary>A listed date by its "holiday" mark; any other by its weekday.</summary>
-    public static bool JudWeekHoliday(string nowTime) =>
+    public bool JudWeekHoliday(string nowTime) =>
         holidayDicKeyList.Contains(nowTime) ? JudHoliday(nowTime) : JudWeek(DateOnly.ParseExact(nowTime, "yyyy-MM-dd", CultureInfo.InvariantCulture));
 
     /// <summary>The listed entry's "holiday" mark: true for a day off.</summary>
-    public static bool JudHoliday(string nowTime) =>
+    public bool JudHoliday(string nowTime) =>
         judHolidayDic[nowTime]["holiday"] is JsonValue mark && mark.TryGetValue(out bool dayOff) && dayOff;
 
     /// <summary>Whether the day is a Friday, a Saturday or a Sunday.</summary>
     public static bool JudWeek(DateOnly day) => day.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday;
 
-    /// <summary>Forgets the list (a fresh run, or a test).</summary>
-    public static void Reset()
-    {
-        judHolidayDic.Clear();
-        holidayDicKeyList.Clear();
-    }
 }

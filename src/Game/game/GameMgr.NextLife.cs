@@ -53,7 +53,7 @@ public sealed partial class GameMgr
         {
             _logger.LogError("世界{World}的内容无法使用：{Error}；事件库开头：{Library}；天赋表开头：{Talents}",
                 worldId[index], LogText.Of(error.Message), LogText.Of(WORLDPLAYDATA), LogText.Of(res));
-            TalentList.talentList.Clear();
+            this.Game().Talents.talentList.Clear();
             return false;
         }
     }
@@ -61,7 +61,7 @@ public sealed partial class GameMgr
     /// <summary>Puts the packaged library and talent list of world <paramref name="index"/> in place; false when they already were.</summary>
     private bool UsePackagedContent(int index)
     {
-        var data = LocalDataMgr.Instance;
+        var data = this.Game().LocalDataMgr;
         bool cultivation = index == 1;
         data.ReadStreamingAssetsData(cultivation ? Utility.XIUXIAN_DATA : Utility.MAGIC_DATA, out _, out string library);
         data.ReadStreamingAssetsData(cultivation ? Utility.XIUXIANTALENTLIST : Utility.MOHUANTALENTLIST, out _, out string talents);

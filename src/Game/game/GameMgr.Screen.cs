@@ -72,8 +72,8 @@ public sealed partial class GameMgr
         _quitText.Color = color;
         _quitText.FontSize = fontSize;
         _quitText.Node.TweenLocalPosition(new Vector2(0, _pos.Y + Ypox), speed);
-        CancelInvoke(nameof(CloseQuitText));
-        Invoke(nameof(CloseQuitText), QuitTextHoldSeconds);
+        CancelInvoke(CloseQuitText);
+        Invoke(CloseQuitText, QuitTextHoldSeconds);
     }
 
     /// <summary>Moves the toast back to its resting place over 1 second.</summary>
@@ -97,7 +97,7 @@ public sealed partial class GameMgr
 
     /// <summary>An advert failure reported from any thread: the error dialog, shown on the main thread.</summary>
     public void RewardErrorCallback(string msg, bool isShow) =>
-        MainThreadQueue.Execute(() => OpenErrorUI(isShow ? "挂机超时" : "网络异常", msg, false));
+        this.Game().MainThread.Execute(() => OpenErrorUI(isShow ? "挂机超时" : "网络异常", msg, false));
 
     private void FindScreenServices()
     {

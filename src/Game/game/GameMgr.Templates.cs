@@ -33,13 +33,13 @@ public sealed partial class GameMgr
     /// </summary>
     public void SystemInfoDataFunc()
     {
-        if (!HttpRequest.Instance.IsConfigured)
+        if (!this.Game().HttpRequest.IsConfigured)
         {
             _logger.LogInformation("设备报告：未配置游戏服务器，不发送");
             return;
         }
-        RequestStamp stamp = HttpRequest.Instance.NewStamp();
-        SystemInfoData report = GetSystemInfoData.Init(Services, stamp);
+        RequestStamp stamp = this.Game().HttpRequest.NewStamp();
+        SystemInfoData report = infoData = GetSystemInfoData.Init(Services, stamp);
         _logger.LogInformation("设备报告：{Model}，{Os}", report.deviceModel, report.osVersion);
         PostSystemInfo(stamp);
     }
@@ -47,7 +47,7 @@ public sealed partial class GameMgr
     /// <summary>Sends the report last built, signed with its own <paramref name="stamp"/>; the answer is not read and a failure is not retried.</summary>
     public void PostSystemInfo(RequestStamp stamp)
     {
-        HttpRequest http = HttpRequest.Instance;
-        http.HttpPost(http.Url(Storage.Utility.Uservisitors), GetSystemInfoData.infoData, Storage.Utility.POST, static (_, _) => { }, signed: stamp);
+        HttpRequest http = this.Game().HttpRequest;
+        http.HttpPost(http.Url(Storage.Utility.Uservisitors), infoData, Storage.Utility.POST, static (_, _) => { }, signed: stamp);
     }
 }

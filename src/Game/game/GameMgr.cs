@@ -11,22 +11,22 @@ namespace LifeSim.Game;
 /// The game manager: the page objects and the page state, the three persistent records, the content texts of
 /// both worlds, the remote-switch values, the world of the current life and a few screen services.
 /// </summary>
-public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameEnvironmentUser
+public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameManager
 {
     /// <summary>The scene name of the build that plays only the fantasy world.</summary>
     public const string FantasySceneName = "NewFantasyWorld";
 
-    private static GameMgr? Inst;
-
     private ILogger _logger = null!;
+    private bool? _noAdPackage;
 
-    /// <summary>What the game needs beyond the platform's services; given before the manager wakes.</summary>
-    public GameEnvironment Environment { get; set; } = null!;
+    /// <summary>What the game needs beyond the platform's services, from the scene's game services.</summary>
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The platform's services: folders, preferences, device, application, log.</summary>
     public PlatformServices Services => Scene.Services;
 
-    public static GameMgr Instance => Inst ?? throw new InvalidOperationException("No game manager has been created.");
+    /// <summary>The life engine of the run, with this manager as its host; made when the manager wakes.</summary>
+    public ArithmeticMgr Engine { get; private set; } = null!;
 
     /// <summary>The active scene's name.</summary>
     public string scene { get; private set; } = "";
@@ -77,24 +77,29 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     /// <summary>Whether the start page may show its banner.</summary>
     public bool ShowBanner { get; set; }
 
+    /// <summary>The device report last built (<see cref="SystemInfoDataFunc"/>).</summary>
+    public Net.SystemInfoData? infoData { get; private set; }
+
     /// <summary>The build without adverts (rewarded videos grant at once).</summary>
-    public bool NoAdPackage { get; set; }
+    public bool NoAdPackage
+    {
+        get => _noAdPackage ?? Environment.Settings.NoAdPackage;
+        set => _noAdPackage = value;
+    }
 
     IFriendshipRecord? IEngineHost.FriendsSaveData => friendsSaveData;
 
-    void IEngineHost.SaveFriendsData(IFriendshipRecord record) => LocalDataMgr.Instance.SaveFriendsData((FriendsSaveData)record);
+    void IEngineHost.SaveFriendsData(IFriendshipRecord record) => this.Game().LocalDataMgr.SaveFriendsData((FriendsSaveData)record);
 
     /// <summary>
-    /// On creation: becomes <see cref="Instance"/> and the engine's host, remembers the scene, loads the privacy
+    /// On creation: becomes the host of a new engine, remembers the scene, loads the privacy
     /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
     /// </summary>
     protected override void Awake()
     {
-        Inst = this;
-        ArithmeticMgr.Host = this;
+        Engine = new ArithmeticMgr(this, Environment.Random);
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
-        NoAdPackage = Environment.Settings.NoAdPackage;
         scene = Scene.Name;
         LoadPrivacyTexts();
         _gameSystem = new GameSystem();
@@ -109,7 +114,7 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     /// </summary>
     protected override void Start()
     {
-        Analytics.AnalyticsMgr.Instance.ProfileSignIn(Services.Device.UniqueIdentifier);
+        this.Game().AnalyticsMgr.ProfileSignIn(Services.Device.UniqueIdentifier);
         _gameStates = LifeSim.Game.GameStates.Advice;
         DeviceId = Services.Device.UniqueIdentifier;
         new Pages.PlayerSettings(Services.Preferences, Environment.Settings.Extras).Apply(Node, Services.Display, atStart: true);
@@ -117,14 +122,14 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
 
     protected override void OnEnable()
     {
-        EventSystems.IsPlayBgm += IOSBgmCtrl;
-        EventSystems.RewardError += RewardErrorCallback;
+        this.Game().Events.IsPlayBgm += IOSBgmCtrl;
+        this.Game().Events.RewardError += RewardErrorCallback;
     }
 
     protected override void OnDisable()
     {
-        EventSystems.IsPlayBgm -= IOSBgmCtrl;
-        EventSystems.RewardError -= RewardErrorCallback;
+        this.Game().Events.IsPlayBgm -= IOSBgmCtrl;
+        this.Game().Events.RewardError -= RewardErrorCallback;
     }
 
     /// <summary>Every frame: the back key, then the page of the current state.</summary>
@@ -134,5 +139,5 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
         GameStates(_gameStates);
     }
 
-    protected override void OnApplicationQuit() => Analytics.AnalyticsMgr.Instance.ProfileSignOff();
+    protected override void OnApplicationQuit() => this.Game().AnalyticsMgr.ProfileSignOff();
 }

@@ -6,7 +6,7 @@ namespace LifeSim.Game;
 /// <summary>
 /// Builds the game's scene: the root file of the variant (the scene's name, "Main" or "NewFantasyWorld") from the
 /// variant's folder, with pages and templates from that folder first and the shared folder after it. The managers
-/// are handed the environment before the tree joins the scene, so they have it when they wake.
+/// join the scene's <see cref="GameServices"/> before the tree joins the scene, so they find each other when they wake.
 /// </summary>
 public static class GameScene
 {
@@ -29,8 +29,7 @@ public static class GameScene
         new(ComponentTypes(), Path.Combine(scenesFolder, variant), Path.Combine(scenesFolder, SharedFolder));
 
     /// <summary>Builds the root of <paramref name="scene"/>'s variant and adds it to the scene, which wakes it.</summary>
-    public static Node Load(Scene scene, string scenesFolder, GameEnvironment environment) =>
-        Join(scene, Build(scene.Name, scenesFolder), environment);
+    public static Node Load(Scene scene, string scenesFolder) => Join(scene, Build(scene.Name, scenesFolder));
 
     /// <summary>
     /// Builds the root of the variant <paramref name="sceneName"/> as a detached tree: nothing in it wakes yet, so
@@ -42,21 +41,23 @@ public static class GameScene
         return Library(scenesFolder, variant).Load(variant);
     }
 
-    /// <summary>Hands <paramref name="environment"/> to a tree made by <see cref="Build"/> and adds it to the scene, which wakes it.</summary>
-    public static Node Join(Scene scene, Node root, GameEnvironment environment)
+    /// <summary>
+    /// Adds a tree made by <see cref="Build"/> (or by hand) to the scene, which wakes it. Its managers join the scene's
+    /// <see cref="GameServices"/> first, so every component finds them when it wakes, whatever the order.
+    /// </summary>
+    public static Node Join(Scene scene, Node root)
     {
-        Provide(root, environment);
+        Provide(root, GameServices.Of(scene));
         scene.Root.AddChild(root);
         return root;
     }
 
-    /// <summary>Hands <paramref name="environment"/> to every component of the tree that takes it.</summary>
-    public static void Provide(Node tree, GameEnvironment environment)
+    private static void Provide(Node tree, GameServices services)
     {
         foreach (Component component in tree.Components)
-            if (component is IGameEnvironmentUser user)
-                user.Environment = environment;
+            if (component is IGameManager manager)
+                services.Join(manager);
         foreach (Node child in tree.Children)
-            Provide(child, environment);
+            Provide(child, services);
     }
 }

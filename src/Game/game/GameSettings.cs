@@ -96,6 +96,15 @@ public sealed class ExtrasSettings
     /// <summary>The start page opens the collection of endings.</summary>
     public bool Endings { get; set; } = true;
 
+    /// <summary>Each finished life is checked for achievements, with a toast, and the collection has their tab.</summary>
+    public bool Achievements { get; set; } = true;
+
+    /// <summary>Every finished life is kept to be read again, from a page the start page opens.</summary>
+    public bool PastLives { get; set; } = true;
+
+    /// <summary>The end of a life and a past life offer "长图": the whole life as a tall picture.</summary>
+    public bool LifePicture { get; set; } = true;
+
     /// <summary>The start page opens the settings page.</summary>
     public bool Settings { get; set; } = true;
 

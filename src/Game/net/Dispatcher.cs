@@ -6,21 +6,12 @@ namespace LifeSim.Game.Net;
 /// The second queue onto the main thread: first in, first out, guarded by a spin lock. A frame that finds the
 /// lock taken runs nothing and tries again in the next frame.
 /// </summary>
-public sealed class Dispatcher : Component
+public sealed class Dispatcher : Component, IGameManager
 {
-    private static Dispatcher? instance;
-
     private readonly Queue<Action> _queWaitAction = new();
     private Queue<Action> _queExecute = new();
     private int _lock;
     private volatile bool _isRun;
-
-    public static Dispatcher Runner => instance ?? throw new InvalidOperationException("No dispatcher is running.");
-
-    /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
-    public static void Run(Action action) => Runner.Enqueue(action);
-
-    protected override void Awake() => instance = this;
 
     protected override void Update()
     {
@@ -35,7 +26,8 @@ public sealed class Dispatcher : Component
             action();
     }
 
-    private void Enqueue(Action action)
+    /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
+    public void Run(Action action)
     {
         while (Interlocked.Exchange(ref _lock, 1) != 0)
             Thread.SpinWait(1);

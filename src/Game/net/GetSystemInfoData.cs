@@ -16,14 +16,11 @@ public static class GetSystemInfoData
         "Ukrainian", "Vietnamese", "ChineseSimplified", "ChineseTraditional", "Unknown",
     };
 
-    /// <summary>The report last built.</summary>
-    public static SystemInfoData? infoData { get; private set; }
-
-    /// <summary>Builds the report, signed with <paramref name="stamp"/>, and keeps it as <see cref="infoData"/>.</summary>
+    /// <summary>Builds the report, signed with <paramref name="stamp"/>.</summary>
     public static SystemInfoData Init(PlatformServices services, RequestStamp stamp)
     {
         string[] model = Words(services.Device.Model);
-        infoData = new SystemInfoData
+        return new SystemInfoData
         {
             sign = stamp.sign,
             time = stamp.TimeValue,
@@ -44,7 +41,6 @@ public static class GetSystemInfoData
             },
             mac = "",
         };
-        return infoData;
     }
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -6,23 +6,16 @@ namespace LifeSim.Game.Net;
 /// Brings work from other threads onto the main thread: actions handed in are run in the next frame, the most
 /// recently added first. The list is locked only while an action is added and while the frame takes them.
 /// </summary>
-public sealed class MainThreadQueue : Component
+public sealed class MainThreadQueue : Component, IGameManager
 {
-    private static MainThreadQueue? instance;
-
     private readonly List<Action> funcs = [];
 
     /// <summary>Queues <paramref name="func"/> for the main thread; safe from any thread.</summary>
-    public static void Execute(Action func) =>
-        (instance ?? throw new InvalidOperationException("No main-thread queue is running.")).Add(func);
-
-    public void Add(Action func)
+    public void Execute(Action func)
     {
         lock (funcs)
             funcs.Add(func);
     }
-
-    protected override void Awake() => instance = this;
 
     protected override void Update()
     {

@@ -36,7 +36,7 @@ public sealed class ErrorUI : Component
 
     private void OnButton()
     {
-        GameMgr game = GameMgr.Instance;
+        GameMgr game = this.Game().GameMgr;
         if (game.IsResart == 1)
         {
             game._gameStates = GameStates.Loading;

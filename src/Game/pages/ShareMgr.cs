@@ -4,28 +4,19 @@ using Microsoft.Extensions.Logging;
 namespace LifeSim.Game.Pages;
 
 /// <summary>Opens other apps by their package name, where the machine has them.</summary>
-public sealed class ShareMgr : Component, IGameEnvironmentUser
+public sealed class ShareMgr : Component, IGameManager
 {
-    private static ShareMgr? _instance;
-
-    private Func<string, bool> _openApp = null!;
     private ILogger _logger = null!;
 
-    public GameEnvironment Environment { set => _openApp = value.OpenApp; }
+    private GameEnvironment Environment => this.Game().Environment;
 
-    public static ShareMgr Instance => _instance ?? throw new InvalidOperationException("No share manager has been created.");
-
-    protected override void Awake()
-    {
-        _instance = this;
-        _logger = Scene.Services.LoggerFactory.CreateLogger("ShareMgr");
-    }
+    protected override void Awake() => _logger = Scene.Services.LoggerFactory.CreateLogger("ShareMgr");
 
     /// <summary>Starts the app <paramref name="pkgName"/>; nothing but a log line when it is not installed.</summary>
     /// <param name="activity">Unused on the desktop: the game's own window.</param>
     public void OpenPackage(string pkgName, object? activity = null)
     {
-        if (!_openApp(pkgName))
+        if (!Environment.OpenApp(pkgName))
             _logger.LogInformation("未安装此软件：{Package}", pkgName);
     }
 }

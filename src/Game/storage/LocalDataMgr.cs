@@ -1,4 +1,5 @@
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.Extensions.Logging;
@@ -9,11 +10,9 @@ namespace LifeSim.Game.Storage;
 /// The one keeper of the game's files: the data folder's records and texts, the packaged assets, the token.
 /// Everything it writes is written atomically; a record that cannot be read is kept aside before it is replaced.
 /// </summary>
-public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
+public sealed partial class LocalDataMgr : Component, IGameManager
 {
     private const int PackagedReadChunk = 16 * 1024;
-
-    private static LocalDataMgr? _instance;
 
     private IPreferences _preferences = null!;
     private TimeProvider _time = null!;
@@ -24,13 +23,12 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
     private IGameRecords? _records;
     private bool _saveFailureShown;
 
-    /// <summary>The clock, token protection and file writer of the machine; given before the manager wakes.</summary>
-    public GameEnvironment Environment { private get; set; } = null!;
+    /// <summary>The clock, token protection and file writer of the machine, from the scene's game services.</summary>
+    private GameEnvironment Environment => this.Game().Environment;
 
-    /// <summary>On creation: becomes <see cref="Instance"/> and takes both folders, the preferences and the log.</summary>
+    /// <summary>On creation: takes both folders, the preferences and the log.</summary>
     protected override void Awake()
     {
-        _instance = this;
         PlatformServices services = Scene.Services;
         PERSISTENT_PATH = services.Folders.PersistentDataPath;
         STEAMING_PATH = services.Folders.StreamingAssetsPath;
@@ -51,10 +49,7 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser
     }
 
     /// <summary>First run, once every manager exists: the records are loaded into the game manager.</summary>
-    protected override void Start() => LoadRecords(GameMgr.Instance);
-
-    /// <summary>The manager of the running game: the one woken last.</summary>
-    public static LocalDataMgr Instance => _instance ?? throw new InvalidOperationException("No local data manager has been created.");
+    protected override void Start() => LoadRecords(this.Game().GameMgr);
 
     public string PERSISTENT_PATH { get; private set; } = "";
 

@@ -14,6 +14,9 @@ public static partial class Utility
 
     /// <summary>The desktop's collection of endings.</summary>
     public const string ENDINGS_DATA = "Endings.sav";
+    public const string ACHIEVEMENTS_DATA = "Achievements.sav";
+    public const string XIUXIAN_ACHIEVEMENTS = "XiuxianAchievements.dat";
+    public const string MAGIC_ACHIEVEMENTS = "MagicAchievements.dat";
 
     /// <summary>The packaged gift table.</summary>
     public const string ITEM_DATA = "ItemData.csv";

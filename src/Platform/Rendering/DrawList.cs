@@ -36,6 +36,18 @@ public sealed class DrawList
         TreeWalk.Walk(scene, ref collector);
     }
 
+    /// <summary>
+    /// Fills the list with one node's subtree as a sheet of its own, whatever it hangs under: the node's top-left
+    /// corner at the canvas's, moved up by <paramref name="top"/> units, so a sheet taller than the canvas is drawn
+    /// one canvas-high slice at a time.
+    /// </summary>
+    public void BuildSheet(Node sheet, float top)
+    {
+        _commands.Clear();
+        var collector = new Collector(_commands);
+        TreeWalk.WalkSheet(sheet, top, ref collector);
+    }
+
     private readonly struct Collector(List<DrawCommand> commands) : INodeVisitor
     {
         public void Visit(Node node, in WalkState state)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
@@ -17,10 +18,23 @@ internal static class TreeWalk
         foreach (var child in root.Children) Visit(child, state, ref visitor);
     }
 
+    public static void WalkSheet<TVisitor>(Node sheet, float top, ref TVisitor visitor) where TVisitor : struct, INodeVisitor
+    {
+        var size = sheet.RectSize;
+        var pivot = new Vector2(size.X / 2, Canvas.Height - size.Y / 2 + top);
+        var placement = new NodePlacement(pivot, Vector2.One, size, new Vector2(0.5f));
+        Visit(sheet, placement, new WalkState(placement, Node.ToScreen(placement.Rect), 1f, null, false), ref visitor);
+    }
+
     private static void Visit<TVisitor>(Node node, in WalkState parent, ref TVisitor visitor) where TVisitor : struct, INodeVisitor
     {
         if (!node.ActiveInHierarchy || node.IsDestroying) return;
-        var placement = NodePlacement.Child(parent.Placement, node);
+        Visit(node, NodePlacement.Child(parent.Placement, node), parent, ref visitor);
+    }
+
+    private static void Visit<TVisitor>(Node node, NodePlacement placement, in WalkState parent, ref TVisitor visitor)
+        where TVisitor : struct, INodeVisitor
+    {
         var screen = Node.ToScreen(placement.Rect);
         var alpha = parent.Alpha;
         var blocks = parent.BlocksRaycasts;

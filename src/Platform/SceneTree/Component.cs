@@ -125,20 +125,21 @@ public abstract class Component
     public TimedSequence StartCoroutine(IEnumerator routine, Lifetime lifetime = Lifetime.UntilDeactivated) =>
         Scene.Scheduler.StartSequence(Node, this, routine, lifetime);
 
-    public void StopCoroutine(TimedSequence? sequence) => sequence?.Cancel();
+    public static void StopCoroutine(TimedSequence? sequence) => sequence?.Cancel();
 
     /// <summary>Stops every timed sequence this component started.</summary>
     public void StopAllCoroutines() => Scene.Scheduler.CancelSequencesOf(this);
 
-    /// <summary>Calls this component's parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.
-    /// By default the call survives hiding and is dropped only when the node is destroyed.</summary>
-    public DelayedCall Invoke(string methodName, float seconds, Lifetime lifetime = Lifetime.UntilDestroyed) =>
-        Scene.Scheduler.InvokeByName(this, methodName, seconds, lifetime);
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, as a delayed call of this
+    /// component. By default the call survives hiding and is dropped only when the node is destroyed.</summary>
+    public DelayedCall Invoke(Action action, float seconds, Lifetime lifetime = Lifetime.UntilDestroyed) =>
+        Scene.Scheduler.Invoke(this, action, seconds, lifetime);
 
-    /// <summary>Cancels every pending delayed call of this component (all names).</summary>
+    /// <summary>Cancels every pending delayed call of this component.</summary>
     public void CancelInvoke() => Scene.Scheduler.CancelInvokes(this, null);
 
-    public void CancelInvoke(string methodName) => Scene.Scheduler.CancelInvokes(this, methodName);
+    /// <summary>Cancels this component's pending delayed calls of <paramref name="action"/>.</summary>
+    public void CancelInvoke(Action action) => Scene.Scheduler.CancelInvokes(this, action);
 
-    public bool IsInvoking(string methodName) => Scene.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking(Action action) => Scene.Scheduler.IsInvoking(this, action);
 }

@@ -69,7 +69,7 @@ public sealed class DelayedCall : ScheduledWork
         Action = action;
     }
 
-    /// <summary>The method name for a call by name; a description otherwise.</summary>
+    /// <summary>The name of the called method, for the log.</summary>
     public string Name { get; }
 
     /// <summary>The due time in ticks of <see cref="TimeBase"/>.</summary>

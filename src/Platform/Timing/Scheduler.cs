@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Platform.Timing;
@@ -12,8 +10,6 @@ namespace LifeSim.Platform.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     private readonly Scene _scene;
     private readonly List<ScheduledWork> _work = new();
     private readonly List<ScheduledWork> _snapshot = new();
@@ -55,37 +51,23 @@ public sealed class Scheduler
         return sequence;
     }
 
-    internal DelayedCall InvokeByName(Component component, string methodName, double seconds, Lifetime lifetime)
+    internal DelayedCall Invoke(Component component, Action action, double seconds, Lifetime lifetime)
     {
-        var method = Methods.GetOrAdd((component.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
-            ?? throw new MissingMethodException(
-                $"{component.GetType().Name} has no parameterless method '{methodName}' to call by name");
-        var call = new DelayedCall(component.Node, component, lifetime, methodName,
-            _scene.Time.GameTicks + Ticks.FromSeconds(Math.Max(0, seconds)), TimeBase.Game,
-            () => method.Invoke(component, null));
+        ArgumentNullException.ThrowIfNull(action);
+        var call = new DelayedCall(component.Node, component, lifetime, action.Method.Name,
+            _scene.Time.GameTicks + Ticks.FromSeconds(Math.Max(0, seconds)), TimeBase.Game, action);
         return Add(call);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                Type.EmptyTypes);
-            if (method is not null) return method;
-        }
-        return null;
-    }
-
-    internal void CancelInvokes(Component component, string? methodName)
+    internal void CancelInvokes(Component component, Action? action)
     {
         foreach (var work in _work)
-            if (work is DelayedCall call && call.Component == component && (methodName is null || call.Name == methodName))
+            if (work is DelayedCall call && call.Component == component && (action is null || call.Action.Equals(action)))
                 call.Cancel();
     }
 
-    internal bool IsInvoking(Component component, string methodName) =>
-        _work.Any(w => w is DelayedCall call && call.IsPending && call.Component == component && call.Name == methodName);
+    internal bool IsInvoking(Component component, Action action) =>
+        _work.Any(w => w is DelayedCall call && call.IsPending && call.Component == component && call.Action.Equals(action));
 
     internal void CancelSequencesOf(Component component)
     {
@@ -146,11 +128,6 @@ public sealed class Scheduler
         {
             call.Action();
             if (call.State == WorkState.Running) call.State = WorkState.Completed;
-        }
-        catch (TargetInvocationException error) when (error.InnerException is not null)
-        {
-            call.State = WorkState.Faulted;
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(error.InnerException).Throw();
         }
         catch
         {

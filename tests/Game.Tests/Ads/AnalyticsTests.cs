@@ -16,7 +16,7 @@ public sealed class AnalyticsTests
     public void Each_call_is_one_json_line_in_the_data_folder_also_from_many_threads_at_once()
     {
         using var game = new PageHarness();
-        var analytics = AnalyticsMgr.Instance;
+        var analytics = game.Services.AnalyticsMgr;
         analytics.Init();
         analytics.ProfileSignIn("device-1");
         analytics.StartGame();

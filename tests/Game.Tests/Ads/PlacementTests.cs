@@ -17,12 +17,12 @@ public sealed class PlacementTests
     public void A_banner_spans_the_width_at_the_bottom_for_0_and_the_top_otherwise(int pos, int gravity, float bottomEdge)
     {
         using var game = new PageHarness();
-        ADMgr.Instance.LoadBanner("10001", pos);
+        game.Services.ADMgr.LoadBanner("10001", pos);
         game.Host.Settle();
 
         var strip = game.Get(Content + "/BannerStrip");
-        Assert.Equal(gravity, BannerAd.CurBannerView!.getLayoutParams()!.gravity);
-        Assert.Equal(AndroidValues.MATCH_PARENT, BannerAd.CurBannerView.getLayoutParams()!.width);
+        Assert.Equal(gravity, game.Services.ADMgr.adContext.CurBannerView!.getLayoutParams()!.gravity);
+        Assert.Equal(AndroidValues.MATCH_PARENT, game.Services.ADMgr.adContext.CurBannerView.getLayoutParams()!.width);
         Assert.Equal((0f, 720f, bottomEdge), (strip.ScreenRect.X, strip.ScreenRect.Width, strip.ScreenRect.Bottom));
     }
 
@@ -30,7 +30,7 @@ public sealed class PlacementTests
     public void Loading_twice_makes_one_banner_which_pages_hide_and_show_and_a_dropped_one_leaves_with_the_next()
     {
         using var game = new PageHarness();
-        var ads = ADMgr.Instance;
+        var ads = game.Services.ADMgr;
         ads.BannerStates(AndroidValues.GONE);
         ads.LoadBanner("10001", 1);
         var banner = ads.banner;
@@ -56,7 +56,7 @@ public sealed class PlacementTests
     public void The_banners_close_button_takes_it_away_and_the_next_load_makes_a_new_one()
     {
         using var game = new PageHarness();
-        var ads = ADMgr.Instance;
+        var ads = game.Services.ADMgr;
         ads.LoadBanner("10001", 0);
         game.Host.Settle();
 
@@ -92,8 +92,8 @@ public sealed class PlacementTests
     {
         using var game = new PageHarness();
         var seen = new List<bool>();
-        EventSystems.Stimulate += seen.Add;
-        var ads = ADMgr.Instance;
+        game.Services.Events.Stimulate += seen.Add;
+        var ads = game.Services.ADMgr;
 
         ads.ShowFullScreenVideo();
         ads.LoadFullScreenVideo();
@@ -110,7 +110,7 @@ public sealed class PlacementTests
     public void An_interstitial_is_shown_once_loaded_and_closed_by_the_player()
     {
         using var game = new PageHarness();
-        var ads = ADMgr.Instance;
+        var ads = game.Services.ADMgr;
         ads.ShowInterstitial();
         game.Host.Settle();
         Assert.Equal("请先初始化", game.Get<Label>("GameRoot/AdLayer/Overlay/Toast/Text").Text);

@@ -5,6 +5,7 @@ using LifeSim.Game.Pages;
 using LifeSim.Game.Tests.Pages;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Ads;
@@ -14,10 +15,10 @@ public sealed class RewardVideoTests
     private const string Card = "GameRoot/AdLayer/Overlay/VideoCard";
     private const double AdVideoCardHold = AdVideoCard.EndHoldSeconds + 0.1;
 
-    private static List<bool> Outcomes()
+    private static List<bool> Outcomes(PageHarness game)
     {
         var seen = new List<bool>();
-        EventSystems.Stimulate += isOk =>
+        game.Services.Events.Stimulate += isOk =>
         {
             lock (seen) seen.Add(isOk);
         };
@@ -50,13 +51,13 @@ public sealed class RewardVideoTests
     public void Without_adverts_the_reward_comes_before_the_call_returns_and_no_sdk_starts()
     {
         using var game = new PageHarness(settings: values => values.NoAdPackage = true);
-        var seen = Outcomes();
-        ADMgr.Instance.LoadRewardVideo();
+        var seen = Outcomes(game);
+        game.Services.ADMgr.LoadRewardVideo();
 
-        ADMgr.Instance.ShowRewardVideo();
+        game.Services.ADMgr.ShowRewardVideo();
 
         Assert.Equal([true], seen);
-        Assert.Null(ADMgr.Instance.rewardVideo);
+        Assert.Null(game.Services.ADMgr.rewardVideo);
         game.Host.Settle();
         Assert.DoesNotContain(game.Log.Messages, line => line.Contains("初始化"));
         Assert.Equal(0, game.Get("GameRoot/AdLayer/Content").ChildCount);
@@ -66,8 +67,8 @@ public sealed class RewardVideoTests
     public void A_video_watched_to_the_end_earns_once_and_what_the_sdk_reports_after_changes_nothing()
     {
         using var game = new PageHarness();
-        var seen = Outcomes();
-        var ads = ADMgr.Instance;
+        var seen = Outcomes(game);
+        var ads = game.Services.ADMgr;
         ads.LoadRewardVideo();
         var video = ads.rewardVideo;
         ads.LoadRewardVideo();
@@ -89,8 +90,8 @@ public sealed class RewardVideoTests
     public void No_video_object_a_video_not_ready_and_an_early_close_each_give_one_false()
     {
         using var game = new PageHarness();
-        var seen = Outcomes();
-        var ads = ADMgr.Instance;
+        var seen = Outcomes(game);
+        var ads = game.Services.ADMgr;
 
         ads.ShowRewardVideo();
         Assert.Equal([false], seen);
@@ -115,10 +116,10 @@ public sealed class RewardVideoTests
     public void With_failing_videos_every_video_gives_one_false_and_draws_nothing()
     {
         using var game = new PageHarness(settings: values => values.Ads.FailVideos = true);
-        var seen = Outcomes();
-        ADMgr.Instance.LoadRewardVideo();
+        var seen = Outcomes(game);
+        game.Services.ADMgr.LoadRewardVideo();
 
-        ADMgr.Instance.ShowRewardVideo();
+        game.Services.ADMgr.ShowRewardVideo();
         game.Host.Settle();
         game.Host.Step(6);
         game.Host.Settle();
@@ -184,8 +185,8 @@ public sealed class RewardVideoTests
         var writer = new AtomicFileWriter(beforeReplace: _ => writers.Add(Environment.CurrentManagedThreadId));
         using var game = new PageHarness(writer: writer);
         var raisedOn = new ConcurrentBag<int>();
-        EventSystems.Stimulate += _ => raisedOn.Add(Environment.CurrentManagedThreadId);
-        ADMgr.Instance.LoadRewardVideo();
+        game.Services.Events.Stimulate += _ => raisedOn.Add(Environment.CurrentManagedThreadId);
+        game.Services.ADMgr.LoadRewardVideo();
         var popup = OpenPopup(game);
         var lingyuan = game.SavedPlayer().unExperience;
         writers.Clear();

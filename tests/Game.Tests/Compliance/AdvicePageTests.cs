@@ -107,8 +107,8 @@ public sealed class AdvicePageTests : IDisposable
     public void AgreeingGrantsThePermissionsAndMovesOnDecliningQuits()
     {
         Open(null);
-        Assert.Equal(GameMgr.Instance.TxtYinSiZhengCeMMY, _game.Host.Get<Label>(Page + "Other/bg/ScrollView/Viewport/Content/Text").Text);
-        Assert.NotEmpty(GameMgr.Instance.TxtYinSiZhengCeMMY);
+        Assert.Equal(_game.GameServices.GameMgr.TxtYinSiZhengCeMMY, _game.Host.Get<Label>(Page + "Other/bg/ScrollView/Viewport/Content/Text").Text);
+        Assert.NotEmpty(_game.GameServices.GameMgr.TxtYinSiZhengCeMMY);
 
         _game.Host.Click(Page + "Other/bg/yes");
 
@@ -143,7 +143,7 @@ public sealed class AdvicePageTests : IDisposable
     public void AnAdultIsVerifiedWithAFormAndOnlyTheResultIsKept()
     {
         Open(VerifiedOn);
-        RunUntil(() => LocalDataMgr.Instance.LoadToken() == "tok-1");
+        RunUntil(() => _game.GameServices.LocalDataMgr.LoadToken() == "tok-1");
         _server.Answer(AdvicePageUI.VerificationPath, Reply.Ok("""{"code":10000,"message":"ok"}"""));
         Assert.True(Shown("RealName/bg"));
 

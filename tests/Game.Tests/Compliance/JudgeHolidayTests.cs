@@ -27,13 +27,12 @@ public sealed class JudgeHolidayTests : IDisposable
     [Fact]
     public void TheDateTextIsPaddedAndAnEntryReceivedAgainReplacesItsEntry()
     {
-        JudgeHoliday.Reset();
-        JudgeHoliday.AddEntries("""{"holiday":[{"date":"2025-03-07","holiday":false},{"date":"2025-03-08","holiday":true}]}""");
-        JudgeHoliday.AddEntries("""{"holiday":[{"date":"2025-03-07","holiday":true}]}""");
+        var holidays = new JudgeHoliday();
+        holidays.AddEntries("""{"holiday":[{"date":"2025-03-07","holiday":false},{"date":"2025-03-08","holiday":true}]}""");
+        holidays.AddEntries("""{"holiday":[{"date":"2025-03-07","holiday":true}]}""");
 
-        Assert.Equal(["2025-03-07", "2025-03-08"], JudgeHoliday.holidayDicKeyList);
-        Assert.True(JudgeHoliday.JudIsGame(2025, 3, 7));
-        JudgeHoliday.Reset();
+        Assert.Equal(["2025-03-07", "2025-03-08"], holidays.holidayDicKeyList);
+        Assert.True(holidays.JudIsGame(2025, 3, 7));
     }
 
     private void Open(string localNow, int verified = 2, string realNameSwitch = "1", Reply? list = null)
@@ -51,12 +50,12 @@ public sealed class JudgeHolidayTests : IDisposable
     private void AwaitList()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (JudgeHoliday.holidayDicKeyList.Count == 0 && watch.Elapsed.TotalSeconds < 10)
+        while (_game.GameServices.Holidays.holidayDicKeyList.Count == 0 && watch.Elapsed.TotalSeconds < 10)
         {
             _game.Host.Frames();
             Thread.Sleep(1);
         }
-        Assert.Equal(2, JudgeHoliday.holidayDicKeyList.Count);
+        Assert.Equal(2, _game.GameServices.Holidays.holidayDicKeyList.Count);
     }
 
     private bool Strengthen()
@@ -104,8 +103,8 @@ public sealed class JudgeHolidayTests : IDisposable
     {
         _game = new SceneHarness(localNow: GameHarness.Local("2026-12-27 20:15"));
         _game.RunToStartPage();
-        Assert.Empty(JudgeHoliday.holidayDicKeyList);
-        Assert.True(JudgeHoliday.JudIsGame(2026, 12, 27));
-        Assert.False(JudgeHoliday.JudIsGame(2026, 12, 28));
+        Assert.Empty(_game.GameServices.Holidays.holidayDicKeyList);
+        Assert.True(_game.GameServices.Holidays.JudIsGame(2026, 12, 27));
+        Assert.False(_game.GameServices.Holidays.JudIsGame(2026, 12, 28));
     }
 }

@@ -80,23 +80,20 @@ public sealed partial class GameLoaders : IDisposable
 
     private static void PlayLife(string text, int world)
     {
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(text.Length);
-        ArithmeticMgr.Host = new WorldOnly(world);
-        ThreadAgl.StartThrAgl(text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        var engine = new ArithmeticMgr(new WorldOnly(world), new SystemRandomSource(text.Length));
+        engine.StartThrAgl(text);
+        engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         for (var step = 0; step < LifeSteps; step++)
         {
-            var next = LifeRunner.Next();
+            var next = engine.Next();
             if (next.Kind is not (LifeStepKind.Shown or LifeStepKind.Unshown)) return;
-            if (next.Record!.IsChoice) ArithmeticMgr.playerChose = step % 2 == 0;
+            if (next.Record!.IsChoice) engine.playerChose = step % 2 == 0;
         }
     }
 
     private static void OfferTalents(string text)
     {
-        TalentList.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(text);
+        ScreenLoaclTalent.ReturnList(new TalentList(), text, new SystemRandomSource(text.Length));
     }
 
     private void LoadRecords(string file, string text)
@@ -121,11 +118,9 @@ public sealed partial class GameLoaders : IDisposable
     private FriendsShipMgr CreateTables()
     {
         Directory.CreateDirectory(_game.StreamingPath);
-        var host = new HeadlessHost(_game.Services());
         var node = new Node("Tables");
         var tables = node.AddComponent<FriendsShipMgr>();
-        GameScene.Provide(node, _game.Environment());
-        host.Root.AddChild(node);
+        GameScene.Join(_data.Scene, node);
         tables.TodayOfWeek();
         return tables;
     }

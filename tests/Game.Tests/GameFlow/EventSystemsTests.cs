@@ -1,20 +1,18 @@
 namespace LifeSim.Game.Tests.GameFlow;
 
-public sealed class EventSystemsTests : IDisposable
+public sealed class EventSystemsTests
 {
-    public EventSystemsTests() => EventSystems.Reset();
-
-    public void Dispose() => EventSystems.Reset();
+    private readonly EventSystems _events = new();
 
     [Fact]
     public void RaisingWithNoHandlerDoesNothing()
     {
-        EventSystems.StimulateCallback(true);
-        EventSystems.IsPlayBgmFunc(false);
-        EventSystems.RewardErrorCallback("超时", true);
-        EventSystems.PlayerBtnClickFunc(true);
-        EventSystems.GetTalentsUpDateCountFunc(true);
-        EventSystems.AntiAddictionKitFunc();
+        _events.StimulateCallback(true);
+        _events.IsPlayBgmFunc(false);
+        _events.RewardErrorCallback("超时", true);
+        _events.PlayerBtnClickFunc(true);
+        _events.GetTalentsUpDateCountFunc(true);
+        _events.AntiAddictionKitFunc();
     }
 
     [Fact]
@@ -23,14 +21,14 @@ public sealed class EventSystemsTests : IDisposable
         var calls = new List<string>();
         Action<bool> first = isOk => calls.Add($"first {isOk}");
         Action<bool> second = isOk => calls.Add($"second {isOk}");
-        EventSystems.Stimulate += first;
-        EventSystems.Stimulate += second;
-        EventSystems.RewardError += (msg, isShow) => calls.Add($"{msg} {isShow}");
+        _events.Stimulate += first;
+        _events.Stimulate += second;
+        _events.RewardError += (msg, isShow) => calls.Add($"{msg} {isShow}");
 
-        EventSystems.StimulateCallback(true);
-        EventSystems.Stimulate -= first;
-        EventSystems.StimulateCallback(false);
-        EventSystems.RewardErrorCallback("网络", false);
+        _events.StimulateCallback(true);
+        _events.Stimulate -= first;
+        _events.StimulateCallback(false);
+        _events.RewardErrorCallback("网络", false);
 
         Assert.Equal(["first True", "second True", "second False", "网络 False"], calls);
     }
@@ -39,9 +37,9 @@ public sealed class EventSystemsTests : IDisposable
     public void SubscribingFromManyThreadsAtOnceLosesNoHandler()
     {
         int calls = 0;
-        Parallel.For(0, 1000, _ => EventSystems.IsPlayBgm += _ => Interlocked.Increment(ref calls));
+        Parallel.For(0, 1000, _ => _events.IsPlayBgm += _ => Interlocked.Increment(ref calls));
 
-        EventSystems.IsPlayBgmFunc(true);
+        _events.IsPlayBgmFunc(true);
 
         Assert.Equal(1000, calls);
     }

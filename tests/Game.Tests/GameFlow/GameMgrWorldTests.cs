@@ -8,25 +8,14 @@ public sealed class GameMgrWorldTests : IDisposable
 {
     private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
 
-    public GameMgrWorldTests()
-    {
-        EngineState.Reset();
-        TalentList.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineState.Reset();
-        TalentList.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void TheMixedBuildDrawsEitherWorldAndLogsTheDraw()
     {
         GameMgr game = WithContent(_game.Launch("Main"));
         var seen = new HashSet<int>();
-        EngineRandom.Source = new SystemRandomSource(seed: 7);
+        _game.Random.Reseed(7);
 
         for (int draw = 0; draw < 40; draw++)
         {
@@ -37,8 +26,8 @@ public sealed class GameMgrWorldTests : IDisposable
             Assert.Equal(cultivation ? "xiuxian library" : "magic library", game.WORLDPLAYDATA);
             Assert.Equal(cultivation ? game.XiuXianRes : game.MagicRes, game.res);
             int firstTalent = cultivation ? 201 : 101;
-            Assert.Equal(10, TalentList.talentList.Count);
-            Assert.All(TalentList.talentList, talent => Assert.InRange(talent.id, firstTalent, firstTalent + 11));
+            Assert.Equal(10, _game.Launched.Talents.talentList.Count);
+            Assert.All(_game.Launched.Talents.talentList, talent => Assert.InRange(talent.id, firstTalent, firstTalent + 11));
             Assert.Equal("随机世界：" + (cultivation ? 1 : 0), _game.Log.Messages[^1]);
         }
         Assert.Equal([1000001, 2000001], seen.Order());
@@ -69,7 +58,7 @@ public sealed class GameMgrWorldTests : IDisposable
 
         game.LoadNextData();
 
-        Assert.Equal(2000001, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(2000001, game.Engine.atloaddata!.Id);
         Assert.Equal("2", game._gameSystem.xiuXianDataSize);
     }
 
@@ -77,14 +66,14 @@ public sealed class GameMgrWorldTests : IDisposable
     public void TheEngineSeesTheFriendshipRecordAndSavesItThroughTheDataManager()
     {
         GameMgr game = _game.Launch();
-        IEngineHost host = ArithmeticMgr.Host;
+        IEngineHost host = game.Engine.Host;
         IFriendshipRecord record = host.FriendsSaveData!;
 
         record.SetWhetherLock(1, 2);
         host.SaveFriendsData(record);
 
         Assert.Same(game, host);
-        Assert.Equal(2, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(2, _game.Launched.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.NotSame(record, host.FriendsSaveData);
         Assert.Equal((2, 2), (host.FriendsSaveData!.RoleCount, host.FriendsSaveData.GetWhetherLock(1)));
     }

@@ -72,7 +72,7 @@ public sealed class ScreenServiceTests : IDisposable
     [InlineData(false, "网络异常")]
     public void ARewardErrorFromAnotherThreadOpensTheDialogOnTheMainThread(bool isShow, string title)
     {
-        var adThread = new Thread(() => EventSystems.RewardErrorCallback("视频没有播完", isShow));
+        var adThread = new Thread(() => _game.GameServices.Events.RewardErrorCallback("视频没有播完", isShow));
         adThread.Start();
         adThread.Join();
         Node dialog = _game.Game._errorObj;
@@ -90,13 +90,13 @@ public sealed class ScreenServiceTests : IDisposable
     {
         var music = _game.Host.Get<AudioSource>("GameRoot/Canvas");
 
-        EventSystems.IsPlayBgmFunc(false);
+        _game.GameServices.Events.IsPlayBgmFunc(false);
         Assert.False(music.IsPlaying);
-        EventSystems.IsPlayBgmFunc(true);
+        _game.GameServices.Events.IsPlayBgmFunc(true);
         Assert.True(music.IsPlaying);
 
         _game.Game.Enabled = false;
-        EventSystems.IsPlayBgmFunc(false);
+        _game.GameServices.Events.IsPlayBgmFunc(false);
         Assert.True(music.IsPlaying);
     }
 }

@@ -28,10 +28,7 @@ public sealed class HttpRequestTests : IDisposable
             LoggerFactory = new ListLoggerFactory(_log),
             Web = new HttpWebClient(HttpWebClient.CreateHttpClient()) { MaxResponseBytes = MaxAnswerBytes },
             Reachability = _reachability,
-        });
-        var node = new Node("Http");
-        _http = node.AddComponent<HttpRequest>();
-        GameScene.Provide(node, new GameEnvironment
+        }.Add(new GameServices(new GameEnvironment
         {
             DataProtection = null!,
             Time = _clock,
@@ -40,8 +37,10 @@ public sealed class HttpRequestTests : IDisposable
                 Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 1 },
                 Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
             },
-        });
-        _host.Root.AddChild(node);
+        })));
+        var node = new Node("Http");
+        _http = node.AddComponent<HttpRequest>();
+        GameScene.Join(_host.Scene, node);
         _server.Answer("/hello", Reply.Ok("你好"));
         _server.Routes["/echo"] = request => Reply.Ok(request.Body);
     }

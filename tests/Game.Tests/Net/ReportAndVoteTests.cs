@@ -74,7 +74,7 @@ public sealed class ReportAndVoteTests : IDisposable
     {
         Start(reachability: new FixedReachability(NetworkReachability.NotReachable));
 
-        Assert.Equal(0, GetSystemInfoData.infoData!.connectionType);
+        Assert.Equal(0, _game.Game.infoData!.connectionType);
         Assert.Empty(_content.Server.Seen);
     }
 

@@ -6,6 +6,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
 using LifeSim.Platform.Media;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneData;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
@@ -31,9 +32,7 @@ public sealed class PageHarness : IDisposable
     public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7,
         Action<GameSettings>? settings = null, AtomicFileWriter? writer = null)
     {
-        EventSystems.Reset();
-        TalentList.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed);
+        Random = new ReseedableRandom(seed);
         Directory.CreateDirectory(_folder.Combine("data"));
         Directory.CreateDirectory(_folder.Combine("streaming"));
         if (!freshInstall)
@@ -44,6 +43,8 @@ public sealed class PageHarness : IDisposable
             Preferences.SetInt(PreferenceKeys.FirstInstall, 0);
         }
 
+        var values = new GameSettings { Ads = { SplashSeconds = 0 } };
+        settings?.Invoke(values);
         var services = new PlatformServices
         {
             LoggerFactory = new ListLoggerFactory(Log),
@@ -52,22 +53,20 @@ public sealed class PageHarness : IDisposable
             Folders = new AppFolders(_folder.Combine("data"), _folder.Combine("streaming")),
             Sprites = Sprites(),
             TextResources = new MemoryTextResources { Texts = { ["dy"] = "dy", ["mmy"] = "mmy" } },
-        };
+        }.Add(new GameServices(new GameEnvironment
+        {
+            DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
+            Settings = values,
+            Writer = writer ?? AtomicFileWriter.Default,
+            Random = Random,
+        }));
         Host = new HeadlessHost(services, sceneName);
         var library = new SceneLibrary(GameScene.ComponentTypes(),
             Path.Combine(RepoFolders.Scenes, sceneName == Fantasy ? Fantasy : GameScene.MixedSceneName),
             Path.Combine(RepoFolders.Scenes, GameScene.SharedFolder),
             RepoFolders.Of("tests/Game.Tests/Pages/Fixtures/scenes"));
         var root = library.Load(sceneName == Fantasy ? "TestRoot_F" : "TestRoot");
-        var values = new GameSettings { Ads = { SplashSeconds = 0 } };
-        settings?.Invoke(values);
-        GameScene.Provide(root, new GameEnvironment
-        {
-            DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
-            Settings = values,
-            Writer = writer ?? AtomicFileWriter.Default,
-        });
-        Host.Scene.Root.AddChild(root);
+        GameScene.Join(Host.Scene, root);
         Host.Frames();
         Game.MagicRes = Game.XiuXianRes = TalentDocument(12);
         Game.ChangeWorld();
@@ -75,13 +74,19 @@ public sealed class PageHarness : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The game's generator, seeded with the harness's seed.</summary>
+    public ReseedableRandom Random { get; }
+
     public MemoryPreferences Preferences { get; } = new();
 
     public SilentAudio Audio { get; } = new();
 
     public ListLogger Log { get; } = new();
 
-    public GameMgr Game => GameMgr.Instance;
+    /// <summary>The game's services of the scene.</summary>
+    public GameServices Services => GameServices.Of(Host.Scene);
+
+    public GameMgr Game => Services.GameMgr;
 
     public string CanvasPath => "GameRoot/Canvas";
 
@@ -148,9 +153,6 @@ public sealed class PageHarness : IDisposable
     public void Dispose()
     {
         Host.Scene.Shutdown();
-        EventSystems.Reset();
-        TalentList.Reset();
-        EngineRandom.Source = new SystemRandomSource();
         _folder.Dispose();
     }
 

@@ -20,12 +20,11 @@ public sealed class FriendsShipMgrTests : IDisposable
         _install = new GameHarness(GameHarness.Local(localDay + " 10:00"));
         File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.ITEM_DATA), items);
         File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.TALK_CONTENT), talk);
-        _install.CreateLocalData();
+        LocalDataMgr data = _install.CreateLocalData();
         var node = new Node("Tables");
         FriendsShipMgr tables = node.AddComponent<FriendsShipMgr>();
         tables.ItemListSprite = pictures;
-        GameScene.Provide(node, _install.Environment());
-        new HeadlessHost(_install.Services()).Root.AddChild(node);
+        GameScene.Join(data.Scene, node);
         tables.TodayOfWeek();
         tables.InitItemData();
         tables.InitTalkData();

@@ -19,10 +19,10 @@ public sealed class StandInTests : IDisposable
     public void ARewardedVideoGrantsAtOnceInTheBuildWithoutAdvertsAndOtherwiseFailsOnce(bool noAdPackage, bool[] outcomes)
     {
         var seen = new List<bool>();
-        EventSystems.Stimulate += seen.Add;
+        _game.GameServices.Events.Stimulate += seen.Add;
         _game.Game.NoAdPackage = noAdPackage;
 
-        ADMgr.Instance.ShowRewardVideo();
+        _game.GameServices.ADMgr.ShowRewardVideo();
 
         Assert.Equal(outcomes, seen);
     }
@@ -33,10 +33,10 @@ public sealed class StandInTests : IDisposable
         var ran = new List<string>();
         var worker = new Thread(() =>
         {
-            MainThreadQueue.Execute(() => ran.Add("queue 1"));
-            MainThreadQueue.Execute(() => ran.Add("queue 2"));
-            Dispatcher.Run(() => ran.Add("dispatch 1"));
-            Dispatcher.Run(() => ran.Add("dispatch 2"));
+            _game.GameServices.MainThread.Execute(() => ran.Add("queue 1"));
+            _game.GameServices.MainThread.Execute(() => ran.Add("queue 2"));
+            _game.GameServices.Dispatcher.Run(() => ran.Add("dispatch 1"));
+            _game.GameServices.Dispatcher.Run(() => ran.Add("dispatch 2"));
         });
         worker.Start();
         worker.Join();
@@ -50,7 +50,7 @@ public sealed class StandInTests : IDisposable
     [Fact]
     public void OpeningAnAppTheDesktopDoesNotHaveOnlyWritesTheLogLine()
     {
-        ShareMgr.Instance.OpenPackage("com.tencent.mm");
+        _game.GameServices.ShareMgr.OpenPackage("com.tencent.mm");
 
         Assert.Equal("未安装此软件：com.tencent.mm", _game.Log.Messages[^1]);
     }

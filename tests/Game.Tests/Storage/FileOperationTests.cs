@@ -1,5 +1,6 @@
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using LifeSim.Platform;
 
@@ -107,13 +108,13 @@ public sealed class FileOperationTests : IDisposable
     public void SavingGivesTheManagerAFreshCopy()
     {
         GameMgr game = _game.Launch();
-        PlayerSaveData mine = LocalDataMgr.Instance.LoadPlayerData()!;
-        FriendsSaveData myFriends = LocalDataMgr.Instance.LoadFriendsData()!;
+        PlayerSaveData mine = _game.Launched.LocalDataMgr.LoadPlayerData()!;
+        FriendsSaveData myFriends = _game.Launched.LocalDataMgr.LoadFriendsData()!;
         mine.unExperience = 50;
         myFriends.friendsList[1].whetherLock = 2;
 
-        LocalDataMgr.Instance.SavePlayerData(mine);
-        LocalDataMgr.Instance.SaveFriendsData(myFriends);
+        _game.Launched.LocalDataMgr.SavePlayerData(mine);
+        _game.Launched.LocalDataMgr.SaveFriendsData(myFriends);
         mine.unExperience = 60;
         myFriends.friendsList[1].whetherLock = 1;
 

@@ -17,8 +17,8 @@ public sealed class MigrationTests : IDisposable
         GameMgr game = StartWithStoredPlayer(storedLevel, balance: 40);
         File.WriteAllText(_game.DataFile("Config.txt"), "a,b,c,d,12,300,7");
 
-        LocalDataMgr.Instance.ReadOldSavedData();
-        LocalDataMgr.Instance.ReadOldSavedData();
+        _game.Launched.LocalDataMgr.ReadOldSavedData();
+        _game.Launched.LocalDataMgr.ReadOldSavedData();
 
         var player = game.playerSaveData!;
         Assert.Equal((expectedLevel, 340, expectedLevel), (player.level, player.unExperience, player.attribute));
@@ -37,7 +37,7 @@ public sealed class MigrationTests : IDisposable
         string before = File.ReadAllText(_game.DataFile("Player.sav"));
         File.WriteAllText(_game.DataFile("Config.txt"), content);
 
-        LocalDataMgr.Instance.ReadOldSavedData();
+        _game.Launched.LocalDataMgr.ReadOldSavedData();
 
         Assert.Equal(before, File.ReadAllText(_game.DataFile("Player.sav")));
         Assert.Equal(before, game.playerSaveData!.ToJson());
@@ -55,7 +55,7 @@ public sealed class MigrationTests : IDisposable
         player.powerAtt = 2;
         player.familyAtt = 1;
         player.attribute = storedLevel - 3;
-        LocalDataMgr.Instance.SavePlayerData(player);
+        _game.Launched.LocalDataMgr.SavePlayerData(player);
         return game;
     }
 }

@@ -14,7 +14,7 @@ public static class AdSettle
     /// </summary>
     public static void Settle(this HeadlessHost host, int rounds = 3)
     {
-        var callbacks = ADMgr.Instance.Platform.Callbacks;
+        var callbacks = GameServices.Of(host.Scene).ADMgr.Platform.Callbacks;
         for (var round = 0; round < rounds; round++)
         {
             Assert.True(callbacks.WaitIdle(Patience), "the advertising SDK's callbacks finished");

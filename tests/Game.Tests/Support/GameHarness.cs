@@ -4,6 +4,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Hosting;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.AspNetCore.DataProtection;
@@ -44,25 +45,34 @@ public sealed class GameHarness : IDisposable
     /// <summary>The headless scene of the last launch.</summary>
     public HeadlessHost? Host { get; private set; }
 
+    /// <summary>The game's services of the last launch.</summary>
+    public GameServices Launched => GameServices.Of((Host ?? throw new InvalidOperationException("The game has not been launched")).Scene);
+
     /// <summary>The next manager reads the keys from the disk again, as after a restart of the app.</summary>
     public void ForgetKeysInMemory() => _protection = null;
 
     public string DataFile(string name) => Path.Combine(PersistentPath, name);
 
-    public PlatformServices Services(string? streamingPath = null, ITextResources? texts = null) => new()
+    /// <summary>A scene's services on this installation, the game's own over <paramref name="environment"/>
+    /// (<see cref="Environment"/> unless given).</summary>
+    public PlatformServices Services(string? streamingPath = null, ITextResources? texts = null, GameEnvironment? environment = null) => new PlatformServices
     {
         LoggerFactory = new ListLoggerFactory(Log),
         Preferences = Preferences,
         Folders = new AppFolders(PersistentPath, streamingPath ?? StreamingPath),
         TextResources = texts ?? PrivacyTexts(),
-    };
+    }.Add(new GameServices(environment ?? Environment()));
 
     /// <summary>The build's settings the next launch hands the game (unless a launch is given its own); the splash
     /// advert is off unless a test turns it on.</summary>
     public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
 
+    /// <summary>The game's generator: unseeded unless a test seeds it.</summary>
+    public ReseedableRandom Random { get; } = new();
+
     public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {
+        Random = Random,
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,
@@ -72,18 +82,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>A local data manager on a node of its own, woken in a scene of its own.</summary>
     public LocalDataMgr CreateLocalData(AtomicFileWriter? writer = null)
     {
-        var host = new HeadlessHost(Services());
+        var host = new HeadlessHost(Services(environment: Environment(writer)));
         var node = new Node("Data");
         LocalDataMgr data = node.AddComponent<LocalDataMgr>();
-        GameScene.Provide(node, Environment(writer));
-        host.Root.AddChild(node);
+        GameScene.Join(host.Scene, node);
         return data;
     }
 
     /// <summary>Starts the app once: the managers created, then their first run.</summary>
     public GameMgr Launch(string sceneName = "Main", AtomicFileWriter? writer = null)
     {
-        Host = new HeadlessHost(Services(), sceneName);
+        Host = new HeadlessHost(Services(environment: Environment(writer)), sceneName);
         var root = new Node("GameRoot");
         GameMgr game = root.AddComponent<GameMgr>();
         root.AddComponent<LocalDataMgr>();
@@ -97,8 +106,7 @@ public sealed class GameHarness : IDisposable
         error.AddComponent<ErrorUI>();
         error.SetActive(false);
         game._errorObj = error;
-        GameScene.Provide(root, Environment(writer));
-        Host.Root.AddChild(root);
+        GameScene.Join(Host.Scene, root);
         Host.Frames();
         return game;
     }

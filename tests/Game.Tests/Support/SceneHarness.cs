@@ -12,7 +12,7 @@ namespace LifeSim.Game.Tests.Support;
 
 /// <summary>
 /// The whole game scene of one variant, built from the repository's scene files, with the packaged content, in a
-/// headless host on a virtual clock. Static game state is reset before and after.
+/// headless host on a virtual clock.
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
@@ -24,9 +24,8 @@ public sealed class SceneHarness : IDisposable
         GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null,
         bool consented = true)
     {
-        ResetStatics();
-        EngineRandom.Source = new SystemRandomSource(seed: 11);
         Install = new GameHarness(localNow ?? GameHarness.Local("2026-12-23 10:00"));
+        Install.Random.Reseed(11);
         prepare?.Invoke(Install);
         PlatformServices services = Install.Services(RepoAssets.StreamingAssets, new FolderTextResources(RepoAssets.Texts));
         Services = new PlatformServices
@@ -41,9 +40,9 @@ public sealed class SceneHarness : IDisposable
             Reachability = reachability ?? new FixedReachability(),
             Device = device ?? new DeviceInfo(),
             Permissions = new PermissionStore(granted: consented ? AdvicePageUI.list : null),
-        };
+        }.Add(new GameServices(Install.Environment(settings: settings)));
         Host = new HeadlessHost(Services, sceneName);
-        Root = GameScene.Load(Host.Scene, RepoAssets.Scenes, Install.Environment(settings: settings));
+        Root = GameScene.Load(Host.Scene, RepoAssets.Scenes);
     }
 
     private static readonly HttpWebClient SharedWeb = new(HttpWebClient.CreateHttpClient());
@@ -61,6 +60,9 @@ public sealed class SceneHarness : IDisposable
     public Node Root { get; }
 
     public GameMgr Game => Root.GetComponent<GameMgr>()!;
+
+    /// <summary>The game's services of the scene.</summary>
+    public GameServices GameServices => GameServices.Of(Host.Scene);
 
     public ListLogger Log => Install.Log;
 
@@ -100,15 +102,6 @@ public sealed class SceneHarness : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
         Install.Dispose();
-    }
-
-    private static void ResetStatics()
-    {
-        EventSystems.Reset();
-        JudgeHoliday.Reset();
-        EngineState.Reset();
-        TalentList.Reset();
     }
 }

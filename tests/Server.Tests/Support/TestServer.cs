@@ -82,7 +82,7 @@ public sealed class TestServer : IAsyncDisposable
             ContentFolder = mode == StorageMode.Postgres ? null : Path.Combine(folder, "content"),
             Database = database,
             Keys = new SigningKeys(KeySign, KeySignGet),
-            Limits = limits ?? new RequestLimits(PerAddressPerMinute: 0, PerDevicePerMinute: 0, ConnectionsPerAddress: 0),
+            Limits = limits ?? new RequestLimits { PerAddressPerMinute = 0, PerDevicePerMinute = 0, ConnectionsPerAddress = 0 },
             TrustedProxies = trustedProxies ?? [],
         }, clock, logging => logging.ClearProviders().AddProvider(problems));
         return new TestServer(server, folder, postgresDatabase, database, clock, problems);

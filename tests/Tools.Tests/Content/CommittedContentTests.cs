@@ -11,6 +11,7 @@ public class CommittedContentTests
     public void PackagedFilesMatchTheirSources()
     {
         var build = ContentBuilder.Build(Root);
+        AchievementShares.Count(build);
 
         Assert.Empty(build.Errors);
         Assert.True(build.Outdated(Root).Count == 0,

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LifeSim.Tools.Content;
 
 /// <summary>What a build produces: repository-relative path → full text, and the problems found.</summary>
@@ -5,6 +7,9 @@ public sealed class ContentBuild
 {
     public SortedDictionary<string, string> Files { get; } = new(StringComparer.Ordinal);
     public List<string> Errors { get; } = [];
+
+    /// <summary>Each world's achievements, compiled without their shares (see <see cref="AchievementShares"/>).</summary>
+    public List<WorldAchievements> Achievements { get; } = [];
 
     /// <summary>Paths whose committed text differs from what this build produced.</summary>
     public List<string> Outdated(string repoRoot) =>
@@ -21,6 +26,9 @@ public sealed class ContentBuild
     }
 }
 
+/// <summary>A world's compiled achievements, where they go, and the library and talent list they are counted on.</summary>
+public sealed record WorldAchievements(string Path, LifeSim.Engine.Achievements.AchievementList List, string Library, string Talents);
+
 /// <summary>
 /// Compiles `content/` into the packaged documents under `assets/StreamingAssets/`: per world folder
 /// (one holding a `world.txt`) its library and talent list; from `content/companion/` the gift and talk tables.
@@ -29,6 +37,7 @@ public static class ContentBuilder
 {
     public const string OutputFolder = "assets/StreamingAssets";
     private static bool IsTalentFile(string path) => Path.GetFileName(path).StartsWith("talents", StringComparison.Ordinal);
+    private static bool IsAchievementFile(string path) => Path.GetFileName(path).StartsWith("achievements", StringComparison.Ordinal);
 
     public static ContentBuild Build(string repoRoot) => Build(repoRoot, Path.Combine(repoRoot, "content"));
 
@@ -58,7 +67,7 @@ public static class ContentBuilder
         TalentSourceParser.CheckUnique(talents, errors);
 
         var stories = Directory.GetFiles(dir, "*.txt")
-            .Where(f => Path.GetFileName(f) != "world.txt" && !IsTalentFile(f))
+            .Where(f => Path.GetFileName(f) != "world.txt" && !IsTalentFile(f) && !IsAchievementFile(f))
             .Order(StringComparer.Ordinal)
             .Select(f => (Path: f, Story: StorylineParser.Parse(Rel(f), Read(f), errors)))
             .ToList();
@@ -94,15 +103,29 @@ public static class ContentBuilder
 
         if (world.LibraryFile != "") build.Files[$"{OutputFolder}/{world.LibraryFile}"] = ContentJson.Library(records);
         if (world.TalentsFile != "") build.Files[$"{OutputFolder}/{world.TalentsFile}"] = ContentJson.Talents(talents.Concat(Markers(world, ids, seen, talents, errors)));
+        if (world.AchievementsFile != "" && world.LibraryFile != "" && world.TalentsFile != "")
+            BuildAchievements(dir, world, symbols, records, build, Rel);
+    }
+
+    /// <summary>The world's `achievements*.txt`, resolved against its events, talents, ranks, states and endings.</summary>
+    private static void BuildAchievements(string dir, WorldSource world, WorldSymbols symbols, List<Dictionary<string, string?>> records,
+        ContentBuild build, Func<string, string> rel)
+    {
+        var endings = records.Where(r => r["type"] is "1" or "2" && r["tag"] is { Length: > 0 }).Select(r => r["tag"]!).ToHashSet(StringComparer.Ordinal);
+        var files = Directory.GetFiles(dir, "achievements*.txt").Order(StringComparer.Ordinal).Select(f => (rel(f), Read(f)));
+        var list = AchievementSource.Compile(world.Id, files, symbols, endings, build.Errors);
+        var path = $"{OutputFolder}/{world.AchievementsFile}";
+        build.Files[path] = list.ToJson();
+        build.Achievements.Add(new WorldAchievements(path, list, build.Files[$"{OutputFolder}/{world.LibraryFile}"], build.Files[$"{OutputFolder}/{world.TalentsFile}"]));
     }
 
     /// <summary>An event that a `seen=` / `!seen=` condition names grants its own id as a marker talent when taken.</summary>
-    private static void GrantSeenMarkers(List<Dictionary<string, string?>> records, IReadOnlySet<int> seen)
+    private static void GrantSeenMarkers(List<Dictionary<string, string?>> records, SortedSet<int> seen)
     {
         foreach (var record in records)
         {
             if (!int.TryParse(record["id"], out int id) || !seen.Contains(id)) continue;
-            record[EventKeys.AddTalents] = record.TryGetValue(EventKeys.AddTalents, out var more) && more is { Length: > 0 } ? $"{more},{id}" : id.ToString();
+            record[EventKeys.AddTalents] = record.TryGetValue(EventKeys.AddTalents, out var more) && more is { Length: > 0 } ? $"{more},{id}" : id.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -110,7 +133,7 @@ public static class ContentBuilder
     /// The hidden marker talents the build adds after the written ones: each named state (`state:NAME`, its code)
     /// and each event a `seen=` condition names (`seen:NAME`, the event's id). None may take a written talent's id.
     /// </summary>
-    private static IEnumerable<TalentSource> Markers(WorldSource world, Dictionary<string, int> events, IReadOnlySet<int> seen, List<TalentSource> talents, List<string> errors)
+    private static List<TalentSource> Markers(WorldSource world, Dictionary<string, int> events, SortedSet<int> seen, List<TalentSource> talents, List<string> errors)
     {
         var markers = world.States.Select(s => new TalentSource(s.Value, 0, "", $"state:{s.Key}", world.StateNotes[s.Key] is { Length: > 0 } note ? note : s.Key, Hidden: true))
             .Concat(events.Where(e => seen.Contains(e.Value)).OrderBy(e => e.Value).Select(e => new TalentSource(e.Value, 0, "", $"seen:{e.Key}", e.Key, Hidden: true)))
@@ -128,7 +151,7 @@ public static class ContentBuilder
     private static Dictionary<string, string?> Root(WorldSource world)
     {
         var root = EventCompiler.Defaults(world.Id);
-        root["id"] = world.Id.ToString();
+        root["id"] = world.Id.ToString(CultureInfo.InvariantCulture);
         root["pid"] = "0";
         root["weight"] = "0";
         root["content"] = world.RootText;

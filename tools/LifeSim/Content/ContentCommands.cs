@@ -16,6 +16,7 @@ public static class ContentCommands
         if (check is not ("yes" or "no")) throw new UsageException("option --check takes yes or no");
         if (root == null) throw new UsageException("no LifeSim.slnx above the current folder; pass --root DIR");
         var build = ContentBuilder.Build(root);
+        if (build.Errors.Count == 0) AchievementShares.Count(build);
         foreach (var e in build.Errors) output.WriteLine($"error {e}");
         if (build.Errors.Count > 0) return 1;
 

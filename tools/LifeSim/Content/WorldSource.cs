@@ -12,6 +12,9 @@ public sealed partial class WorldSource
     public int Id { get; private set; }
     public string LibraryFile { get; private set; } = "";
     public string TalentsFile { get; private set; } = "";
+
+    /// <summary>The compiled achievements' file name; empty when the world has none.</summary>
+    public string AchievementsFile { get; private set; } = "";
     public string RootText { get; private set; } = "";
     public Dictionary<string, int> Sites { get; } = [];
     public Dictionary<string, int> Ranks { get; } = [];
@@ -47,6 +50,7 @@ public sealed partial class WorldSource
                     break;
                 case "library": world.LibraryFile = PlainFileName(value, where, errors); break;
                 case "talents": world.TalentsFile = PlainFileName(value, where, errors); break;
+                case "achievements": world.AchievementsFile = PlainFileName(value, where, errors); break;
                 case "root": world.RootText = value; break;
                 case "site": AddCode(world.Sites, value, where, errors); break;
                 case "rank": AddCode(world.Ranks, value, where, errors); break;

@@ -79,7 +79,7 @@ public sealed class AdVideoCard : Component
         _watched = true;
         if (Seconds > 0) _countdown.Text = "奖励已到账";
         Watched();
-        if (ClosesItself) Invoke(nameof(Close), EndHoldSeconds);
+        if (ClosesItself) Invoke(Close, EndHoldSeconds);
     }
 
     /// <summary>Closes the card (the close button, or by itself after the end).</summary>

@@ -12,19 +12,17 @@ public static class ScreenLoaclTalent
     /// <summary>The optional key of a talent that is never offered.</summary>
     public const string HiddenKey = "hidden";
 
-    // The document last parsed, kept so drawing again from the same text does not parse it again.
-    private static (string Text, TalentData[] Talents, HashSet<int> Ids)? _lastParsed;
-
     /// <summary>
-    /// Appends ten talents with distinct ids, not already offered, to <see cref="TalentList.talentList"/>.
+    /// Appends ten talents with distinct ids, not already offered, to <paramref name="list"/>'s <see cref="TalentList.talentList"/>,
+    /// drawn from <paramref name="random"/>.
     /// Each draw picks one of the talents that may be offered uniformly (every element of "data" but those whose
     /// "hidden" is set); an id already offered is drawn again. A document that cannot give ten such talents, or
     /// is not a talent list, raises <see cref="TalentListException"/> and leaves the list as it was.
     /// </summary>
-    public static void ReturnList(string text)
+    public static void ReturnList(TalentList list, string text, IRandomSource random)
     {
-        var (talents, ids) = ParseOnce(text);
-        var offered = TalentList.talentList;
+        var (talents, ids) = ParseOnce(list, text);
+        var offered = list.talentList;
         var taken = offered.Select(t => t.id).ToHashSet();
         var available = ids.Count - taken.Count(ids.Contains);
         if (available < OfferSize)
@@ -36,7 +34,7 @@ public static class ScreenLoaclTalent
         var appended = 0;
         while (appended < OfferSize)
         {
-            var talent = talents[EngineRandom.Source.Range(0, talents.Length)];
+            var talent = talents[random.Range(0, talents.Length)];
             if (taken.Add(talent.id))
             {
                 offered.Add(talent);
@@ -60,13 +58,13 @@ public static class ScreenLoaclTalent
         return fault.Length == 0;
     }
 
-    private static (TalentData[] Talents, HashSet<int> Ids) ParseOnce(string text)
+    private static (TalentData[] Talents, HashSet<int> Ids) ParseOnce(TalentList list, string text)
     {
-        if (_lastParsed is not { } last || !string.Equals(last.Text, text, StringComparison.Ordinal))
+        if (list.LastParsed is not { } last || !string.Equals(last.Text, text, StringComparison.Ordinal))
         {
             var talents = Parse(text);
             last = (text, talents, talents.Select(t => t.id).ToHashSet());
-            _lastParsed = last;
+            list.LastParsed = last;
         }
         return (last.Talents, last.Ids);
     }

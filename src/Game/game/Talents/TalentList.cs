@@ -2,17 +2,20 @@ using LifeSim.Game.Pages;
 
 namespace LifeSim.Game;
 
-/// <summary>The talents of the next life: the current offer and the entries chosen on the talent page.</summary>
-public static class TalentList
+/// <summary>The talents of the next life: the current offer and the entries chosen on the talent page (<see cref="GameServices.Talents"/>).</summary>
+public sealed class TalentList
 {
     /// <summary>The current offer, in draw order: ten entries after a draw.</summary>
-    public static List<TalentData> talentList { get; } = [];
+    public List<TalentData> talentList { get; } = [];
 
     /// <summary>The chosen entries (0 to 3), in the order they were chosen.</summary>
-    public static List<TalentObjData> tempList { get; } = [];
+    public List<TalentObjData> tempList { get; } = [];
 
-    /// <summary>Empties every list (tests, and the end of a life).</summary>
-    public static void Reset()
+    /// <summary>The document the offer was last drawn from, kept so drawing again from the same text does not parse it again.</summary>
+    internal (string Text, TalentData[] Talents, HashSet<int> Ids)? LastParsed { get; set; }
+
+    /// <summary>Empties both lists (the end of a life).</summary>
+    public void Clear()
     {
         talentList.Clear();
         tempList.Clear();

@@ -30,15 +30,15 @@ public sealed partial class AdvicePageUI
     /// </summary>
     private void StartSequence()
     {
-        if (LocalDataMgr.Instance.LoadToken().Length == 0)
+        if (this.Game().LocalDataMgr.LoadToken().Length == 0)
             GetToken();
-        string url = _settings.Server.SwitchFileUrl;
+        string url = Environment.Settings.Server.SwitchFileUrl;
         if (url.Length == 0)
         {
             ApplySwitchFile(PackagedSwitchFile(), packaged: true);
             return;
         }
-        HttpRequest.Instance.StartGet(url, null, Utility.GET, (isOk, text) =>
+        this.Game().HttpRequest.StartGet(url, null, Utility.GET, (isOk, text) =>
         {
             if (!isOk)
             {
@@ -66,7 +66,7 @@ public sealed partial class AdvicePageUI
 
     private void ApplySwitchFile(string text, bool packaged)
     {
-        GameMgr game = GameMgr.Instance;
+        GameMgr game = this.Game().GameMgr;
         try
         {
             FeatureSwitch.Apply(text, game);
@@ -137,6 +137,6 @@ public sealed partial class AdvicePageUI
         callbacks.PermissionDenied += permission => _log.LogInformation("{Permission} 拒绝", permission);
         callbacks.PermissionDeniedAndDontAskAgain += permission => _log.LogInformation("{Permission} 不再询问", permission);
         Scene.Services.Permissions.RequestUserPermissions(list, callbacks);
-        GameMgr.Instance._gameStates = GameStates.Loading;
+        this.Game().GameMgr._gameStates = GameStates.Loading;
     }
 }

@@ -108,7 +108,7 @@ public sealed class AttributeUI : Component
     /// <summary>The bonuses bought on the experience page move the attributes by the amount they changed.</summary>
     private void TakeOverBonuses()
     {
-        var record = GameMgr.Instance.playerSaveData;
+        var record = this.Game().GameMgr.playerSaveData;
         int[] current = record is null ? new int[4] : [record.powerAtt, record.wisdomAtt, record.physiqueAtt, record.familyAtt];
         for (var i = 0; i < 4; i++)
         {
@@ -139,7 +139,7 @@ public sealed class AttributeUI : Component
         PlaySound("Audio/MainBtnAudio");
         var free = everyAtt;
         for (var i = 0; i < 4; i++) free += _values[i] - _bonus[i];
-        var spread = AttributeSpread.Random(free);
+        var spread = AttributeSpread.Random(this.Game().Environment.Random, free);
         for (var i = 0; i < 4; i++) _values[i] = _bonus[i] + spread[i];
         everyAtt = 0;
     }
@@ -162,11 +162,11 @@ public sealed class AttributeUI : Component
     }
 
     /// <summary>The entries to show, made when the list starts: all ten offered, or the three chosen.</summary>
-    private static List<TalentObjData> TalentsOfTheLife()
+    private List<TalentObjData> TalentsOfTheLife()
     {
-        if (GameMgr.Instance.AllList == 1)
+        if (this.Game().GameMgr.AllList == 1)
         {
-            return TalentList.talentList.Select(t => new TalentObjData
+            return this.Game().Talents.talentList.Select(t => new TalentObjData
             {
                 Rarity = t.weight,
                 Lable = string.Format(CultureInfo.InvariantCulture, "{0}（{1}）", t.name, t.content),
@@ -174,7 +174,7 @@ public sealed class AttributeUI : Component
                 IsClcik = false,
             }).ToList();
         }
-        return TalentList.tempList.Select(t => new TalentObjData
+        return this.Game().Talents.tempList.Select(t => new TalentObjData
         {
             Rarity = t.Rarity,
             Lable = t.Lable,
@@ -194,7 +194,7 @@ public sealed class AttributeUI : Component
     private void OnBack()
     {
         PlaySound("Audio/BackOrTanleAudio");
-        GameMgr.Instance._gameStates = GameStates.Talent;
+        this.Game().GameMgr._gameStates = GameStates.Talent;
         ClearTalents();
     }
 
@@ -202,7 +202,7 @@ public sealed class AttributeUI : Component
     public void EnterLife()
     {
         PlaySound("Audio/UpLingYuanAudio");
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         WorldIndex(game.WORLDID);
         var canvas = Node.Parent ?? throw new InvalidOperationException($"'{Node}' has no parent to put the transition under");
         var transition = (_cutToUi ?? throw new InvalidOperationException($"'{Node}' has no world transition template (_cutToUi)")).Clone();
@@ -211,17 +211,18 @@ public sealed class AttributeUI : Component
         canvas.Find(IsFantasyOnly ? "TalentPage_F" : "TalentPage")?.GetComponent<TalentUI>()?.ClearUI();
         ClearTalents();
         IEnumerable<int> talents = game.AllList == 1
-            ? TalentList.talentList.Select(t => t.id)
-            : TalentList.tempList.Select(t => t.Id);
-        PlayerMod.EnterLife(talents.ToList(), 0, power, wit, physique, fam);
-        AnalyticsMgr.Instance.StartGame();
-        if (game.RoleTalent != 0) PlayerMod.talentId.Add(game.RoleTalent);
+            ? this.Game().Talents.talentList.Select(t => t.id)
+            : this.Game().Talents.tempList.Select(t => t.Id);
+        var life = game.Engine.PlayerMod;
+        life.EnterLife(talents.ToList(), 0, power, wit, physique, fam);
+        this.Game().AnalyticsMgr.StartGame();
+        if (game.RoleTalent != 0) life.talentId.Add(game.RoleTalent);
     }
 
     /// <summary>Sets the world number of the life: 1 in the fantasy-only scene, else the world id / 1000000.</summary>
-    public void WorldIndex(int id) => GameMgr.Instance.WorldIndex = IsFantasyOnly ? 1 : id / 1000000;
+    public void WorldIndex(int id) => this.Game().GameMgr.WorldIndex = IsFantasyOnly ? 1 : id / 1000000;
 
     private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
 
-    private static bool IsFantasyOnly => GameMgr.Instance.IsFantasyOnly;
+    private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
 }

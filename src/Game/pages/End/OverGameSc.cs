@@ -30,31 +30,6 @@ public sealed class OverGameSc : Component
     /// <summary>The ending text's colour in the cultivation world.</summary>
     public static readonly Color XiuXianTextColor = Color.Parse("#856236");
 
-    // ---- hand-over from the playing page (kept for the rest of the run) ----------------------
-
-    public static bool gameOverJudg { get; private set; }
-    public static bool victoryJudgment { get; private set; }
-    public static int age { get; private set; }
-    public static string overGameContent { get; private set; } = "";
-
-    /// <summary>The playing page hands over an ending when it shows one.</summary>
-    public static void HandOver(bool victory, int years, string tag)
-    {
-        age = years;
-        overGameContent = tag;
-        gameOverJudg = true;
-        victoryJudgment = victory;
-    }
-
-    /// <summary>Forgets the hand-over, as a fresh run has it (tests).</summary>
-    public static void ResetHandOver()
-    {
-        gameOverJudg = false;
-        victoryJudgment = false;
-        age = 0;
-        overGameContent = "";
-    }
-
     // ---- set in the scene -------------------------------------------------------------------
 
     /// <summary>QR images by world: fantasy, cultivation.</summary>
@@ -102,21 +77,22 @@ public sealed class OverGameSc : Component
         Node.Get<Button>("OverBg/Box/WechatBtn").OnClick.AddListener(Wechat);
         Node.Get<Button>("OverBg/Box/QQBtn").OnClick.AddListener(QQShare);
         StartCoroutine(SavedNoticeSequence());
-        JudgeWorid(GameMgr.Instance.WorldIndex);
+        JudgeWorid(this.Game().GameMgr.WorldIndex);
     }
 
     protected override void Update()
     {
-        if (gameOverJudg) Judgment();
+        if (this.Game().Ending.gameOverJudg) Judgment();
     }
 
     /// <summary>Fills the ending widgets from the hand-over.</summary>
     public void Judgment()
     {
-        _winImage.SetActive(victoryJudgment);
-        _loseImage.SetActive(!victoryJudgment);
-        if (!victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormat, age);
-        _overText.Text = overGameContent;
+        EndingHandOver ending = this.Game().Ending;
+        _winImage.SetActive(ending.victoryJudgment);
+        _loseImage.SetActive(!ending.victoryJudgment);
+        if (!ending.victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormat, ending.age);
+        _overText.Text = ending.overGameContent;
     }
 
     /// <summary>The cultivation world's QR images and text colour; the fantasy world keeps the scene's look.</summary>
@@ -130,7 +106,7 @@ public sealed class OverGameSc : Component
 
     private IEnumerator SavedNoticeSequence()
     {
-        Invoke(nameof(ScreenShootOnClick), CaptureDelay);
+        Invoke(ScreenShootOnClick, CaptureDelay);
         yield return Wait.RealSeconds(NoticeDelay);
         while (_captureSaved is null) yield return Wait.NextFrame;
         _shareText.SetActive(true);
@@ -192,7 +168,7 @@ public sealed class OverGameSc : Component
         Node.Destroy();
     }
 
-    public void Wechat() => ShareMgr.Instance.OpenPackage(WeChatPackage);
+    public void Wechat() => this.Game().ShareMgr.OpenPackage(WeChatPackage);
 
-    public void QQShare() => ShareMgr.Instance.OpenPackage(QQPackage);
+    public void QQShare() => this.Game().ShareMgr.OpenPackage(QQPackage);
 }

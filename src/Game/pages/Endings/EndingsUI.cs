@@ -11,7 +11,9 @@ namespace LifeSim.Game.Pages;
 /// The collection of endings (结局图鉴): for one world at a time, every ending its library holds, seen ones with
 /// their count and the date they were first seen, unseen ones as "？？？", and the endings seen before that the
 /// library no longer holds; above them the share unlocked, the lives played and the oldest age reached. The mixed
-/// build chooses the world with two tabs; the fantasy-only build shows its one world.
+/// build chooses the world with two tabs; the fantasy-only build shows its one world. The section tabs switch to the
+/// world's achievements (gone when they are switched off): the earned ones first with their date and share, the
+/// others with their hint, the hidden ones as "？？？", and how many are earned.
 /// </summary>
 public sealed class EndingsUI : Component
 {
@@ -20,13 +22,20 @@ public sealed class EndingsUI : Component
     public const string Unseen = "？？？";
     public const string CountFormat = "×{0}";
     public const string FirstFormat = "初见 {0}";
+    public const string LivesFormat = "此界已历 {0} 世";
 
     /// <summary>The template of one line.</summary>
     public Node? EntryTemplate { get; set; }
 
+    /// <summary>The template of one line of the achievements tab.</summary>
+    public Node? AchievementTemplate { get; set; }
+
     public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
 
     private Node _tabs = null!;
+    private Node _sections = null!;
+    private ToggleLook _endingsSection = null!;
+    private ToggleLook _achievementsSection = null!;
     private ToggleLook _cultivationTab = null!;
     private ToggleLook _fantasyTab = null!;
     private Label _unlocked = null!;
@@ -36,9 +45,17 @@ public sealed class EndingsUI : Component
     /// <summary>The world shown: 0 fantasy, 1 cultivation.</summary>
     public int WorldShown { get; private set; }
 
+    /// <summary>Whether the achievements tab is shown rather than the endings.</summary>
+    public bool AchievementsShown { get; private set; }
+
     protected override void Awake()
     {
         _tabs = Node.Get("Tabs");
+        _sections = Node.Get("Sections");
+        _endingsSection = Node.Get<ToggleLook>("Sections/Endings");
+        _achievementsSection = Node.Get<ToggleLook>("Sections/Achievements");
+        Node.Get<Button>("Sections/Endings").OnClick.AddListener(() => ShowSection(achievements: false));
+        Node.Get<Button>("Sections/Achievements").OnClick.AddListener(() => ShowSection(achievements: true));
         _cultivationTab = Node.Get<ToggleLook>("Tabs/XiuXian");
         _fantasyTab = Node.Get<ToggleLook>("Tabs/Mohuan");
         _unlocked = Node.Get<Label>("Unlocked");
@@ -52,9 +69,18 @@ public sealed class EndingsUI : Component
     /// <summary>Opens on the world of the next life (always the fantasy world in the fantasy-only build).</summary>
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         _tabs.SetActive(!game.IsFantasyOnly);
+        _sections.SetActive(game.Environment.Settings.Extras.Achievements);
+        AchievementsShown = false;
         ShowWorld(game.IsFantasyOnly || game.WORLDID != game.worldId[1] ? 0 : 1);
+    }
+
+    /// <summary>Shows the endings or the achievements of the world shown.</summary>
+    public void ShowSection(bool achievements)
+    {
+        AchievementsShown = achievements && this.Game().GameMgr.Environment.Settings.Extras.Achievements;
+        ShowWorld(WorldShown);
     }
 
     /// <summary>Fills the page with world <paramref name="index"/> (0 fantasy, 1 cultivation).</summary>
@@ -63,13 +89,46 @@ public sealed class EndingsUI : Component
         WorldShown = index;
         _cultivationTab.Show(index == 1);
         _fantasyTab.Show(index == 0);
-        var game = GameMgr.Instance;
-        var record = LocalDataMgr.Instance.LoadEndings();
+        _endingsSection.Show(!AchievementsShown);
+        _achievementsSection.Show(AchievementsShown);
+        foreach (var old in _content.Children.ToArray()) old.Destroy();
+        if (AchievementsShown) ShowAchievements(index);
+        else ShowEndings(index);
+    }
+
+    private void ShowEndings(int index)
+    {
+        var game = this.Game().GameMgr;
+        var record = this.Game().LocalDataMgr.LoadEndings();
         var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
         _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
         _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);
-        foreach (var old in _content.Children.ToArray()) old.Destroy();
         foreach (var entry in entries) _content.AddChild(Line(entry));
+    }
+
+    private void ShowAchievements(int index)
+    {
+        var game = this.Game().GameMgr;
+        var worldId = game.worldId[index];
+        var book = new AchievementsBook(this.Game().LocalDataMgr, game.worldId);
+        var shareLives = book.ListOf(worldId).ShareLives;
+        var entries = book.Entries(worldId);
+        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, AchievementTexts.EarnedFormat, entries.Count(e => e.Earned is not null), entries.Count);
+        _stats.Text = string.Format(CultureInfo.InvariantCulture, LivesFormat, this.Game().LocalDataMgr.LoadAchievements().In(worldId).Progress.Lives);
+        foreach (var entry in entries) _content.AddChild(Line(entry, shareLives));
+    }
+
+    private Node Line(AchievementEntry entry, int shareLives)
+    {
+        var template = AchievementTemplate ?? throw new InvalidOperationException($"'{Node}' has no achievement template");
+        var line = template.Clone();
+        line.Name = "Achievement";
+        line.SetActive(true);
+        line.Get<Label>("Name").Text = AchievementTexts.Name(entry);
+        line.Get<Label>("Hint").Text = AchievementTexts.Hint(entry);
+        line.Get<Label>("Date").Text = AchievementTexts.Date(entry);
+        line.Get<Label>("Share").Text = entry.Earned is null ? "" : AchievementTexts.Share(entry.Achievement, shareLives);
+        return line;
     }
 
     private Node Line(EndingEntry entry)

@@ -30,7 +30,7 @@ public sealed partial class ExperienceUI
         {
             _log.LogInformation("播放激励广告");
             Volatile.Write(ref _videoAsked, 1);
-            ADMgr.Instance.ShowRewardVideo();
+            this.Game().ADMgr.ShowRewardVideo();
             return;
         }
         record.resetUnmber -= 1;
@@ -39,7 +39,7 @@ public sealed partial class ExperienceUI
         record.wisdomAtt = 0;
         record.physiqueAtt = 0;
         record.familyAtt = 0;
-        record.unUsedTime = DateTimeText.Format(GameMgr.Instance.Environment.Time.GetLocalNow());
+        record.unUsedTime = DateTimeText.Format(this.Game().GameMgr.Environment.Time.GetLocalNow());
         Save();
     }
 
@@ -51,7 +51,7 @@ public sealed partial class ExperienceUI
     {
         _log.LogInformation("回调");
         if (Interlocked.Exchange(ref _videoAsked, 0) == 0) return;
-        MainThreadQueue.Execute(() => TakeVideoOutcome(isOk));
+        this.Game().MainThread.Execute(() => TakeVideoOutcome(isOk));
     }
 
     /// <summary>The reset a video earns is saved at once, so it is not lost when the game is left with the page open.</summary>
@@ -60,7 +60,7 @@ public sealed partial class ExperienceUI
         if (isOk)
         {
             playerSaveData_m.resetUnmber = 1;
-            AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.AttributeReset));
+            this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.AttributeReset));
         }
         else
         {

@@ -51,7 +51,7 @@ public sealed partial class ExperienceUI : Component
     protected override void Awake()
     {
         _log = Scene.Services.LoggerFactory.CreateLogger(nameof(ExperienceUI));
-        _fantasy = GameMgr.Instance.IsFantasyOnly;
+        _fantasy = this.Game().GameMgr.IsFantasyOnly;
         var layout = _fantasy ? ExperienceLayout.Fantasy : ExperienceLayout.Mixed;
         _returnUp = Node.Get<Button>(layout.ReturnButton);
         _lingyuanText = Node.Get<Label>(layout.LingyuanText);
@@ -81,20 +81,20 @@ public sealed partial class ExperienceUI : Component
 
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         if (_fantasy) game.ShowBanner = false;
-        var data = LocalDataMgr.Instance;
+        var data = this.Game().LocalDataMgr;
         data.ReadOldSavedData();
         playerSaveData_m = data.LoadPlayerData() ?? game.playerSaveData
             ?? throw new InvalidOperationException("There is no player record to show on the experience page");
         data.HoldDailyReset(this);
         LevelAndPoint();
         upgradeProgressExp = Utility.GetAllExperience(playerSaveData_m.level);
-        ADMgr.Instance.LoadRewardVideo();
-        ADMgr.Instance.BannerStates(BannerVisibility.Gone);
+        this.Game().ADMgr.LoadRewardVideo();
+        this.Game().ADMgr.BannerStates(BannerVisibility.Gone);
         // A video asked for on an earlier showing is not this showing's.
         Volatile.Write(ref _videoAsked, 0);
-        EventSystems.Stimulate += stimulateCllBlck;
+        this.Game().Events.Stimulate += stimulateCllBlck;
     }
 
     protected override void Update()
@@ -103,21 +103,21 @@ public sealed partial class ExperienceUI : Component
         TextRender();
         SliderRender();
         CleanUpAbsorb();
-        if (_fantasy) ADMgr.Instance.BannerStates(BannerVisibility.Gone);
+        if (_fantasy) this.Game().ADMgr.BannerStates(BannerVisibility.Gone);
     }
 
     protected override void OnDisable()
     {
-        EventSystems.Stimulate -= stimulateCllBlck;
-        GameMgr.Instance.ShowBanner = true;
+        this.Game().Events.Stimulate -= stimulateCllBlck;
+        this.Game().GameMgr.ShowBanner = true;
         ClearAbsorb();
         Save();
-        LocalDataMgr.Instance.ReleaseDailyReset(this);
+        this.Game().LocalDataMgr.ReleaseDailyReset(this);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused && IsActiveAndEnabled) ADMgr.Instance.LoadRewardVideo();
+        if (focused && IsActiveAndEnabled) this.Game().ADMgr.LoadRewardVideo();
     }
 
     /// <summary>The level is the sum of the points; a record that disagrees is mended and saved.</summary>
@@ -134,17 +134,17 @@ public sealed partial class ExperienceUI : Component
     private void ReturnUp()
     {
         PlaySound(BackSound);
-        GameMgr.Instance.CloseExperiencePage();
+        this.Game().GameMgr.CloseExperiencePage();
     }
 
     /// <summary>The soul-talent button: nothing to grow there yet, which the toast says.</summary>
     private void SoulAttribute()
     {
         _log.LogInformation("灵魂天赋按钮方法");
-        GameMgr.Instance.ShowToast(SoulTalentNotYet);
+        this.Game().GameMgr.ShowToast(SoulTalentNotYet);
     }
 
-    private void Save() => LocalDataMgr.Instance.SavePlayerData(playerSaveData_m);
+    private void Save() => this.Game().LocalDataMgr.SavePlayerData(playerSaveData_m);
 
     private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
 }

@@ -21,10 +21,10 @@ public sealed partial class FriendsShipUIExcept
         if (!isOk)
         {
             _log.LogInformation("奖励领取失败");
-            MainThreadQueue.Execute(GameMgr.Instance.ShowVideoFailed);
+            this.Game().MainThread.Execute(this.Game().GameMgr.ShowVideoFailed);
             return;
         }
-        MainThreadQueue.Execute(TakeAdvertGifts);
+        this.Game().MainThread.Execute(TakeAdvertGifts);
     }
 
     private void OnWatchAdvert()
@@ -32,7 +32,7 @@ public sealed partial class FriendsShipUIExcept
         PlaySound("MainBtnAudio");
         _log.LogInformation("观看广告");
         Interlocked.Exchange(ref _videoAsked, 1);
-        ADMgr.Instance.ShowRewardVideo();
+        this.Game().ADMgr.ShowRewardVideo();
     }
 
     /// <summary>The advert's gifts for the selected role; its count is drawn again and the window closes.</summary>

@@ -85,7 +85,7 @@ public sealed partial class FriendsShipUIExcept
     public void JudgeTalent(FriendsModel whichMod)
     {
         whichMod.localUnlockTalent = GiftRules.TalentOf(whichMod);
-        GameMgr.Instance.RoleTalent = whichMod.localUnlockTalent;
+        this.Game().GameMgr.RoleTalent = whichMod.localUnlockTalent;
     }
 
     private void OnRoleButton(int role)

@@ -25,14 +25,10 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
 
     private static readonly string[] PanelPaths = ["RoleContent/BaiLuozhu_SR", "RoleContent/BaiLuozhu_SSR"];
 
-    private static FriendsShipUIExcept? Inst;
-
     private ILogger _log = null!;
     private Label _lingyuanText = null!;
     private Node _ssrFigure = null!;
     private readonly Dictionary<int, Node> _figures = [];
-
-    public static FriendsShipUIExcept Instance => Inst ?? throw new InvalidOperationException("No friendship page has been created.");
 
     // ---- set in the scene -------------------------------------------------------------------
 
@@ -96,7 +92,6 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
 
     protected override void Awake()
     {
-        Inst = this;
         _log = Scene.Services.LoggerFactory.CreateLogger(nameof(FriendsShipUIExcept));
         _lingyuanText = Node.Get<Label>("Title/UnusedExperience");
         giftNumberWindow = Node.Get("GiftNoNumberWindow");
@@ -122,15 +117,15 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
     /// <summary>Shown: the player's record afresh, the lingyuan, the role list, role 0, and the advert outcome.</summary>
     protected override void OnEnable()
     {
-        GameMgr game = GameMgr.Instance;
-        playerSaveData = LocalDataMgr.Instance.LoadPlayerData() ?? game.playerSaveData;
+        GameMgr game = this.Game().GameMgr;
+        playerSaveData = this.Game().LocalDataMgr.LoadPlayerData() ?? game.playerSaveData;
         friendsSaveData = game.friendsSaveData;
         endPosObj.Scale = System.Numerics.Vector2.Zero;
         TextRander();
         UnderBtnRander();
         ChangeRole(RoleUnderBtn[SrRole], baiLuozhuMod_SR);
-        EventSystems.Stimulate += VideoCallback;
-        LocalDataMgr.Instance.HoldDailyReset(this);
+        this.Game().Events.Stimulate += VideoCallback;
+        this.Game().LocalDataMgr.HoldDailyReset(this);
     }
 
     protected override void Update()
@@ -147,10 +142,10 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
     /// </summary>
     protected override void OnDisable()
     {
-        EventSystems.Stimulate -= VideoCallback;
+        this.Game().Events.Stimulate -= VideoCallback;
         Interlocked.Exchange(ref _videoAsked, 0);
         SaveRecords();
-        LocalDataMgr.Instance.ReleaseDailyReset(this);
+        this.Game().LocalDataMgr.ReleaseDailyReset(this);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -189,7 +184,7 @@ public sealed partial class FriendsShipUIExcept : Component, IPointerClickHandle
     }
 
     /// <summary>The lingyuan paid and the favour gained are saved together: after a crash both are there or neither.</summary>
-    private void SaveRecords() => LocalDataMgr.Instance.SaveRecords(playerSaveData!, friendsSaveData!);
+    private void SaveRecords() => this.Game().LocalDataMgr.SaveRecords(playerSaveData!, friendsSaveData!);
 
     private void PlaySound(string name) => Scene.Find(Sounds + "/" + name)?.GetComponent<AudioSource>()?.Play();
 }

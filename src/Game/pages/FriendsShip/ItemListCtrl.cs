@@ -17,7 +17,7 @@ public sealed class ItemListCtrl : Component
         if (content.ChildCount > 0 || ItemTemplate is null) return;
         FriendsShipUIExcept page = Node.GetComponentInParent<FriendsShipUIExcept>()
             ?? throw new InvalidOperationException($"'{Node}' is not on the friendship page");
-        foreach (ItemModel item in FriendsShipMgr.Instance.ItemList.Values)
+        foreach (ItemModel item in this.Game().FriendsShipMgr.ItemList.Values)
         {
             Node entry = Scene.Instantiate(ItemTemplate, content);
             entry.SetActive(true);

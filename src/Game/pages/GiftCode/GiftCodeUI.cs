@@ -63,8 +63,8 @@ public sealed partial class GiftCodeUI : Component
 
     protected override void OnEnable()
     {
-        playerSaveData = LocalDataMgr.Instance.LoadPlayerData();
-        LocalDataMgr.Instance.HoldDailyReset(this);
+        playerSaveData = this.Game().LocalDataMgr.LoadPlayerData();
+        this.Game().LocalDataMgr.HoldDailyReset(this);
     }
 
     /// <summary>Hidden: the counter is emptied and shrunk for the next reward, the tip put away.</summary>
@@ -73,16 +73,16 @@ public sealed partial class GiftCodeUI : Component
         _counterText.Text = "";
         endPosText.Scale = new Vector2(0, 0);
         _tips.Alpha = 0;
-        LocalDataMgr.Instance.ReleaseDailyReset(this);
+        this.Game().LocalDataMgr.ReleaseDailyReset(this);
     }
 
     /// <summary>Redeems the code entered: refused here when empty or redeemed before, otherwise asked of the server.</summary>
     public void SendGiftBtn()
     {
         sendGiftBtn.Interactable = false;
-        HttpRequest http = HttpRequest.Instance;
+        HttpRequest http = this.Game().HttpRequest;
         RequestStamp stamp = http.NewStamp();
-        var request = new GiftHttpRequesData { sign = stamp.sign, time = stamp.time, deviceId = GameMgr.Instance.DeviceId, cdk = inputAct };
+        var request = new GiftHttpRequesData { sign = stamp.sign, time = stamp.time, deviceId = this.Game().GameMgr.DeviceId, cdk = inputAct };
         libaomaList = Scene.Services.Preferences.GetString(LiBaoMa);
         if (inputAct.Length == 0 || _redeemed.Contains(inputAct))
         {
@@ -108,8 +108,8 @@ public sealed partial class GiftCodeUI : Component
             TipsCtrl(answer.msg, false);
             return;
         }
-        int use = answer.Data("use"), talent = answer.Data("talent");
-        PlayerSaveData record = playerSaveData ?? LocalDataMgr.Instance.LoadPlayerData()
+        int use = answer.Number("use"), talent = answer.Number("talent");
+        PlayerSaveData record = playerSaveData ?? this.Game().LocalDataMgr.LoadPlayerData()
             ?? throw new InvalidOperationException("There is no player record to add the gift to");
         if (use != 0)
         {
@@ -129,8 +129,8 @@ public sealed partial class GiftCodeUI : Component
         }
         _redeemed.Add(code);
         libaomaList = Scene.Services.Preferences.GetString(LiBaoMa);
-        LocalDataMgr.Instance.SavePlayerData(record);
-        playerSaveData = LocalDataMgr.Instance.LoadPlayerData();
+        this.Game().LocalDataMgr.SavePlayerData(record);
+        playerSaveData = this.Game().LocalDataMgr.LoadPlayerData();
         PlayingAni(RewardIcons, isLingyuan ? use : talent);
     }
 

@@ -158,7 +158,7 @@ public sealed partial class LoadingPageUI
             Http.StartGet(Http.Url(Utility.MOHUANTURL), null, Utility.GET, answer, UpdateLimit, stamp);
     }
 
-    private static void SetTalentText(bool cultivation, string text)
+    private void SetTalentText(bool cultivation, string text)
     {
         if (cultivation)
             Game.XiuXianRes = text;
@@ -188,7 +188,7 @@ public sealed partial class LoadingPageUI
     private static Dictionary<string, string> PidQuery(int worldId) =>
         new() { ["pid"] = worldId.ToString(CultureInfo.InvariantCulture) };
 
-    private static string SizeText(string text) => Data.GetDataSizeNow(text).ToString(CultureInfo.InvariantCulture);
+    private string SizeText(string text) => Data.GetDataSizeNow(text).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The version check's body.</summary>
     private sealed class VersionRequest

@@ -20,7 +20,7 @@ namespace LifeSim.Game.Pages;
 /// soon whatever the server does. The line under the bar says what is happening. Without a configured server it
 /// passes on to the packaged content at once. Leaving it saves the system record and sounds the way in.
 /// </summary>
-public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
+public sealed partial class LoadingPageUI : Component
 {
     /// <summary>Without a server: how long the page's title stays before it passes on.</summary>
     public const float PassOnSeconds = 0.6f;
@@ -31,22 +31,14 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>App versions below this one ask for their library at the old address.</summary>
     public const string OldAppVersionBelow = "1.1.5";
 
-    private static LoadingPageUI? _instance;
-
     private ILogger _log = null!;
-    private ServerSettings _server = null!;
     private Label _tip = null!;
     private bool _chainRunning;
     private double _selfFillSince;
     private CancellationTokenSource _update = new();
 
-    /// <summary>The settings; given before the component wakes.</summary>
-    public GameEnvironment Environment
-    {
-        set => _server = value.Settings.Server;
-    }
-
-    public static LoadingPageUI Instance => _instance ?? throw new InvalidOperationException("No loading page has been created.");
+    /// <summary>The game server's settings, from the scene's game services.</summary>
+    private ServerSettings Server => this.Game().Environment.Settings.Server;
 
     /// <summary>The progress bar "Loding/Slider".</summary>
     public Slider slider { get; private set; } = null!;
@@ -69,15 +61,14 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// <summary>Set with <see cref="isReadLoacl"/>: a full bar ends the page once no request is under way.</summary>
     public bool isEnd { get; private set; }
 
-    private static GameMgr Game => GameMgr.Instance;
+    private GameMgr Game => this.Game().GameMgr;
 
-    private static LocalDataMgr Data => LocalDataMgr.Instance;
+    private LocalDataMgr Data => this.Game().LocalDataMgr;
 
-    private static HttpRequest Http => HttpRequest.Instance;
+    private HttpRequest Http => this.Game().HttpRequest;
 
     protected override void Awake()
     {
-        _instance = this;
         _log = Scene.Services.LoggerFactory.CreateLogger("LoadingPageUI");
         slider = Node.Get<Slider>("Loding/Slider");
         slider.Value = 0;
@@ -87,10 +78,9 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
 
     protected override void Start()
     {
-        AnalyticsMgr.Instance.Init();
+        this.Game().AnalyticsMgr.Init();
         if (Http.IsConfigured)
             GetAppVersion();
-        DicProfession.InitXiuXianProfession();
     }
 
     protected override void OnEnable()
@@ -171,8 +161,8 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     private CancellationToken StartUpdate()
     {
         _update.Dispose();
-        _update = new CancellationTokenSource(TimeSpan.FromSeconds(_server.ContentUpdateSeconds));
-        int seconds = _server.ContentUpdateSeconds;
+        _update = new CancellationTokenSource(TimeSpan.FromSeconds(Server.ContentUpdateSeconds));
+        int seconds = Server.ContentUpdateSeconds;
         _update.Token.Register(() => _log.LogWarning("内容更新超过{Seconds}秒，未完成的下载作失败处理", seconds));
         _chainRunning = true;
         return _update.Token;
@@ -194,11 +184,11 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// The version a text is stored at: its file's absence counts as version 0, so a text never stored (a new install,
     /// a file removed) is downloaded whatever version the record names.
     /// </summary>
-    private static float StoredVersion(string version, string fileName) =>
+    private float StoredVersion(string version, string fileName) =>
         Data.IsPathHas(Data.PersistentFile(fileName)) ? VersionAnswer.Stored(version) : 0f;
 
     /// <summary>The stored copy of a text; the packaged one when nothing (or nothing but blanks) is stored.</summary>
-    private static string StoredOrPackaged(string fileName)
+    private string StoredOrPackaged(string fileName)
     {
         string path = Data.PersistentFile(fileName);
         string stored = Data.IsPathHas(path) ? Data.ReadLoaclPath(path) : "";
@@ -209,7 +199,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     }
 
     /// <summary>A text this run neither downloaded nor read (a failed step, the old path) comes from the disk.</summary>
-    private static void FillMissingTexts()
+    private void FillMissingTexts()
     {
         GameMgr game = Game;
         if (game.MagicWorldData.Length == 0) game.MagicWorldData = StoredOrPackaged(Utility.MAGIC_DATA);
@@ -223,7 +213,7 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     /// Without a server: the packaged content of both worlds, as after a failed download, read as the page shows
     /// so that their libraries are parsed while it stays.
     /// </summary>
-    private static IEnumerator LoadPackagedAndPassOn()
+    private IEnumerator LoadPackagedAndPassOn()
     {
         GameMgr game = Game;
         LocalDataMgr data = Data;

@@ -101,14 +101,14 @@ public sealed class ModlUI : Component
         _leftBtn.OnClick.AddListener(CollectOnce);
         _rightBtn.OnClick.AddListener(CollectThreeTimes);
         _bg.Scale = Vector2.Zero;
-        ChangeOfWorld(GameMgr.Instance.WorldIndex);
+        ChangeOfWorld(this.Game().GameMgr.WorldIndex);
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) EventSystems.Stimulate -= CllBlack;
+        if (_subscribed) this.Game().Events.Stimulate -= CllBlack;
         _subscribed = false;
-        ADMgr.Instance.BannerStates(BannerVisibility.Gone);
+        this.Game().ADMgr.BannerStates(BannerVisibility.Gone);
     }
 
     protected override void Update()
@@ -127,7 +127,7 @@ public sealed class ModlUI : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused && IsActiveAndEnabled) ADMgr.Instance.LoadRewardVideo();
+        if (focused && IsActiveAndEnabled) this.Game().ADMgr.LoadRewardVideo();
     }
 
     /// <summary>The look of world <paramref name="index"/>: 2 cultivation, 1 fantasy in the mixed scene; any other keeps the template's.</summary>
@@ -143,7 +143,7 @@ public sealed class ModlUI : Component
                 badge = _mulSprites[2];
                 outline = null;
                 break;
-            case 1 when !GameMgr.Instance.IsFantasyOnly:
+            case 1 when !this.Game().GameMgr.IsFantasyOnly:
                 sprites = _fantasySprites;
                 badge = _mulSprites[1];
                 outline = new TextOutline(FantasyTitleOutline);
@@ -169,7 +169,7 @@ public sealed class ModlUI : Component
         if (!_subscribed)
         {
             _subscribed = true;
-            EventSystems.Stimulate += CllBlack;
+            this.Game().Events.Stimulate += CllBlack;
         }
         if (_opened) return;
         _opened = true;
@@ -181,7 +181,7 @@ public sealed class ModlUI : Component
     public void CloseModal()
     {
         _bg.TweenScale(0f, OpenSeconds).OnComplete(() => Node.SetActive(false));
-        ADMgr.Instance.BannerStates(BannerVisibility.Gone);
+        this.Game().ADMgr.BannerStates(BannerVisibility.Gone);
     }
 
     /// <summary>Destroys the popup after <paramref name="time"/> seconds.</summary>
@@ -205,7 +205,7 @@ public sealed class ModlUI : Component
 
     private void CollectThreeTimes()
     {
-        _video.Show();
+        _video.Show(this.Game().ADMgr);
         PlaySound();
         DisableButtons();
     }
@@ -216,7 +216,7 @@ public sealed class ModlUI : Component
     /// </summary>
     public void CllBlack(bool isOk)
     {
-        if (_video.Take()) MainThreadQueue.Execute(() => TakeOutcome(isOk));
+        if (_video.Take()) this.Game().MainThread.Execute(() => TakeOutcome(isOk));
     }
 
     private void TakeOutcome(bool isOk)
@@ -230,7 +230,7 @@ public sealed class ModlUI : Component
             _newValue = Counter.Times(amount, 3);
             Grant(_newValue);
             isMain = true;
-            AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.Lingyuan));
+            this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.Lingyuan));
             return;
         }
         _newValue = amount;
@@ -238,13 +238,13 @@ public sealed class ModlUI : Component
         isStimulate = true;
         oneOrThree = true;
         _log.LogInformation("没拿到奖励");
-        GameMgr.Instance.ShowVideoFailed();
+        this.Game().GameMgr.ShowVideoFailed();
     }
 
-    private static void Grant(int amount)
+    private void Grant(int amount)
     {
-        var data = LocalDataMgr.Instance;
-        var record = data.LoadPlayerData() ?? GameMgr.Instance.playerSaveData
+        var data = this.Game().LocalDataMgr;
+        var record = data.LoadPlayerData() ?? this.Game().GameMgr.playerSaveData
             ?? throw new InvalidOperationException("There is no player record to add the lingyuan to");
         record.unExperience = Counter.Add(record.unExperience, amount);
         data.SavePlayerData(record);

@@ -43,7 +43,7 @@ public sealed class BaiLuoZhuAnim : Component
     {
         Node.Scale = new Vector2(0.2f);
         Node.TweenScale(1f, 0.4);
-        Invoke(nameof(OpenBai), CueTime);
+        Invoke(OpenBai, CueTime);
     }
 
     protected override void OnDestroy()
@@ -60,7 +60,7 @@ public sealed class BaiLuoZhuAnim : Component
             figure.Scale = new Vector2(0.9f);
             figure.TweenScale(1f, 0.3);
         }
-        Invoke(nameof(CloseBai), ShowTime);
+        Invoke(CloseBai, ShowTime);
     }
 
     /// <summary>Plays the figure's "Close" animation, then destroys the head animation and the figure.</summary>

@@ -36,7 +36,7 @@ public sealed partial class PlayingUI
         _autoSpeedText = autoPlay.Get<Label>("Speed/Text");
         toggle.OnClick.AddListener(ToggleAutoPlay);
         autoPlay.Get<Button>("Speed").OnClick.AddListener(NextAutoPlaySpeed);
-        _autoPlayOffered = GameMgr.Instance.Environment.Settings.Extras.AutoPlay;
+        _autoPlayOffered = this.Game().GameMgr.Environment.Settings.Extras.AutoPlay;
         autoPlay.SetActive(_autoPlayOffered);
         ShowAutoPlay();
     }

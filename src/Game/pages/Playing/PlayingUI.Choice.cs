@@ -18,7 +18,8 @@ public sealed partial class PlayingUI
 
     private void Answer(bool yes, string label)
     {
-        ArithmeticMgr.playerChose = yes;
+        this.Game().GameMgr.Engine.playerChose = yes;
+        NoteAnswer(yes);
         _choiceRow?.SetActive(false);
         if (_answerText is { } answer)
         {
@@ -54,9 +55,9 @@ public sealed partial class PlayingUI
     /// <summary>Adds the head animation; taps stay off for a while (a choice keeps them off until answered).</summary>
     public void BaiFunc(EventRecord record)
     {
-        if (GameMgr.Instance.HeadAnim is { } headAnim)
+        if (this.Game().GameMgr.HeadAnim is { } headAnim)
             Scene.Instantiate(headAnim, Node).SetActive(true);
         _isTouch = false;
-        if (!record.IsChoice) Invoke(nameof(TouchOn), CompanionTouchDelay);
+        if (!record.IsChoice) Invoke(TouchOn, CompanionTouchDelay);
     }
 }

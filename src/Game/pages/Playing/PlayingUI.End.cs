@@ -18,7 +18,7 @@ public sealed partial class PlayingUI
     {
         HideFigures();
         foreach (var message in _messageList.Children.ToArray()) message.Destroy();
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         game.AllList = 0;
         game.PrepareNextLife();
         game._gameStates = GameStates.Start;
@@ -30,7 +30,7 @@ public sealed partial class PlayingUI
     {
         PlaySound(MainBtnAudio);
         HideFigures();
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         if (game.IsFantasyOnly)
         {
             if (_overGame_F is { } fantasyOnly) Scene.Instantiate(fantasyOnly, Node).SetActive(true);
@@ -52,9 +52,9 @@ public sealed partial class PlayingUI
         if (node?.GetComponent<Image>() is { } image && index < sprites.Length) image.Sprite = sprites[index];
     }
 
-    private static void HideFigures()
+    private void HideFigures()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         game.HuManWin?.SetActive(false);
         game.HuManLose?.SetActive(false);
     }
@@ -66,7 +66,7 @@ public sealed partial class PlayingUI
         var xiuXian = Scene.Find(XiuXianMusic)?.GetComponent<AudioSource>();
         if (isplay)
         {
-            (GameMgr.Instance.WorldIndex == 1 ? fantasy : xiuXian)?.Play();
+            (this.Game().GameMgr.WorldIndex == 1 ? fantasy : xiuXian)?.Play();
             return;
         }
         fantasy?.Stop();

@@ -33,7 +33,7 @@ public sealed partial class PlayingUI
     /// <summary>Shows a record by its type: "0" a message, "1" a death, "2" a victory; other types show nothing.</summary>
     public void RanderList(EventRecord record, int[] snapshot)
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         switch (record.Type)
         {
             case "0":
@@ -43,33 +43,35 @@ public sealed partial class PlayingUI
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("玩家死亡，游戏结束");
                 isLive = false;
-                DeathProfession = DicProfession.FindProfessionDic(PlayerMod.isProfession);
-                AnalyticsMgr.Instance.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
-                TalentList.Reset();
+                DeathProfession = DicProfession.FindProfessionDic(game.Engine.PlayerMod.isProfession);
+                this.Game().AnalyticsMgr.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
+                this.Game().Talents.Clear();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManLose);
-                OverGameSc.HandOver(victory: false, EndingAge, record.Tag);
-                Invoke(nameof(HideLoseFigure), FigureTime);
+                this.Game().Ending.HandOver(victory: false, EndingAge, record.Tag);
+                Invoke(HideLoseFigure, FigureTime);
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("胜利，游戏结束");
-                OverGameSc.HandOver(victory: true, EndingAge, record.Tag);
-                TalentList.Reset();
+                this.Game().Ending.HandOver(victory: true, EndingAge, record.Tag);
+                this.Game().Talents.Clear();
                 RenderToData(record, snapshot);
                 ShowEnd(game.HuManWin);
-                Invoke(nameof(HideWinFigure), FigureTime);
+                Invoke(HideWinFigure, FigureTime);
                 break;
             default:
                 return;
         }
 
         NoteEnding(record);
+        NoteAchievements(record);
+        StoreLife(record, victory: record.Type == "2");
         StartCoroutine(ScrollToNewest());
         if (_Modal is { } modal)
         {
             modal._titleValue = record.Tag;
-            modal._contentValue = ArithmeticMgr.getNumber.ToString(CultureInfo.InvariantCulture);
+            modal._contentValue = _shown.Score.ToString(CultureInfo.InvariantCulture);
             modal.OpenModal();
         }
     }
@@ -79,15 +81,15 @@ public sealed partial class PlayingUI
     /// <c>years</c> is not it: a yearly ending with a range of years comes in any year of it, and a follow-up ending
     /// keeps its fixed years whatever the age of the life that meets it.
     /// </summary>
-    public static int EndingAge => PlayerMod.atYear;
+    public int EndingAge => _shown.Age;
 
     /// <summary>The desktop's collection of endings counts the life, once.</summary>
     private void NoteEnding(EventRecord record)
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         if (_endingNoted || !game.Environment.Settings.Extras.Endings) return;
         _endingNoted = true;
-        EndingsBook.NoteLife(LocalDataMgr.Instance, game.Environment.Time.GetLocalNow(), game.WORLDID, record.Tag, EndingAge);
+        EndingsBook.NoteLife(this.Game().LocalDataMgr, game.Environment.Time.GetLocalNow(), game.WORLDID, record.Tag, EndingAge);
     }
 
     private void ShowEnd(Node? figure)
@@ -96,22 +98,23 @@ public sealed partial class PlayingUI
         _isTouch = false;
         _endView.SetActive(true);
         // The next life is prepared when the player leaves this one; its library is parsed meanwhile.
-        GameMgr.Instance.PrepareLibrariesAhead();
+        this.Game().GameMgr.PrepareLibrariesAhead();
         Node.Find("Hint")?.SetActive(false);
         // The desktop's key hint and auto-play buttons share the foot of the page with the end view.
         Node.Get("KeyHint").SetActive(false);
         Node.Get("AutoPlay").SetActive(false);
     }
 
-    private void HideLoseFigure() => GameMgr.Instance.HuManLose?.SetActive(false);
+    private void HideLoseFigure() => this.Game().GameMgr.HuManLose?.SetActive(false);
 
-    private void HideWinFigure() => GameMgr.Instance.HuManWin?.SetActive(false);
+    private void HideWinFigure() => this.Game().GameMgr.HuManWin?.SetActive(false);
 
     /// <summary>Adds a record's message to the list and puts its snapshot in the status bar.</summary>
     public void RenderToData(EventRecord record, int[] snapshot)
     {
-        var game = GameMgr.Instance;
-        var title = record.Pid == game.WORLDID ? string.Format(CultureInfo.InvariantCulture, "{0}岁：", PlayerMod.atYear) : "";
+        var game = this.Game().GameMgr;
+        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(_shown.Age) : "";
+        NoteShown(title.Length > 0 ? _shown.Age : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
         {

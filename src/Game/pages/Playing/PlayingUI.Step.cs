@@ -26,20 +26,21 @@ public sealed partial class PlayingUI
     /// </summary>
     public void GetData()
     {
-        if (ArithmeticMgr.jsonData is null || ArithmeticMgr.data.Count == 0)
+        var game = this.Game().GameMgr;
+        var engine = game.Engine;
+        if (engine.jsonData is null || engine.data.Count == 0)
         {
             ReportLibrary();
-            var game = GameMgr.Instance;
             game.PlayingObj = Node;
             game.IsResart = 1;
-            TalentList.Reset();
+            this.Game().Talents.Clear();
             return;
         }
 
         LifeStep step;
         try
         {
-            step = LifeRunner.Next();
+            step = engine.Next();
         }
         catch (LibraryException error)
         {
@@ -53,14 +54,16 @@ public sealed partial class PlayingUI
             case LifeStepKind.Over:
                 return;
             case LifeStepKind.Exhausted:
-                _log.LogError("事件库在第{Year}年没有可抽取的事件", ArithmeticMgr.year);
-                GameMgr.Instance.OpenErrorUI(NoEventTitle,
-                    string.Format(CultureInfo.InvariantCulture, NoEventContent, ArithmeticMgr.year), false);
+                _log.LogError("事件库在第{Year}年没有可抽取的事件", engine.year);
+                game.OpenErrorUI(NoEventTitle,
+                    string.Format(CultureInfo.InvariantCulture, NoEventContent, engine.year), false);
                 LeaveLife();
                 return;
             default:
+                NoteShown(step);
                 _mainData = step.Record!;
                 states = step.Snapshot!;
+                _shown = step;
                 RanderList(_mainData, states);
                 return;
         }
@@ -78,7 +81,7 @@ public sealed partial class PlayingUI
 
     private void ReportLibrary()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         var content = string.Format(NoLibraryContent,
             Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
         game.OpenErrorUI(NoLibraryTitle, content, false);

@@ -13,7 +13,7 @@ namespace LifeSim.Game.Pages;
 /// Each counted tap runs one step of the engine and shows what it produced; a death or a victory closes the
 /// life with a figure, the end view and the result popup.
 /// </summary>
-public sealed partial class PlayingUI : Component, IPointerClickHandler
+public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeShown
 {
     /// <summary>Seconds that must run between two counted taps.</summary>
     public const float TapCoolDown = 0.5f;
@@ -73,6 +73,9 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
     /// <summary>The record shown last.</summary>
     public EventRecord? _mainData { get; private set; }
 
+    // The step that brought _mainData: its age and the points after it, as the page shows them.
+    private LifeStep _shown;
+
     /// <summary>The attribute snapshot that came with <see cref="_mainData"/>.</summary>
     public int[] states { get; private set; } = new int[PlayerMod.AttributeCount];
 
@@ -123,7 +126,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
 
     protected override void OnEnable()
     {
-        var game = GameMgr.Instance;
+        var game = this.Game().GameMgr;
         _isTouch = true;
         ResetCoolDown();
         _Modal = game.CreateMoeal();
@@ -132,8 +135,8 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
         game.IOSBgmCtrl(false);
         if (game.IsBanner == "1")
         {
-            ADMgr.Instance.banner = null;
-            ADMgr.Instance.LoadRewardVideo();
+            this.Game().ADMgr.banner = null;
+            this.Game().ADMgr.LoadRewardVideo();
         }
     }
 
@@ -141,7 +144,7 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
     protected override void OnDisable()
     {
         AudioFunc(false);
-        GameMgr.Instance.IOSBgmCtrl(true);
+        this.Game().GameMgr.IOSBgmCtrl(true);
         _Modal?.DestroyModal(0);
         _Modal = null;
     }
@@ -151,15 +154,15 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler
         if (isLive)
         {
             delayTime += Time.DeltaTime;
-            if (GameMgr.Instance.IsBanner == "1" && delayTime >= BannerRefrashTime)
+            if (this.Game().GameMgr.IsBanner == "1" && delayTime >= BannerRefrashTime)
             {
-                ADMgr.Instance.LoadBanner(ADMgr.Instance.PlayingBannerPosId, 0);
+                this.Game().ADMgr.LoadBanner(this.Game().ADMgr.PlayingBannerPosId, 0);
                 delayTime = 0;
             }
         }
         else
         {
-            ADMgr.Instance.BannerStates(BannerGone);
+            this.Game().ADMgr.BannerStates(BannerGone);
         }
 
         if (!_CdFlag)

@@ -21,7 +21,7 @@ public sealed class SettingsUI : Component
 
     protected override void Awake()
     {
-        _settings = new PlayerSettings(Scene.Services.Preferences, GameMgr.Instance.Environment.Settings.Extras);
+        _settings = new PlayerSettings(Scene.Services.Preferences, this.Game().GameMgr.Environment.Settings.Extras);
         _music = Node.Get<Slider>(Row + "Music/Slider");
         _effects = Node.Get<Slider>(Row + "Effects/Slider");
         _musicValue = Node.Get<Label>(Row + "Music/Value");
@@ -74,7 +74,7 @@ public sealed class SettingsUI : Component
     private void Change(Action change)
     {
         change();
-        _settings.Apply(GameMgr.Instance.Node, Display);
+        _settings.Apply(this.Game().GameMgr.Node, Display);
         Refresh();
     }
 
@@ -93,7 +93,7 @@ public sealed class SettingsUI : Component
 
     private const string NoPack = "游戏自带";
 
-    private IReadOnlyList<string> Packs => GameMgr.Instance.Environment.ContentPacks;
+    private IReadOnlyList<string> Packs => this.Game().GameMgr.Environment.ContentPacks;
 
     /// <summary>The next content pack found, after the last one the game's own content; played from the next life.</summary>
     private void NextPack()

@@ -55,7 +55,7 @@ public sealed partial class LoginUI
         if (!Game.NextLifeReady && !Game.PrepareNextLife())
             return;
         if (PlayPermitted())
-            Invoke(nameof(OpenNext), OpenNextDelaySeconds);
+            Invoke(OpenNext, OpenNextDelaySeconds);
     }
 
     private void OnStrengthen()
@@ -85,7 +85,7 @@ public sealed partial class LoginUI
             return true;
         }
         DateTimeOffset now = Game.Environment.Time.GetLocalNow();
-        if (!JudgeHoliday.JudIsGame(now.Year, now.Month, now.Day))
+        if (!this.Game().Holidays.JudIsGame(now.Year, now.Month, now.Day))
             return Refuse("由于您是未成年人，并不再游戏时间内");
         if (now.Hour != PermittedHour)
             return Refuse("超出规定时间");

@@ -57,7 +57,7 @@ public sealed partial class LoginUI : Component
     /// <summary>Seconds the page has been shown since the timer last reloaded the banner (kept while hidden).</summary>
     public double delayTime => _bannerCounted + (Time.Time - _bannerCountingSince);
 
-    private GameMgr Game => GameMgr.Instance;
+    private GameMgr Game => this.Game().GameMgr;
 
     /// <summary>"Audio" under the page's parent's parent: the effect sources.</summary>
     private Node EffectSources => Node.Parent!.Parent!.Get("Audio");
@@ -83,9 +83,9 @@ public sealed partial class LoginUI : Component
     {
         _firstLifeDue = true;
         ShowButtons();
-        ADMgr.Instance.LoadRewardVideo();
-        ADMgr.Instance.LoginGame();
-        Compliance.JudgeHoliday.AddHolidayDic();
+        this.Game().ADMgr.LoadRewardVideo();
+        this.Game().ADMgr.LoginGame();
+        this.Game().Holidays.AddHolidayDic(Game.Environment, this.Game().HttpRequest, Scene.Services.LoggerFactory.CreateLogger("JudgeHoliday"));
         Game.RoleTalent = Game.friendsSaveData!.friendsList[0].localUnlockTalent;
         Game.SystemInfoDataFunc();
     }
@@ -96,7 +96,7 @@ public sealed partial class LoginUI : Component
         _bannerCountingSince = Time.Time;
         if (Game.IsBanner == "1")
         {
-            ADMgr.Instance.banner = null;
+            this.Game().ADMgr.banner = null;
             LoadStartBanner();
         }
         _versionObj.Text = string.Format("当前版本：v{0}", _version);
@@ -124,7 +124,7 @@ public sealed partial class LoginUI : Component
     protected override void OnDisable()
     {
         _bannerCounted = delayTime;
-        ADMgr.Instance.BannerStates(BannerGone);
+        this.Game().ADMgr.BannerStates(BannerGone);
     }
 
     /// <summary>
@@ -185,7 +185,7 @@ public sealed partial class LoginUI : Component
         GiftBtn.OnClick.AddListener(() => GiftCodePage.SetActive(true));
     }
 
-    private static void LoadStartBanner() => ADMgr.Instance.LoadBanner(ADMgr.Instance.StartBannerPosId, BannerTopCentre);
+    private void LoadStartBanner() => this.Game().ADMgr.LoadBanner(this.Game().ADMgr.StartBannerPosId, BannerTopCentre);
 
     private void PlayButtonSound() => EffectSources.Get<AudioSource>("MainBtnAudio").Play();
 }

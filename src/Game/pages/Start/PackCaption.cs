@@ -14,7 +14,7 @@ public sealed class PackCaption : Component
 
     protected override void Update()
     {
-        var pack = GameMgr.Instance.Environment.PlayedPack;
+        var pack = this.Game().GameMgr.Environment.PlayedPack;
         _label.Text = pack.Length > 0 ? Prefix + pack : "";
     }
 }

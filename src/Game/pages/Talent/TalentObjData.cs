@@ -103,7 +103,7 @@ public sealed class TalentObjData : Component
     {
         var sound = Scene.Find(ClickSoundPath)?.GetComponent<AudioSource>();
         sound?.Play();
-        var chosen = TalentList.tempList;
+        var chosen = this.Game().Talents.tempList;
         if (chosen.Count < ChoiceCount)
         {
             IsOn = !IsOn;
@@ -118,12 +118,12 @@ public sealed class TalentObjData : Component
             return;
         }
         sound?.Stop();
-        GameMgr.Instance.OpenTalentTips();
+        this.Game().GameMgr.OpenTalentTips();
     }
 
-    private static bool IsFantasyOnly => GameMgr.Instance.IsFantasyOnly;
+    private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
 
-    private static IReadOnlyList<string> Icons() => GameMgr.Instance.TalentIcon;
+    private IReadOnlyList<string> Icons() => this.Game().GameMgr.TalentIcon;
 
     private void SetBackground(string sprite, bool nativeSize)
     {

@@ -110,9 +110,9 @@ public sealed class TalentUI : Component
     {
         if (_content.ChildCount == 0) BuildList();
         ReadRefreshCounts();
-        EventSystems.Stimulate += OnAllTalentsReward;
-        EventSystems.Stimulate += OnRefreshesReward;
-        ADMgr.Instance.LoadRewardVideo();
+        this.Game().Events.Stimulate += OnAllTalentsReward;
+        this.Game().Events.Stimulate += OnRefreshesReward;
+        this.Game().ADMgr.LoadRewardVideo();
     }
 
     protected override void Update()
@@ -122,15 +122,15 @@ public sealed class TalentUI : Component
             _CdValue += Time.DeltaTime;
             if (_CdValue > RefreshCooldown) _CdFlag = true;
         }
-        ADMgr.Instance.BannerStates(BannerVisibility.Gone);
-        _submit.Interactable = TalentList.tempList.Count == TalentObjData.ChoiceCount;
+        this.Game().ADMgr.BannerStates(BannerVisibility.Gone);
+        _submit.Interactable = this.Game().Talents.tempList.Count == TalentObjData.ChoiceCount;
         if (_submitLook is not null) _submitLook.Alpha = _submit.Interactable ? 1f : SubmitWaitingAlpha;
     }
 
     protected override void OnDisable()
     {
-        EventSystems.Stimulate -= OnAllTalentsReward;
-        EventSystems.Stimulate -= OnRefreshesReward;
+        this.Game().Events.Stimulate -= OnAllTalentsReward;
+        this.Game().Events.Stimulate -= OnRefreshesReward;
         SaveRefreshCounts();
     }
 
@@ -146,7 +146,7 @@ public sealed class TalentUI : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused && IsActiveAndEnabled) ADMgr.Instance.LoadRewardVideo();
+        if (focused && IsActiveAndEnabled) this.Game().ADMgr.LoadRewardVideo();
     }
 
     /// <summary>Removes every entry from the list (the attribute page calls it when a life is entered).</summary>
@@ -164,7 +164,7 @@ public sealed class TalentUI : Component
     {
         _building?.Cancel();
         var manager = Node.Parent?.Parent ?? throw new InvalidOperationException($"'{Node}' is not under the game root");
-        _building = Scene.Scheduler.Run(manager, BuildEntries(TalentList.talentList.ToArray()), Lifetime.UntilDestroyed);
+        _building = Scene.Scheduler.Run(manager, BuildEntries(this.Game().Talents.talentList.ToArray()), Lifetime.UntilDestroyed);
     }
 
     private IEnumerator BuildEntries(TalentData[] offer)
@@ -209,7 +209,7 @@ public sealed class TalentUI : Component
 
     private void ReadRefreshCounts()
     {
-        var record = GameMgr.Instance.playerSaveData;
+        var record = this.Game().GameMgr.playerSaveData;
         _upDateAdCount = record?.upDateTalentsCount ?? 0;
         _getUpdateAd = record is { getTalentsCount: not 0 } ? record.getTalentsCount : 1;
         var preferences = Scene.Services.Preferences;
@@ -225,8 +225,8 @@ public sealed class TalentUI : Component
 
     private void SaveRefreshCounts()
     {
-        var data = LocalDataMgr.Instance;
-        var record = data.LoadPlayerData() ?? GameMgr.Instance.playerSaveData;
+        var data = this.Game().LocalDataMgr;
+        var record = data.LoadPlayerData() ?? this.Game().GameMgr.playerSaveData;
         if (record is null) return;
         record.upDateTalentsCount = _upDateAdCount;
         record.getTalentsCount = _getUpdateAd;
@@ -236,9 +236,9 @@ public sealed class TalentUI : Component
     private void OnRefresh()
     {
         if (!_CdFlag) return;
-        TalentList.talentList.Clear();
-        TalentList.tempList.Clear();
-        ScreenLoaclTalent.ReturnList(GameMgr.Instance.res);
+        this.Game().Talents.talentList.Clear();
+        this.Game().Talents.tempList.Clear();
+        ScreenLoaclTalent.ReturnList(this.Game().Talents, this.Game().GameMgr.res, this.Game().Environment.Random);
         ClearUI();
         BuildList();
         _upDateAdCount--;
@@ -283,13 +283,13 @@ public sealed class TalentUI : Component
     {
         PlaySound("Audio/MainBtnAudio");
         _log.LogInformation("获取全部天赋激励广告");
-        _video.Show(AdAllTalents);
+        _video.Show(this.Game().ADMgr, AdAllTalents);
     }
 
     private void OnGetRefreshes()
     {
         _log.LogInformation("播放广告获取天赋刷新的次数");
-        _video.Show(AdRefreshes);
+        _video.Show(this.Game().ADMgr, AdRefreshes);
     }
 
     // May run on the ad SDK's thread: only values change here; the state is applied by the manager's next frame.
@@ -297,9 +297,9 @@ public sealed class TalentUI : Component
     {
         if (!_video.Take(AdAllTalents) || !isOk) return;
         _log.LogInformation("获取全部天赋");
-        AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.AllTalents));
-        GameMgr.Instance.AllList = 1;
-        GameMgr.Instance._gameStates = GameStates.Property;
+        this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.AllTalents));
+        this.Game().GameMgr.AllList = 1;
+        this.Game().GameMgr._gameStates = GameStates.Property;
     }
 
     // May run on the ad SDK's thread: the buttons change on the main thread.
@@ -307,10 +307,10 @@ public sealed class TalentUI : Component
     {
         if (!_video.Take(AdRefreshes) || !isOk) return;
         _log.LogInformation("获取刷新次数");
-        AnalyticsMgr.Instance.RewardAD(RewardType.Attributes(RewardType.Refreshes));
+        this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.Refreshes));
         _upDateAdCount = SelfTalentsUpdateCount;
         _getUpdateAd++;
-        MainThreadQueue.Execute(ShowRefreshButton);
+        this.Game().MainThread.Execute(ShowRefreshButton);
     }
 
     // ---- navigation ---------------------------------------------------------------------------
@@ -318,18 +318,18 @@ public sealed class TalentUI : Component
     private void OnSubmit()
     {
         PlaySound("Audio/MainBtnAudio");
-        Invoke(nameof(GoToAttributes), EntryInterval);
+        Invoke(GoToAttributes, EntryInterval);
     }
 
-    private void GoToAttributes() => GameMgr.Instance._gameStates = GameStates.Property;
+    private void GoToAttributes() => this.Game().GameMgr._gameStates = GameStates.Property;
 
     private void OnBack()
     {
         PlaySound("Audio/BackOrTanleAudio");
-        GameMgr.Instance._gameStates = GameStates.Start;
+        this.Game().GameMgr._gameStates = GameStates.Start;
     }
 
     private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
 
-    private static bool IsFantasyOnly => GameMgr.Instance.IsFantasyOnly;
+    private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
 }

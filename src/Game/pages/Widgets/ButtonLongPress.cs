@@ -20,12 +20,8 @@ public sealed class ButtonLongPress : Selectable, IPointerDownHandler, IPointerU
     /// <summary>Press state while the pointer is down on the button.</summary>
     public const int Pressed = 2;
 
-    private static ButtonLongPress? _inst;
     private DelayedCall? _longPressCall;
     private DelayedCall? _continuousCall;
-
-    /// <summary>The most recently created long-press button.</summary>
-    public static ButtonLongPress? Instence => _inst;
 
     /// <summary>Seconds a press must last to count as long.</summary>
     public float holdTime { get; set; } = 0.6f;
@@ -76,8 +72,6 @@ public sealed class ButtonLongPress : Selectable, IPointerDownHandler, IPointerU
         CancelScheduled();
         EndPress();
     }
-
-    protected override void Awake() => _inst = this;
 
     protected override void OnDisable()
     {

@@ -31,7 +31,7 @@ public sealed class KeyShortcut : Component
     {
         var input = Scene.Input;
         if (_keys.Length == 0 || input.FocusedField is not null || !_keys.Any(input.Keyboard.WasPressed)) return;
-        if (!GameMgr.Instance.Environment.Settings.Extras.Keyboard) return;
+        if (!this.Game().GameMgr.Environment.Settings.Extras.Keyboard) return;
         if (!EvenWhenCovered && !NodeClick.ReachedByClick(input, Node)) return;
         NodeClick.Click(Node);
     }

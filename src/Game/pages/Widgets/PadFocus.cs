@@ -36,7 +36,7 @@ public sealed class PadFocus : Component
 
     protected override void Update()
     {
-        if (!GameMgr.Instance.Environment.Settings.Extras.Controller) return;
+        if (!this.Game().GameMgr.Environment.Settings.Extras.Controller) return;
         var input = Scene.Input;
         var pulledOut = _wasConnected && !input.Pad.Connected;
         _wasConnected = input.Pad.Connected;
@@ -49,10 +49,10 @@ public sealed class PadFocus : Component
     }
 
     /// <summary>The buttons that act wherever the ring is: B, Start and the shoulders.</summary>
-    private static void PressedElsewhere(InputDispatcher input)
+    private void PressedElsewhere(InputDispatcher input)
     {
         var pad = input.Pad;
-        if (pad.WasPressed(PadButton.B)) GameMgr.Instance.Back();
+        if (pad.WasPressed(PadButton.B)) this.Game().GameMgr.Back();
         if (pad.WasPressed(PadButton.Start)) OpenSettings(input);
         if (pad.WasPressed(PadButton.LeftShoulder)) SwitchTabs(input, -1);
         if (pad.WasPressed(PadButton.RightShoulder)) SwitchTabs(input, 1);
@@ -137,9 +137,9 @@ public sealed class PadFocus : Component
     /// </summary>
     public List<Node> Offered() => Targets(Scene.Input);
 
-    private static List<Node> Targets(InputDispatcher input)
+    private List<Node> Targets(InputDispatcher input)
     {
-        var root = GameMgr.Instance.Node;
+        var root = this.Game().GameMgr.Node;
         return root.GetComponentsInChildren<Component>()
             .Where(component => component is Slider || component is IPointerClickHandler)
             .Where(component => component is not Selectable widget || widget.IsInteractable())
@@ -151,16 +151,16 @@ public sealed class PadFocus : Component
             .ToList();
     }
 
-    private static void SwitchTabs(InputDispatcher input, int step)
+    private void SwitchTabs(InputDispatcher input, int step)
     {
-        var tabs = GameMgr.Instance.Node.GetComponentsInChildren<PadTabs>()
+        var tabs = this.Game().GameMgr.Node.GetComponentsInChildren<PadTabs>()
             .LastOrDefault(row => row.Node.Children.Any(tab => tab.ActiveInHierarchy && NodeClick.ReachedByClick(input, tab)));
         tabs?.Switch(step);
     }
 
-    private static void OpenSettings(InputDispatcher input)
+    private void OpenSettings(InputDispatcher input)
     {
-        var gear = GameMgr.Instance.Node.GetComponentsInChildren<SettingsButton>().FirstOrDefault();
+        var gear = this.Game().GameMgr.Node.GetComponentsInChildren<SettingsButton>().FirstOrDefault();
         if (gear is not null && NodeClick.ReachedByClick(input, gear.Node)) NodeClick.Click(gear.Node);
     }
 }

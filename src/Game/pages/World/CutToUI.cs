@@ -36,19 +36,19 @@ public sealed class CutToUI : Component
     /// <summary>Adds the world's art and schedules the steps by the world number.</summary>
     public void CutToFunc()
     {
-        switch (GameMgr.Instance.WorldIndex)
+        switch (this.Game().GameMgr.WorldIndex)
         {
             case 1:
                 AddArt(1);
-                Invoke(nameof(OpenLoadIcon), loadFantasyIcon);
-                Invoke(nameof(OfffCutToFunc), fantasyOfffCutToTime);
-                Invoke(nameof(OpenFantasyFunc), loadFantasyAnimTime);
+                Invoke(OpenLoadIcon, loadFantasyIcon);
+                Invoke(OfffCutToFunc, fantasyOfffCutToTime);
+                Invoke(OpenFantasyFunc, loadFantasyAnimTime);
                 break;
             case 2:
                 AddArt(2);
-                Invoke(nameof(OpenLoadIcon), loadXiuXianIcon);
-                Invoke(nameof(OfffCutToFunc), xiuXianOfffCutToTime);
-                Invoke(nameof(OpenXiuXianFun), loadXiuXianAnimTime);
+                Invoke(OpenLoadIcon, loadXiuXianIcon);
+                Invoke(OfffCutToFunc, xiuXianOfffCutToTime);
+                Invoke(OpenXiuXianFun, loadXiuXianAnimTime);
                 break;
         }
     }
@@ -63,7 +63,7 @@ public sealed class CutToUI : Component
 
     public void OpenLoadIcon()
     {
-        if (GameMgr.Instance.Stopwatch is not { } stopwatch) return;
+        if (this.Game().GameMgr.Stopwatch is not { } stopwatch) return;
         var holder = Node.ChildCount > 0 ? Node.GetChild(0) : Node;
         watch = Scene.Instantiate(stopwatch, holder);
         watch.SetActive(true);
@@ -83,8 +83,8 @@ public sealed class CutToUI : Component
     /// <summary>Switches the game to the playing state and ends the transition 6.5 s later.</summary>
     public void OfffCutToFunc()
     {
-        GameMgr.Instance._gameStates = GameStates.Playing;
-        Invoke(nameof(OffObj), OffDelay);
+        this.Game().GameMgr._gameStates = GameStates.Playing;
+        Invoke(OffObj, OffDelay);
     }
 
     public void OffObj() => Node.Destroy();

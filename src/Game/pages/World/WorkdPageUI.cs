@@ -13,7 +13,7 @@ public sealed class WorkdPageUI : Component
     /// <summary>Adds a fresh copy of the world's playing page; another world number adds nothing.</summary>
     public void CreateWorld()
     {
-        var index = GameMgr.Instance.WorldIndex - 1;
+        var index = this.Game().GameMgr.WorldIndex - 1;
         if (index < 0 || index > 1 || index >= World.Length) return;
         var template = Node.Get(World[index]);
         Scene.Instantiate(template, Node).SetActive(true);

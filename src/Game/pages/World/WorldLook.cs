@@ -23,7 +23,7 @@ public sealed class WorldLook : Component
 
     protected override void Awake()
     {
-        var fantasy = GameMgr.Instance.WorldIndex != 2;
+        var fantasy = this.Game().GameMgr.WorldIndex != 2;
         var sprites = fantasy ? FantasySprites : XiuXianSprites;
         for (var i = 0; i < Images.Length && i < sprites.Length; i++)
             if (Node.Find(Images[i])?.GetComponent<Image>() is { } image) image.Sprite = sprites[i];

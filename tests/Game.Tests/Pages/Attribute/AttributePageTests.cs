@@ -125,7 +125,7 @@ public sealed class AttributePageTests
         game.Host.Click(Plus(game, "power"));
         for (var seed = 0; seed < 300; seed++)
         {
-            EngineRandom.Source = new SystemRandomSource(seed);
+            game.Random.Reseed(seed);
             game.Host.Click(game.AttributePagePath + "/Attribute/AttributeBg/CanAttribute/Im_right/RandomAttBtn");
             Assert.Equal(0, page.everyAtt);
             Assert.InRange(page.power - 3, 0, 19);
@@ -146,9 +146,9 @@ public sealed class AttributePageTests
 
         game.Host.Click(game.AttributePagePath + "/Title/Back");
         Assert.Equal(GameStates.Talent, game.Game._gameStates);
-        var record = LocalDataMgr.Instance.LoadPlayerData()!;
+        var record = game.Services.LocalDataMgr.LoadPlayerData()!;
         record.powerAtt = 1;
-        LocalDataMgr.Instance.SavePlayerData(record);
+        game.Services.LocalDataMgr.SavePlayerData(record);
 
         game.Show(GameStates.Property);
         Assert.Equal((18, 3, 1, 2), (page.everyAtt, page.power, page.expPower, page.judP));

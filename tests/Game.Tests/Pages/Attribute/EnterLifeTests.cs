@@ -13,7 +13,7 @@ public sealed class EnterLifeTests
         game.Show(GameStates.Talent);
         game.Host.Step(1.2);
         foreach (var index in order)
-            game.Host.Click($"{game.TalentPagePath}{TalentContent}/Talent_{TalentList.talentList[index].id}/Button");
+            game.Host.Click($"{game.TalentPagePath}{TalentContent}/Talent_{game.Services.Talents.talentList[index].id}/Button");
     }
 
     [Theory]
@@ -35,9 +35,9 @@ public sealed class EnterLifeTests
         Assert.Equal(allList == 1 ? 10 : 3, shown.Count);
         Assert.All(shown, entry => Assert.False(entry.IsClcik));
         if (allList == 1)
-            Assert.Equal($"{TalentList.talentList[0].name}（{TalentList.talentList[0].content}）", shown[0].Lable);
+            Assert.Equal($"{game.Services.Talents.talentList[0].name}（{game.Services.Talents.talentList[0].content}）", shown[0].Lable);
         else
-            Assert.Equal(TalentList.tempList[0].Lable, shown[0].Lable);
+            Assert.Equal(game.Services.Talents.tempList[0].Lable, shown[0].Lable);
 
         var plus = scene == PageHarness.Fantasy
             ? "/Attribute/Content/power/right/Btn_add"
@@ -48,12 +48,12 @@ public sealed class EnterLifeTests
         Assert.Equal(1, game.AnalyticsCount("orb_start"));
 
         IEnumerable<int> expected = allList == 1
-            ? TalentList.talentList.Select(t => t.id)
-            : new[] { 2, 0, 4 }.Select(i => TalentList.talentList[i].id);
+            ? game.Services.Talents.talentList.Select(t => t.id)
+            : new[] { 2, 0, 4 }.Select(i => game.Services.Talents.talentList[i].id);
         if (roleTalent != 0) expected = expected.Append(roleTalent);
-        Assert.Equal(expected, PlayerMod.talentId);
-        Assert.Equal((1, 0, 0, 0, 0, 0, 0, 0, 0), (PlayerMod.str, PlayerMod.wit, PlayerMod.physique, PlayerMod.fam,
-            PlayerMod.phy, PlayerMod.lick, PlayerMod.agi, PlayerMod.charm, PlayerMod.isProfession));
+        Assert.Equal(expected, game.Game.Engine.PlayerMod.talentId);
+        Assert.Equal((1, 0, 0, 0, 0, 0, 0, 0, 0), (game.Game.Engine.PlayerMod.str, game.Game.Engine.PlayerMod.wit, game.Game.Engine.PlayerMod.physique, game.Game.Engine.PlayerMod.fam,
+            game.Game.Engine.PlayerMod.phy, game.Game.Engine.PlayerMod.lick, game.Game.Engine.PlayerMod.agi, game.Game.Engine.PlayerMod.charm, game.Game.Engine.PlayerMod.isProfession));
         Assert.Equal(scene == PageHarness.Fantasy ? 1 : game.Game.WORLDID / 1000000, game.Game.WorldIndex);
         Assert.Equal("up_lingyuan", game.Audio.Played[^1]);
         Assert.NotNull(game.Host.Find(game.CanvasPath + "/CutTo"));

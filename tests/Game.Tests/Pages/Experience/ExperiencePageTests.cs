@@ -166,7 +166,7 @@ public sealed class ExperiencePageTests
 
         game.Host.Step(5.1);
         game.Host.Settle();
-        EventSystems.StimulateCallback(false);
+        game.Services.Events.StimulateCallback(false);
         game.Host.Step(AdVideoCard.EndHoldSeconds + 0.1);
         game.Host.Settle();
         Assert.Equal(1, game.SavedPlayer().resetUnmber);
@@ -182,12 +182,12 @@ public sealed class ExperiencePageTests
     public void A_failed_video_leaves_no_reset_and_a_video_the_page_did_not_ask_for_pays_nothing()
     {
         using var game = Opened(record => (record.resetUnmber, record.powerAtt, record.attribute) = (0, 1, 0));
-        EventSystems.StimulateCallback(true);
+        game.Services.Events.StimulateCallback(true);
         game.Host.Frames();
         Assert.Equal(0, game.SavedPlayer().resetUnmber);
 
         Click(game, Reset);
-        EventSystems.StimulateCallback(false);
+        game.Services.Events.StimulateCallback(false);
         game.Host.Frames();
         Assert.Equal((0, 1), (game.SavedPlayer().resetUnmber, game.SavedPlayer().powerAtt));
         Assert.DoesNotContain(game.Log.Messages, line => line.Contains("chongzhi"));
@@ -315,9 +315,9 @@ public sealed class ExperiencePageTests
         Assert.Null(game.Host.Find(game.ExperiencePagePath + "/UnderButton/SoulAttBtn"));
         Assert.Null(game.Host.Find(game.ExperiencePagePath + "/BodyAndAttribute/BodyImAndAni/InstantiateAni"));
         Assert.False(game.Game.ShowBanner);
-        ADMgr.Instance.LoadBanner("start", 1);
+        game.Services.ADMgr.LoadBanner("start", 1);
         game.Host.Settle();
-        Assert.Equal(8, ADMgr.Instance.BannerVisibility);
+        Assert.Equal(8, game.Services.ADMgr.BannerVisibility);
 
         game.Host.Press(game.ExperiencePagePath + Upgrade, 1);
         Assert.True(Page(game).playerSaveData_m.unExperience < 100);

@@ -173,7 +173,7 @@ public sealed class FriendsShipPageTests : IDisposable
         Assert.True(_stage.Shown("GiftNoNumberWindow"));
         Assert.Equal("灵元：1000", _stage.Text("Title/UnusedExperience"));
 
-        EventSystems.StimulateCallback(true);
+        _stage.Game.GameServices.Events.StimulateCallback(true);
         _stage.Host.Frames();
         Assert.Equal("今日次数：0/3", _stage.Text(SrPanel + "GiftNumber/Text"));
 
@@ -272,7 +272,7 @@ public sealed class FriendsShipPageTests : IDisposable
 
         Assert.True(_stage.Shown(SrPanel + "TalkContent/ContentText"));
         string line = _stage.Text(SrPanel + "TalkContent/ContentText/Text");
-        int talk = Enumerable.Range(1, 5).Single(row => LifeSim.Game.Progression.FriendsShipMgr.Instance.TalkLine(row) == line);
+        int talk = Enumerable.Range(1, 5).Single(row => _stage.Game.GameServices.FriendsShipMgr.TalkLine(row) == line);
         Assert.StartsWith("周三", line);
         Assert.Equal(FriendsShipUIExcept.TalkAnimations[0][talk], _stage.Get<SkeletonAnimation>("RoleIm/BaiLuoZhu").GetCurrent(0)!.Animation);
 
@@ -348,15 +348,15 @@ public sealed class FriendsShipPageTests : IDisposable
         _stage.Game.Game._gameStates = GameStates.Talent;
         _stage.Host.Step(1.5);
         const string talents = "GameRoot/Canvas/TalentPage/Mask/Canvas/TalentList/Viewport/Content/";
-        foreach (var talent in TalentList.talentList.Take(3))
+        foreach (var talent in _stage.Game.GameServices.Talents.talentList.Take(3))
             _stage.Host.Click($"{talents}Talent_{talent.id}/Button");
         _stage.Host.Click("GameRoot/Canvas/TalentPage/Bottom/Submit");
         _stage.Host.Step(1.5);
         _stage.Host.Click("GameRoot/Canvas/AttributePage/Attribute/AttributeBg/Attribute/Icon_power/Im_right/Btn_add/AddBtn");
         _stage.Host.Click("GameRoot/Canvas/AttributePage/IntoLife/IntoLifeBtn");
 
-        Assert.Equal(4, Engine.PlayerMod.talentId.Count);
-        Assert.Equal(90, Engine.PlayerMod.talentId[^1]);
+        Assert.Equal(4, _stage.Game.Game.Engine.PlayerMod.talentId.Count);
+        Assert.Equal(90, _stage.Game.Game.Engine.PlayerMod.talentId[^1]);
     }
 
     [Fact]
@@ -364,7 +364,7 @@ public sealed class FriendsShipPageTests : IDisposable
     {
         Open(roles: roles => roles[0].giftNumber = 0);
 
-        EventSystems.StimulateCallback(true);
+        _stage.Game.GameServices.Events.StimulateCallback(true);
         _stage.Host.Frames();
 
         Assert.Equal(0, _stage.Page.baiLuozhuMod_SR.giftNumber);

@@ -73,7 +73,7 @@ public sealed class KeyboardPlayTests
 
         foreach (var key in new[] { Key.Digit3, Key.Digit0, Key.Digit1, Key.Digit1, Key.Digit2 })
             game.Host.Key(key);
-        Assert.Equal(new[] { 2, 9, 1 }.Select(i => TalentList.talentList[i].id), TalentList.tempList.Select(t => t.Id));
+        Assert.Equal(new[] { 2, 9, 1 }.Select(i => game.Services.Talents.talentList[i].id), game.Services.Talents.tempList.Select(t => t.Id));
         game.Host.Frames();
         game.Host.Key(Key.Enter);
         game.Host.Step(0.2);
@@ -84,7 +84,7 @@ public sealed class KeyboardPlayTests
         game.Host.Key(Key.R);
         Assert.Equal(0, page.everyAtt);
         game.Host.Key(Key.Enter);
-        Assert.Equal(new[] { 2, 9, 1 }.Select(i => TalentList.talentList[i].id), PlayerMod.talentId.Take(3));
+        Assert.Equal(new[] { 2, 9, 1 }.Select(i => game.Services.Talents.talentList[i].id), game.Game.Engine.PlayerMod.talentId.Take(3));
         Assert.NotNull(game.Host.Find(game.CanvasPath + "/CutTo"));
     }
 
@@ -98,7 +98,7 @@ public sealed class KeyboardPlayTests
 
         game.Host.Key(Key.Digit1);
 
-        Assert.Empty(TalentList.tempList);
+        Assert.Empty(game.Services.Talents.tempList);
         Assert.False(game.Get(game.TalentPagePath + "/Bottom/KeyHint").ActiveSelf);
     }
 }

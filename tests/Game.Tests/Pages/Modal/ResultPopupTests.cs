@@ -59,7 +59,7 @@ public sealed class ResultPopupTests
         Assert.False(popup._leftBtn.Interactable);
         Assert.False(popup._rightBtn.Interactable);
 
-        EventSystems.StimulateCallback(true);
+        game.Services.Events.StimulateCallback(true);
         game.Host.Frames(2);
         Assert.Equal(before + 90, game.SavedPlayer().unExperience);
         Assert.Equal(15, popup.Node.Children.Count(child => child.GetComponent<PropBezierObj>() is not null));
@@ -100,7 +100,7 @@ public sealed class ResultPopupTests
         var before = game.SavedPlayer().unExperience;
         var popup = Open(game);
         game.Host.Click(Path(popup, "Bg/RightBtn"));
-        EventSystems.StimulateCallback(false);
+        game.Services.Events.StimulateCallback(false);
         game.Host.Frames(2);
         Assert.Equal(before + 30, game.SavedPlayer().unExperience);
         Assert.Equal(5, popup.Node.Children.Count(child => child.GetComponent<PropBezierObj>() is not null));
@@ -153,7 +153,7 @@ public sealed class ResultPopupTests
         game.Host.Step(0.6);
         Assert.True(popup.Node.IsDestroyed);
         var before = game.SavedPlayer().unExperience;
-        EventSystems.StimulateCallback(true);
+        game.Services.Events.StimulateCallback(true);
         game.Host.Frames(2);
         Assert.Equal(before, game.SavedPlayer().unExperience);
     }

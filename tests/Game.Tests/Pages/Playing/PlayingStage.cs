@@ -19,16 +19,16 @@ public sealed class PlayingStage : IDisposable
 
     private readonly SceneHarness _game;
 
-    public PlayingStage(string sceneName = GameScene.MixedSceneName)
+    public PlayingStage(string sceneName = GameScene.MixedSceneName, GameSettings? settings = null)
     {
-        OverGameSc.ResetHandOver();
-        _game = new SceneHarness(sceneName);
+        _game = new SceneHarness(sceneName, settings: settings);
         _game.RunToStartPage();
     }
 
     public HeadlessHost Host => _game.Host;
     public SilentAudio Audio => _game.Audio;
     public GameMgr Game => _game.Game;
+    public GameServices Services => _game.GameServices;
     public ListLogger Log => _game.Log;
     public GameHarness Install => _game.Install;
 
@@ -43,8 +43,8 @@ public sealed class PlayingStage : IDisposable
     {
         Game.WORLDID = library.WorldId;
         Game.WorldIndex = worldIndex;
-        ThreadAgl.StartThrAgl(library.Text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        Game.Engine.StartThrAgl(library.Text);
+        Game.Engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         Game._gameStates = GameStates.Playing;
         Host.Frames(2);
         return RequirePage;
@@ -71,6 +71,5 @@ public sealed class PlayingStage : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        OverGameSc.ResetHandOver();
     }
 }

@@ -46,7 +46,7 @@ public sealed class PlayingUITests : IDisposable
         var page = _stage.Enter(library);
 
         Assert.Equal("出生", _stage.LastContent);
-        Assert.False(ArithmeticMgr.data.ContainsKey(1000100));
+        Assert.False(_stage.Game.Engine.data.ContainsKey(1000100));
 
         _stage.Tap();
         Assert.Equal(["出生", "两岁"], _stage.Messages.Select(m => m.Get<Label>("Text/Content").Text));
@@ -102,7 +102,7 @@ public sealed class PlayingUITests : IDisposable
         Assert.Equal("路口", _stage.LastContent);
         _stage.Host.Frames();
         Assert.Equal("右边", _stage.LastContent);
-        Assert.Equal(3, ArithmeticMgr.getNumber);
+        Assert.Equal(3, _stage.Game.Engine.getNumber);
         Assert.True(page._isTouch);
     }
 
@@ -124,9 +124,9 @@ public sealed class PlayingUITests : IDisposable
         Assert.Equal("2", page._Modal._contentValue);
         Assert.Equal("dujie5", page.DeathProfession);
         Assert.Contains("统计事件：orb_stage type=dujie5", _stage.Log.Messages);
-        Assert.True(OverGameSc.gameOverJudg);
-        Assert.False(OverGameSc.victoryJudgment);
-        Assert.Equal(1, OverGameSc.age);
+        Assert.True(_stage.Services.Ending.gameOverJudg);
+        Assert.False(_stage.Services.Ending.victoryJudgment);
+        Assert.Equal(1, _stage.Services.Ending.age);
 
         _stage.Host.Step(2.6);
         Assert.False(_stage.Game.HuManLose.ActiveSelf);
@@ -146,8 +146,8 @@ public sealed class PlayingUITests : IDisposable
 
         Assert.False(page.isLive);
         Assert.Equal("2岁：", _stage.LastTitle);
-        Assert.Equal(2, OverGameSc.age);
-        Assert.Equal("寿终正寝", OverGameSc.overGameContent);
+        Assert.Equal(2, _stage.Services.Ending.age);
+        Assert.Equal("寿终正寝", _stage.Services.Ending.overGameContent);
     }
 
     [Fact]
@@ -164,8 +164,8 @@ public sealed class PlayingUITests : IDisposable
 
         Assert.False(page.isLive);
         Assert.Equal("2岁：", _stage.Messages[^2].Get<Label>("Text/Title").Text);
-        Assert.Equal("葬身熊腹", OverGameSc.overGameContent);
-        Assert.Equal(3, OverGameSc.age);
+        Assert.Equal("葬身熊腹", _stage.Services.Ending.overGameContent);
+        Assert.Equal(3, _stage.Services.Ending.age);
     }
 
     [Fact]
@@ -174,15 +174,15 @@ public sealed class PlayingUITests : IDisposable
         var death = new LibraryFixture().Add(1000100, type: "1", years: 0, extra: [("tag", "夭折")]);
         var page = _stage.Enter(death);
         _stage.Game.IsBanner = "1";
-        ADMgr.Instance.LoadBanner("banner", 0);
+        _stage.Services.ADMgr.LoadBanner("banner", 0);
         _stage.Host.Settle();
-        Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+        Assert.Equal(PlayingUI.BannerGone, _stage.Services.ADMgr.BannerVisibility);
         for (var frame = 0; frame < 3; frame++)
         {
-            ADMgr.Instance.LoadBanner("banner", 0);
-            Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+            _stage.Services.ADMgr.LoadBanner("banner", 0);
+            Assert.Equal(0, _stage.Services.ADMgr.BannerVisibility);
             _stage.Host.Frames();
-            Assert.Equal(PlayingUI.BannerGone, ADMgr.Instance.BannerVisibility);
+            Assert.Equal(PlayingUI.BannerGone, _stage.Services.ADMgr.BannerVisibility);
         }
         var frozen = page.delayTime;
         _stage.Host.Step(1);
@@ -200,7 +200,7 @@ public sealed class PlayingUITests : IDisposable
 
         _stage.Host.Step(14.1);
         _stage.Host.Settle();
-        Assert.Equal(0, ADMgr.Instance.BannerVisibility);
+        Assert.Equal(0, _stage.Services.ADMgr.BannerVisibility);
         Assert.InRange(page.delayTime, 0f, 0.5f);
     }
 
@@ -217,7 +217,7 @@ public sealed class PlayingUITests : IDisposable
 
         Assert.True(game.NextLifeReady);
         Assert.False(_stage.Host.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
-        Assert.Equal(game.WORLDID, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(game.WORLDID, game.Engine.atloaddata!.Id);
         Assert.Equal(GameStates.Start, game._gameStates);
     }
 
@@ -244,7 +244,7 @@ public sealed class PlayingUITests : IDisposable
     [Fact]
     public void A_missing_library_opens_the_error_dialog_and_marks_the_restart()
     {
-        Assert.ThrowsAny<LibraryException>(() => ThreadAgl.StartThrAgl("{\"data\":[]}"));
+        Assert.ThrowsAny<LibraryException>(() => _stage.Game.Engine.StartThrAgl("{\"data\":[]}"));
         _stage.Game.WorldIndex = 1;
         _stage.Game._gameStates = GameStates.Playing;
         _stage.Host.Frames(2);

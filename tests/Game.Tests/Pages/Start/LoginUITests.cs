@@ -104,13 +104,13 @@ public sealed class LoginUITests : IDisposable
         Open(sceneName, prepare: install =>
         {
             install.Launch();
-            FriendsSaveData friends = LocalDataMgr.Instance.LoadFriendsData()!;
+            FriendsSaveData friends = install.Launched.LocalDataMgr.LoadFriendsData()!;
             friends.friendsList[1].whetherLock = lockState;
             install.CreateLocalData().SaveFriendsData(friends);
         });
 
         Assert.Equal(lockState, _game.Game.friendsSaveData!.friendsList[1].whetherLock);
-        Assert.Equal(lockState, LocalDataMgr.Instance.LoadFriendsData()!.friendsList[1].whetherLock);
+        Assert.Equal(lockState, _game.GameServices.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.Equal(button, _game.Host.Get<Image>(Page + "FriendShip").Sprite);
         Assert.Equal(button.EndsWith("gold"), _game.Host.Get(Page + "FriendShip/FriendsShipGoldText").ActiveSelf);
     }
@@ -124,9 +124,9 @@ public sealed class LoginUITests : IDisposable
         _game.Host.Frames(2);
 
         // What the release event does during the life.
-        IFriendshipRecord record = ArithmeticMgr.Host.FriendsSaveData!;
+        IFriendshipRecord record = _game.Game.Engine.Host.FriendsSaveData!;
         record.SetWhetherLock(1, 2);
-        ArithmeticMgr.Host.SaveFriendsData(record);
+        _game.Game.Engine.Host.SaveFriendsData(record);
         _game.Game._gameStates = GameStates.Start;
         _game.Host.Frames(2);
 
@@ -218,7 +218,7 @@ public sealed class LoginUITests : IDisposable
     public void WithBannersTheStartPageReloadsItsBannerAfterFifteenSecondsShownAndHidesItWhenLeft()
     {
         Open(switches: game => game.IsBanner = "1");
-        ADMgr ads = ADMgr.Instance;
+        ADMgr ads = _game.GameServices.ADMgr;
         _game.Host.Settle();
         Assert.Equal(0, ads.BannerVisibility);
         int loads() => _game.Log.Messages.Count(line => line.StartsWith("横幅：", StringComparison.Ordinal));

@@ -11,7 +11,7 @@ public sealed class TalentPageTests
     private static TalentUI Page(PageHarness game) => game.Get<TalentUI>(game.TalentPagePath);
 
     private static string EntryPath(PageHarness game, int index) =>
-        $"{game.TalentPagePath}{Content}/Talent_{TalentList.talentList[index].id}/Button";
+        $"{game.TalentPagePath}{Content}/Talent_{game.Services.Talents.talentList[index].id}/Button";
 
     /// <summary>Shows the talent page and waits until the ten entries are on screen.</summary>
     private static void ShowBuilt(PageHarness game)
@@ -31,15 +31,15 @@ public sealed class TalentPageTests
         Assert.Equal(TalentUI.SubmitWaitingAlpha, submitLook.Alpha);
 
         for (var i = 0; i < 3; i++) game.Host.Click(EntryPath(game, i));
-        Assert.Equal(TalentList.talentList.Take(3).Select(t => t.id), TalentList.tempList.Select(t => t.Id));
+        Assert.Equal(game.Services.Talents.talentList.Take(3).Select(t => t.id), game.Services.Talents.tempList.Select(t => t.Id));
         game.Host.Frames();
         Assert.True(submit.Interactable);
         Assert.Equal(1f, submitLook.Alpha);
 
         game.Audio.Played.Clear();
         game.Host.Click(EntryPath(game, 3));
-        Assert.Equal(3, TalentList.tempList.Count);
-        Assert.DoesNotContain(TalentList.tempList, entry => entry.Id == TalentList.talentList[3].id);
+        Assert.Equal(3, game.Services.Talents.tempList.Count);
+        Assert.DoesNotContain(game.Services.Talents.tempList, entry => entry.Id == game.Services.Talents.talentList[3].id);
         Assert.DoesNotContain(game.Audio.Playing, voice => voice.Clip == "back");
         game.Host.Step(0.6);
         Assert.Equal(1f, game.Game.TalentTips.Alpha);
@@ -47,7 +47,7 @@ public sealed class TalentPageTests
         Assert.Equal(0f, game.Game.TalentTips.Alpha);
 
         game.Host.Click(EntryPath(game, 1));
-        Assert.Equal(TalentList.talentList.Where((_, i) => i is 0 or 2).Select(t => t.id), TalentList.tempList.Select(t => t.Id));
+        Assert.Equal(game.Services.Talents.talentList.Where((_, i) => i is 0 or 2).Select(t => t.id), game.Services.Talents.tempList.Select(t => t.Id));
         game.Host.Frames();
         Assert.False(submit.Interactable);
         Assert.Equal(TalentUI.SubmitWaitingAlpha, submitLook.Alpha);
@@ -70,8 +70,8 @@ public sealed class TalentPageTests
         game.Show(GameStates.Talent);
         game.Host.Step(0.5);
         Assert.Equal(entries, game.Get(game.TalentPagePath + Content).Children);
-        Assert.Equal([TalentList.talentList[4].id, TalentList.talentList[2].id], TalentList.tempList.Select(t => t.Id));
-        Assert.All(TalentList.tempList, entry => Assert.True(entry.IsOn));
+        Assert.Equal([game.Services.Talents.talentList[4].id, game.Services.Talents.talentList[2].id], game.Services.Talents.tempList.Select(t => t.Id));
+        Assert.All(game.Services.Talents.tempList, entry => Assert.True(entry.IsOn));
     }
 
     [Fact]
@@ -80,19 +80,19 @@ public sealed class TalentPageTests
         using var game = new PageHarness(prepare: record => record.upDateTalentsCount = 3);
         game.Show(GameStates.Talent);
         var page = Page(game);
-        var firstOffer = TalentList.talentList.ToArray();
+        var firstOffer = game.Services.Talents.talentList.ToArray();
 
         game.Host.Step(1.2);
         game.Host.Click(EntryPath(game, 0));
         game.Host.Click(game.TalentPagePath + "/Bottom/UpDataTalents");
         Assert.Equal(3, page._upDateAdCount);
-        Assert.Equal(firstOffer, TalentList.talentList);
+        Assert.Equal(firstOffer, game.Services.Talents.talentList);
 
         game.Host.Step(0.3);
         game.Host.Click(game.TalentPagePath + "/Bottom/UpDataTalents");
         Assert.Equal(2, page._upDateAdCount);
-        Assert.Empty(TalentList.tempList);
-        Assert.Equal(10, TalentList.talentList.Count);
+        Assert.Empty(game.Services.Talents.tempList);
+        Assert.Equal(10, game.Services.Talents.talentList.Count);
 
         game.Host.Step(1.4);
         game.Host.Click(game.TalentPagePath + "/Bottom/UpDataTalents");
@@ -192,7 +192,7 @@ public sealed class TalentPageTests
         game.Host.Settle();
         Assert.Equal((0, GameStates.Talent), (game.Game.AllList, game.Game._gameStates));
         Assert.Equal(0, Page(game).AdType);
-        EventSystems.StimulateCallback(true);
+        game.Services.Events.StimulateCallback(true);
         Assert.Equal((0, GameStates.Talent), (game.Game.AllList, game.Game._gameStates));
 
         game.Host.Click(game.TalentPagePath + "/Bottom/GetTalents");
