@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using LifeSim.Engine;
 
@@ -44,6 +45,7 @@ public class EngineBenchmarks
 
     /// <summary>A life from a fresh copy of the library to its end, choices answered at random.</summary>
     [Benchmark]
+    [SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet runs instance methods only.")]
     public int WholeLife()
     {
         ArithmeticMgr.ReloadLibrary();

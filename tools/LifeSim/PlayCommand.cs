@@ -86,7 +86,7 @@ public static class PlayCommand
         }
     }
 
-    private static IEnumerable<bool> ParseChoices(string? text) =>
+    private static List<bool> ParseChoices(string? text) =>
         (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(answer => answer switch
         {
             "yes" => true,
