@@ -25,6 +25,9 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     /// <summary>The platform's services: folders, preferences, device, application, log.</summary>
     public PlatformServices Services => Scene.Services;
 
+    /// <summary>The life engine of the run, with this manager as its host; made when the manager wakes.</summary>
+    public ArithmeticMgr Engine { get; private set; } = null!;
+
     /// <summary>The active scene's name.</summary>
     public string scene { get; private set; } = "";
 
@@ -89,12 +92,12 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     void IEngineHost.SaveFriendsData(IFriendshipRecord record) => this.Game().LocalDataMgr.SaveFriendsData((FriendsSaveData)record);
 
     /// <summary>
-    /// On creation: becomes the engine's host, remembers the scene, loads the privacy
+    /// On creation: becomes the host of a new engine, remembers the scene, loads the privacy
     /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
     /// </summary>
     protected override void Awake()
     {
-        ArithmeticMgr.Host = this;
+        Engine = new ArithmeticMgr(this, Environment.Random);
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
         scene = Scene.Name;

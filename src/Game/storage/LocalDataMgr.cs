@@ -1,4 +1,5 @@
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.Extensions.Logging;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Platform.Device;
 
