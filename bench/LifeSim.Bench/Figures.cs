@@ -14,6 +14,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
 {
     /// <summary>Runs of each figure: 5, or LIFESIM_BENCH_ROUNDS for a quick look.</summary>
     public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
+    private static readonly string[] Means = ["meanSteps", "meanShown"];
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
     // Enough for each of eight jobs to play a couple of seconds: a job's own start (the runtime, the library, the
@@ -65,7 +66,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         for (var round = 1; round <= Rounds; round++)
         {
             var simulated = Simulate(Core, library, world, lives, round, talents, null);
-            List<string> bareArgs = ["-c", Core, "dotnet", programs.Bench, "bare", library, world.ToString(), lives.ToString(), round.ToString()];
+            List<string> bareArgs = ["-c", Core, "dotnet", programs.Bench, "bare", library, world.ToString(CultureInfo.InvariantCulture), lives.ToString(CultureInfo.InvariantCulture), round.ToString(CultureInfo.InvariantCulture)];
             if (talents is not null)
             {
                 bareArgs.Add(talents);
@@ -75,7 +76,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
             bare.Add(passed.GetProperty("livesPerSecond").GetDouble());
             ratios.Add(engine[^1] / bare[^1]);
             sameLives &= simulated.GetProperty("endings").GetRawText() == passed.GetProperty("endings").GetRawText()
-                && new[] { "meanSteps", "meanShown" }.All(mean => simulated.GetProperty(mean).GetDouble() == passed.GetProperty(mean).GetDouble());
+                && Means.All(mean => simulated.GetProperty(mean).GetDouble() == passed.GetProperty(mean).GetDouble());
         }
         Report($"engine, {name}, one core", engine, "lives/s");
         Report("bare typed pass, same seeds, same core", bare, "lives/s");
@@ -109,15 +110,15 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     /// <param name="core">The core to run on, or null to leave the cores to the system (for the jobs).</param>
     private JsonElement Simulate(string? core, string library, int world, int lives, int seed, string? talents, int? jobs)
     {
-        List<string> args = [programs.Lifesim, "simulate", "--library", library, "--world", world.ToString(),
-            "--lives", lives.ToString(), "--seed", seed.ToString()];
+        List<string> args = [programs.Lifesim, "simulate", "--library", library, "--world", world.ToString(CultureInfo.InvariantCulture),
+            "--lives", lives.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)];
         if (talents is not null)
         {
             args.AddRange(["--talents-file", talents]);
         }
         if (jobs is int count)
         {
-            args.AddRange(["--jobs", count.ToString()]);
+            args.AddRange(["--jobs", count.ToString(CultureInfo.InvariantCulture)]);
         }
         return Json(core is null ? Run("dotnet", [.. args]) : Run("taskset", ["-c", core, "dotnet", .. args]));
     }

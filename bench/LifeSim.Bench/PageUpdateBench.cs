@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using LifeSim.Platform.Hosting;
@@ -39,7 +40,7 @@ public class PageUpdateBench
         text.AppendLine("    @grid cell=170,40 spacing=8,8 columns=4");
         for (var i = 0; i < 40; i++)
         {
-            text.AppendLine($"    Stat{i}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"    Stat{i}");
             text.AppendLine("      @text \"0\" size=24 color=#332000");
         }
         text.AppendLine("  ScrollView anchors=bottom pivot=0.5,0 pos=0,40 size=640,760");
@@ -53,7 +54,7 @@ public class PageUpdateBench
             text.AppendLine($"        Message size=640,140");
             text.AppendLine("          @image sprite=message_bg type=sliced border=16");
             text.AppendLine("          Title anchors=top-stretch pivot=0.5,1 size=0,40");
-            text.AppendLine($"            @text \"{i}岁：\" size=28 align=upper-left");
+            text.AppendLine(CultureInfo.InvariantCulture, $"            @text \"{i}岁：\" size=28 align=upper-left");
             text.AppendLine("          Content anchors=stretch margin=0,44,0,0");
             text.AppendLine("            @text \"你出生在一个普通的家庭，父母都是老实本分的人。\" size=24 align=upper-left");
         }

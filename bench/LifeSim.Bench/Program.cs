@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using LifeSim.Bench;
 using LifeSim.Tools;
@@ -9,14 +10,14 @@ using LifeSim.Tools;
 switch (args)
 {
     case ["write-library", var path, var records]:
-        File.WriteAllText(path, SyntheticLibrary.Create(int.Parse(records)));
+        File.WriteAllText(path, SyntheticLibrary.Create(int.Parse(records, CultureInfo.InvariantCulture)));
         return 0;
     case ["bare", var library, var worldText, var livesText, var seedText, .. var talentsFile] when talentsFile.Length <= 1:
-        var lives = int.Parse(livesText);
-        var bare = BareLives.Read(File.ReadAllText(library), int.Parse(worldText),
+        var lives = int.Parse(livesText, CultureInfo.InvariantCulture);
+        var bare = BareLives.Read(File.ReadAllText(library), int.Parse(worldText, CultureInfo.InvariantCulture),
             talentsFile is [var talents] ? File.ReadAllText(talents) : null);
         var clock = Stopwatch.StartNew();
-        var (steps, shown, endings) = bare.Play(lives, int.Parse(seedText));
+        var (steps, shown, endings) = bare.Play(lives, int.Parse(seedText, CultureInfo.InvariantCulture));
         var seconds = clock.Elapsed.TotalSeconds;
         JsonLine.Write(Console.Out, json =>
         {

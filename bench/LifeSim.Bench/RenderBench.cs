@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using LifeSim.Desktop.Graphics;
@@ -19,6 +21,7 @@ namespace LifeSim.Bench;
 /// With <see cref="ChangingTexts"/> the 40 texts are new every paint, so their lines are measured again.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "BenchmarkDotNet disposes them in the [GlobalCleanup] below.")]
 public class RenderBench
 {
     private BenchWindow _window = null!;
@@ -109,8 +112,8 @@ public class RenderBench
         text.AppendLine("    @grid cell=170,40 spacing=8,8 columns=4");
         for (var i = 0; i < 40; i++)
         {
-            text.AppendLine($"    Stat{i}");
-            text.AppendLine($"      @text \"灵元：{i}\" size=24 color=#E8C36A outline=#00000080");
+            text.AppendLine(CultureInfo.InvariantCulture, $"    Stat{i}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"      @text \"灵元：{i}\" size=24 color=#E8C36A outline=#00000080");
         }
         text.AppendLine("  ScrollView anchors=bottom pivot=0.5,0 pos=0,40 size=640,760");
         text.AppendLine("    @scroll");
@@ -124,7 +127,7 @@ public class RenderBench
             text.AppendLine("        Message size=640,140");
             text.AppendLine("          @image sprite=demo/card type=sliced border=20,20,20,20");
             text.AppendLine("          Title anchors=top-stretch pivot=0.5,1 size=0,40");
-            text.AppendLine($"            @text \"{i}岁：\" size=28 color=#E8C36A align=upper-left");
+            text.AppendLine(CultureInfo.InvariantCulture, $"            @text \"{i}岁：\" size=28 color=#E8C36A align=upper-left");
             text.AppendLine("          Content anchors=stretch margin=0,44,0,0");
             text.AppendLine("            @text \"你出生在一个普通的家庭，父母都是老实本分的人。\" size=24 color=#EDE6D6 align=upper-left");
         }

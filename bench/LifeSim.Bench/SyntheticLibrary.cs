@@ -1,6 +1,7 @@
 using System.Buffers;
-using System.Text;
+using System.Globalization;
 using System.Text.Json;
+using System.Text;
 
 namespace LifeSim.Bench;
 
@@ -33,7 +34,7 @@ public static class SyntheticLibrary
                 for (var e = 0; e < eventsPerYear && writer.Count < records; e++)
                 {
                     var id = nextId++;
-                    var draft = new EventDraft(id) { Years = year, Weight = 1 + random.Next(4), Str = random.Next(-1, 3).ToString() };
+                    var draft = new EventDraft(id) { Years = year, Weight = 1 + random.Next(4), Str = random.Next(-1, 3).ToString(CultureInfo.InvariantCulture) };
                     if (e == 0 && year % 2 == 0)
                     {
                         var yesId = nextId++;
@@ -117,13 +118,13 @@ public static class SyntheticLibrary
         public void Write(EventDraft draft)
         {
             json.WriteStartObject();
-            json.WriteString("id", draft.Id.ToString());
-            json.WriteString("pid", draft.Pid.ToString());
+            json.WriteString("id", draft.Id.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("pid", draft.Pid.ToString(CultureInfo.InvariantCulture));
             json.WriteString("type", draft.Type);
-            json.WriteString("years", draft.Years.ToString());
+            json.WriteString("years", draft.Years.ToString(CultureInfo.InvariantCulture));
             json.WriteString("branchyears", draft.BranchYears);
-            json.WriteString("number", draft.Number.ToString());
-            json.WriteString("ismain", draft.IsMain.ToString());
+            json.WriteString("number", draft.Number.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("ismain", draft.IsMain.ToString(CultureInfo.InvariantCulture));
             json.WriteString("jump", draft.Jump);
             json.WriteString("yes", draft.Yes);
             json.WriteString("no", draft.No);
@@ -142,7 +143,7 @@ public static class SyntheticLibrary
             {
                 if (key == "str" && draft.IsStr is int lower)
                 {
-                    json.WriteString("is" + key, lower.ToString());
+                    json.WriteString("is" + key, lower.ToString(CultureInfo.InvariantCulture));
                 }
                 else
                 {
@@ -151,9 +152,9 @@ public static class SyntheticLibrary
             }
             foreach (var key in Attributes)
             {
-                json.WriteString("less" + key, (key == "wit" ? draft.LessWit : 1000).ToString());
+                json.WriteString("less" + key, (key == "wit" ? draft.LessWit : 1000).ToString(CultureInfo.InvariantCulture));
             }
-            json.WriteString("weight", draft.Weight.ToString());
+            json.WriteString("weight", draft.Weight.ToString(CultureInfo.InvariantCulture));
             json.WriteString("content", $"第{draft.Id}件事。");
             json.WriteNull("picture");
             json.WriteString("tag", draft.Tag);

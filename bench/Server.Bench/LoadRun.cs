@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using LifeSim.Server.Content;
 using LifeSim.Server.Signing;
@@ -137,9 +139,10 @@ public static class LoadRun
         }
 
         /// <summary>One vote: the answer's code when it is 1 (accepted, and counted here) or 3001 (voted before), else null.</summary>
+        [SuppressMessage("Security", "CA5351", Justification = "The older builds' signature is MD5; the bench sends what they send.")]
         private async Task<int?> SendVoteAsync(HttpClient http, int eventId, string device)
         {
-            string time = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString();
+            string time = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
             // The body's `sign` is the older builds' signature (MD5 of the time and the key), so a baseline run of one counts too.
             string oldSign = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Encoding.UTF8.GetBytes(time + Key)));
             byte[] body = Encoding.UTF8.GetBytes($$"""{"id":{{eventId}},"wordtype":2,"deviceId":"{{device}}","liketype":1,"sign":"{{oldSign}}","time":"{{time}}"}""");

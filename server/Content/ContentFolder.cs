@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Server.Content;
 

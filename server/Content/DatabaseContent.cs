@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using LifeSim.Server.Storage;
 
 namespace LifeSim.Server.Content;
@@ -34,7 +35,7 @@ public sealed class DatabaseContent(Database database, TimeProvider clock, TimeS
             """,
             ("name", file.FileName), ("body", bytes)).Single();
         _snapshot = null;
-        return Normalized(Convert.ToDecimal(row[0]));
+        return Normalized(Convert.ToDecimal(row[0], CultureInfo.InvariantCulture));
     }
 
     private Snapshot Current()
@@ -51,7 +52,7 @@ public sealed class DatabaseContent(Database database, TimeProvider clock, TimeS
         }
         catch (DbException e) when (known != null)
         {
-            log.LogWarning("the content could not be refreshed from the database ({Error}); serving what was fetched before", e.Message);
+            log.ContentNotRefreshed(e.Message);
             return _snapshot = known with { CheckedAt = clock.GetTimestamp() };
         }
         finally
@@ -68,7 +69,7 @@ public sealed class DatabaseContent(Database database, TimeProvider clock, TimeS
         foreach (var row in session.Rows("SELECT name, version FROM content"))
         {
             if (ContentFile.All.FirstOrDefault(f => f.FileName == (string)row[0]) is not { } file) continue;
-            decimal version = Normalized(Convert.ToDecimal(row[1]));
+            decimal version = Normalized(Convert.ToDecimal(row[1], CultureInfo.InvariantCulture));
             if (known?.Texts.GetValueOrDefault(file) is { } same && same.Version == version)
             {
                 texts[file] = same;
@@ -76,7 +77,7 @@ public sealed class DatabaseContent(Database database, TimeProvider clock, TimeS
             }
             // Text and version from one row, so a publish in between cannot pair the one with the other.
             var fetched = session.Rows("SELECT version, body FROM content WHERE name = @name", ("name", file.FileName)).Single();
-            texts[file] = new ContentText((byte[])fetched[1], Normalized(Convert.ToDecimal(fetched[0])));
+            texts[file] = new ContentText((byte[])fetched[1], Normalized(Convert.ToDecimal(fetched[0], CultureInfo.InvariantCulture)));
         }
         return new Snapshot(checkedAt, ContentVersions.Of(texts.Select(t => (t.Key, t.Value.Version))), texts);
     }

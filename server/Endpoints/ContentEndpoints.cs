@@ -21,7 +21,7 @@ public static class ContentEndpoints
     private static async Task Versions(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        body.Int("id");
+        body.Number("id");
         ContentVersions versions;
         try
         {

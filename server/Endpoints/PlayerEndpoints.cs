@@ -49,7 +49,7 @@ public static class PlayerEndpoints
     private static async Task Vote(HttpContext context, RequestContext server)
     {
         var body = await server.ReadBodyAsync(context);
-        int eventId = body.Int("id"), world = body.Int("wordtype"), liketype = body.Int("liketype");
+        int eventId = body.Number("id"), world = body.Number("wordtype"), liketype = body.Number("liketype");
         string device = body.Id("deviceId");
         body.SignedMembers();
         if (world is not (1 or 2)) throw new RefusedException(AnswerCode.BadRequest, "`wordtype` is neither 1 nor 2");

@@ -75,8 +75,8 @@ public sealed class GameServer : IAsyncDisposable
             // Every other path, dotted ones included (the default fallback leaves out what looks like a file).
             app.MapFallback("{*path}", _ => throw new RefusedException(AnswerCode.NotFound));
             await app.StartAsync();
-            app.Logger.LogInformation("serving the content of {Content} at {Addresses}; storage: {Storage}",
-                app.Services.GetRequiredService<RequestContext>().Content.Description, options.Urls, database.Description);
+            string content = app.Services.GetRequiredService<RequestContext>().Content.Description;
+            app.Logger.Serving(content, options.Urls, database.Description);
             return new GameServer(app, database, fatal);
         }
         catch

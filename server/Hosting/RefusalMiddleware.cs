@@ -16,7 +16,7 @@ public sealed class RefusalMiddleware(RequestDelegate next, ILogger<RefusalMiddl
         }
         catch (RefusedException e) when (!context.Response.HasStarted)
         {
-            log.LogDebug("{Path}: refused with {Code} ({Detail})", context.Request.Path, (int)e.Code, e.Message);
+            log.Refused(context.Request.Path, (int)e.Code, e.Message);
             await Answer.Refuse(context, e.Code);
         }
         catch (BadHttpRequestException e) when (!context.Response.HasStarted)
@@ -29,7 +29,7 @@ public sealed class RefusalMiddleware(RequestDelegate next, ILogger<RefusalMiddl
         }
         catch (Exception e) when (!context.Response.HasStarted)
         {
-            log.LogError(e, "{Path}: failed", context.Request.Path);
+            log.RequestFailed(e, context.Request.Path);
             if (FatalFailure.IsFatal(e)) fatal.Stop($"{context.Request.Path} failed with {e.GetType().Name}: {e.Message}");
             await Answer.Refuse(context, AnswerCode.Unavailable);
         }

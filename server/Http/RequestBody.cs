@@ -128,7 +128,7 @@ public sealed class RequestBody
     }
 
     /// <summary>A JSON number that is a signed 32-bit integer.</summary>
-    public int Int(string name) =>
+    public int Number(string name) =>
         _root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)
             ? n
             : throw Malformed(name, "an integer");

@@ -46,11 +46,11 @@ public sealed class NonceStore(WriteQueue writes, TimeSpan window)
         return [.. nonces.Select(n => n == null || taken.Remove(n.Nonce))];
     }
 
-    /// <summary>Takes <paramref name="nonce"/> for a request signed at <paramref name="signed"/>; false when it was taken before.</summary>
-    public Task<bool> TryTakeAsync(string nonce, long signed) =>
+    /// <summary>Takes <paramref name="nonce"/> for a request signed at <paramref name="signedAt"/>; false when it was taken before.</summary>
+    public Task<bool> TryTakeAsync(string nonce, long signedAt) =>
         writes.Run("n" + nonce, session => session.Execute(
             $"INSERT INTO {Table} (nonce, signed) VALUES (@nonce, @signed) ON CONFLICT DO NOTHING",
-            ("nonce", nonce), ("signed", signed)) == 1);
+            ("nonce", nonce), ("signed", signedAt)) == 1);
 
     /// <summary>Sweeps out the nonces too old to pass the clock check any more, at most once a minute.</summary>
     public void SweepWhenDue(long now)

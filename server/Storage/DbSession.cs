@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace LifeSim.Server.Storage;
 
@@ -26,7 +27,7 @@ public sealed class DbSession(DbConnection connection) : IDisposable
         using var reader = Command(sql, values).ExecuteReader();
         if (!reader.Read()) return null;
         var row = new long?[reader.FieldCount];
-        for (int i = 0; i < row.Length; i++) row[i] = reader.IsDBNull(i) ? null : Convert.ToInt64(reader.GetValue(i));
+        for (int i = 0; i < row.Length; i++) row[i] = reader.IsDBNull(i) ? null : Convert.ToInt64(reader.GetValue(i), CultureInfo.InvariantCulture);
         return row;
     }
 

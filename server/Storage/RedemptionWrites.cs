@@ -20,11 +20,11 @@ public sealed class RedemptionWrites : IBatchWrite<Claim, Redemption>
 
     public string Key(Claim claim) => $"{claim.Code}\0{claim.Device}";
 
-    public IReadOnlyList<Redemption> Write(DbSession session, IReadOnlyList<Claim> claims)
+    public IReadOnlyList<Redemption> Write(DbSession session, IReadOnlyList<Claim> items)
     {
         // Each claim's own row: what the code grants when the device may still redeem it, else the refusal.
-        bool[] fresh = NonceStore.TakeAll(session, [.. claims.Select(c => c.Nonce)]);
-        var pending = claims.Select((claim, i) =>
+        bool[] fresh = NonceStore.TakeAll(session, [.. items.Select(c => c.Nonce)]);
+        var pending = items.Select((claim, i) =>
         {
             if (!fresh[i]) return new Redemption(AnswerCode.BadSign);
             var grant = session.Row("SELECT lingyuan, talents FROM gift_codes WHERE code = @code", ("code", claim.Code));
@@ -37,12 +37,12 @@ public sealed class RedemptionWrites : IBatchWrite<Claim, Redemption>
         }).ToList();
 
         // Then the codes' uses, claims of one code together (the key order puts them side by side).
-        for (int i = 0; i < claims.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
             if (pending[i].Code != AnswerCode.Ok) continue;
-            if (session.Execute("UPDATE gift_codes SET used = used + 1 WHERE code = @code AND (uses IS NULL OR used < uses)", ("code", claims[i].Code)) == 1)
+            if (session.Execute("UPDATE gift_codes SET used = used + 1 WHERE code = @code AND (uses IS NULL OR used < uses)", ("code", items[i].Code)) == 1)
                 continue;
-            session.Execute("DELETE FROM redemptions WHERE code = @code AND device = @device", ("code", claims[i].Code), ("device", claims[i].Device));
+            session.Execute("DELETE FROM redemptions WHERE code = @code AND device = @device", ("code", items[i].Code), ("device", items[i].Device));
             pending[i] = new Redemption(AnswerCode.GiftCodeUsedUp);
         }
         return pending;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LifeSim.Server.Signing;
 
 namespace LifeSim.Server.Storage;
@@ -24,10 +25,10 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
 
     public string Key(Vote vote) => $"{vote.World:D11}:{vote.Event:D11}:{vote.Device}";
 
-    public IReadOnlyList<VoteResult> Write(DbSession session, IReadOnlyList<Vote> all)
+    public IReadOnlyList<VoteResult> Write(DbSession session, IReadOnlyList<Vote> items)
     {
-        bool[] fresh = NonceStore.TakeAll(session, [.. all.Select(v => v.Nonce)]);
-        var votes = all.Where((_, i) => fresh[i]).ToList();
+        bool[] fresh = NonceStore.TakeAll(session, [.. items.Select(v => v.Nonce)]);
+        var votes = items.Where((_, i) => fresh[i]).ToList();
         var counts = AddAndCount(session, votes);
         int next = 0;
         return [.. fresh.Select(isFresh => isFresh ? new VoteResult(false, counts[next++]) : new VoteResult(true, null))];
@@ -70,7 +71,7 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
             ("worlds", votes.Select(v => v.World).ToArray()), ("events", votes.Select(v => v.Event).ToArray()),
             ("devices", votes.Select(v => v.Device).ToArray()), ("liketypes", votes.Select(v => v.Liketype).ToArray()),
             ("voted", votes.Select(v => v.Voted).ToArray()));
-        var inserted = rows.Select(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1]), (string)r[2])).ToHashSet();
+        var inserted = rows.Select(r => (Convert.ToInt32(r[0], CultureInfo.InvariantCulture), Convert.ToInt32(r[1], CultureInfo.InvariantCulture), (string)r[2])).ToHashSet();
         return [.. votes.Select(v => inserted.Remove((v.World, v.Event, v.Device)))];
     }
 
@@ -96,6 +97,6 @@ public sealed class VoteWrites : IBatchWrite<Vote, VoteResult>
             """,
             ("worlds", deltas.Select(d => d.Event.World).ToArray()), ("events", deltas.Select(d => d.Event.Event).ToArray()),
             ("likes", deltas.Select(d => d.Likes).ToArray()), ("dislikes", deltas.Select(d => d.Dislikes).ToArray()));
-        return rows.ToDictionary(r => (Convert.ToInt32(r[0]), Convert.ToInt32(r[1])), r => new VoteCounts(Convert.ToInt64(r[2]), Convert.ToInt64(r[3])));
+        return rows.ToDictionary(r => (Convert.ToInt32(r[0], CultureInfo.InvariantCulture), Convert.ToInt32(r[1], CultureInfo.InvariantCulture)), r => new VoteCounts(Convert.ToInt64(r[2], CultureInfo.InvariantCulture), Convert.ToInt64(r[3], CultureInfo.InvariantCulture)));
     }
 }

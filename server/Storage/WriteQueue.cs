@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Threading.Channels;
 
 namespace LifeSim.Server.Storage;
@@ -8,6 +9,7 @@ namespace LifeSim.Server.Storage;
 /// second cost a few commits. SQLite gets one writer; PostgreSQL several. Within a batch, the writes of
 /// each kind (<see cref="IBatchWrite{TItem,TResult}"/>) are done together, kind after kind in one order.
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "The writes queue up here for their batch; it is no collection of its own.")]
 public sealed class WriteQueue : IAsyncDisposable
 {
     private const int MaxBatch = 512;
@@ -103,7 +105,7 @@ public sealed class WriteQueue : IAsyncDisposable
         }
         catch (Exception e) when (batch.Count == 1)
         {
-            _log.LogError(e, "a write failed");
+            _log.WriteFailed(e);
             batch[0].Fail(e);
             return;
         }
@@ -120,7 +122,7 @@ public sealed class WriteQueue : IAsyncDisposable
             }
             catch (Exception e)
             {
-                _log.LogError(e, "a write failed");
+                _log.WriteFailed(e);
                 pending.Fail(e);
             }
         }
@@ -149,7 +151,7 @@ public sealed class WriteQueue : IAsyncDisposable
                     session = null;
                 }
                 if (attempt == Attempts) throw;
-                _log.LogWarning("a batch of {Count} writes failed ({Error}); trying again", batch.Count, e.Message);
+                _log.BatchRetried(batch.Count, e.Message);
             }
         }
     }

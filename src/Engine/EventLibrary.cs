@@ -24,7 +24,8 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 
     internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty);
 
-    internal LibraryDocument Document { get; }
+    /// <summary>The parsed library this life plays on, shared with every other life on it.</summary>
+    public LibraryDocument Document { get; }
 
     public int Count { get; private set; }
 

@@ -113,9 +113,9 @@ public class GameClientTests
         Assert.Equal((true, """{"code":1,"msg":"成功","data":{"use":88,"talent":0}}"""), redeemed);
         // The pages read the same answers through the game's reader.
         Assert.True(ServerAnswer.TryParse(vote.Item2, out var counted) && counted.IsAccepted);
-        Assert.Equal((1, 0), (counted.Data("like"), counted.Data("dislike")));
+        Assert.Equal((1, 0), (counted.Number("like"), counted.Number("dislike")));
         Assert.True(ServerAnswer.TryParse(redeemed.Item2, out var granted) && granted.IsAccepted);
-        Assert.Equal((88, 0), (granted.Data("use"), granted.Data("talent")));
+        Assert.Equal((88, 0), (granted.Number("use"), granted.Number("talent")));
         Assert.True(ServerAnswer.TryParse(again.Item2, out var refused));
         Assert.Equal((2002, "已经兑换过该礼包码", false), (refused.code, refused.msg, refused.IsAccepted));
         Assert.Equal(redeemed.Item2, Encoding.UTF8.GetString(granted.ToUtf8().Span));

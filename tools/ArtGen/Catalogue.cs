@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using LifeSim.Tools.ArtGen.Drawing;
 
@@ -53,7 +54,7 @@ public sealed class Catalogue(string imagesRoot, string audioRoot)
         foreach (var group in _images.GroupBy(e => e.Section))
         {
             sb.AppendLine();
-            sb.AppendLine($"## {group.Key}");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"## {group.Key}");
             if (sectionNotes.TryGetValue(group.Key, out var note))
             {
                 sb.AppendLine();
@@ -63,7 +64,7 @@ public sealed class Catalogue(string imagesRoot, string audioRoot)
             sb.AppendLine("| file | size | nine-slice | use |");
             sb.AppendLine("| --- | --- | --- | --- |");
             foreach (var e in group)
-                sb.AppendLine($"| `{e.Path}` | {e.Width}x{e.Height} | {(e.Slice is { } b ? b.ToString() : "")} | {e.Purpose} |");
+                sb.AppendLine(CultureInfo.InvariantCulture, $"| `{e.Path}` | {e.Width}x{e.Height} | {(e.Slice is { } b ? b.ToString() : "")} | {e.Purpose} |");
         }
         File.WriteAllText(System.IO.Path.Combine(imagesRoot, "README.md"), sb.ToString());
     }
@@ -82,7 +83,7 @@ public sealed class Catalogue(string imagesRoot, string audioRoot)
         sb.AppendLine("| file | length | loops | peak | RMS | use |");
         sb.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var s in _sounds)
-            sb.AppendLine($"| `{s.Path}` | {s.Seconds:0.00} s | {(s.Loop ? "yes" : "no")} | {s.PeakDb:0.0} dB | {s.RmsDb:0.0} dB | {s.Purpose} |");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| `{s.Path}` | {s.Seconds:0.00} s | {(s.Loop ? "yes" : "no")} | {s.PeakDb:0.0} dB | {s.RmsDb:0.0} dB | {s.Purpose} |");
         File.WriteAllText(System.IO.Path.Combine(audioRoot, "README.md"), sb.ToString());
     }
 

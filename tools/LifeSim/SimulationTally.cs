@@ -1,4 +1,3 @@
-using System.Text.Json;
 using LifeSim.Engine.Achievements;
 
 namespace LifeSim.Tools;
@@ -89,64 +88,6 @@ internal sealed class SimulationTally
         {
             FirstError = error;
         }
-    }
-
-    /// <summary>Writes the counts of a part of the run as one line, for <see cref="ReadPart"/>.</summary>
-    public void WritePart(TextWriter output) =>
-        JsonLine.Write(output, json =>
-        {
-            json.WriteNumber("steps", _steps);
-            json.WriteNumber("shown", _shown);
-            json.WriteNumber("deaths", _deaths);
-            json.WriteNumber("victories", _victories);
-            json.WriteNumber("exhausted", _exhausted);
-            json.WriteNumber("errors", Errors);
-            json.WriteStartObject("endings");
-            foreach (var (tag, count) in _endings)
-            {
-                json.WriteNumber(tag, count);
-            }
-            json.WriteEndObject();
-            json.WriteStartObject("achievements");
-            foreach (var (id, count) in _achievements)
-            {
-                json.WriteNumber(id, count);
-            }
-            json.WriteEndObject();
-            json.WriteNumbers("taken", _taken.Order());
-            json.WriteNumberOrNull("firstErrorLife", FirstError?.Life);
-            json.WriteString("firstError", FirstError?.Message);
-        });
-
-    public static SimulationTally ReadPart(string line)
-    {
-        var json = JsonDocument.Parse(line).RootElement;
-        var part = new SimulationTally
-        {
-            _steps = json.GetProperty("steps").GetInt64(),
-            _shown = json.GetProperty("shown").GetInt64(),
-            _deaths = json.GetProperty("deaths").GetInt32(),
-            _victories = json.GetProperty("victories").GetInt32(),
-            _exhausted = json.GetProperty("exhausted").GetInt32(),
-            Errors = json.GetProperty("errors").GetInt32(),
-        };
-        foreach (var ending in json.GetProperty("endings").EnumerateObject())
-        {
-            part._endings[ending.Name] = ending.Value.GetInt32();
-        }
-        foreach (var achievement in json.GetProperty("achievements").EnumerateObject())
-        {
-            part._achievements[achievement.Name] = achievement.Value.GetInt32();
-        }
-        foreach (var id in json.GetProperty("taken").EnumerateArray())
-        {
-            part._taken.Add(id.GetInt32());
-        }
-        if (json.GetProperty("firstErrorLife").ValueKind == JsonValueKind.Number)
-        {
-            part.FirstError = (json.GetProperty("firstErrorLife").GetInt32(), json.GetProperty("firstError").GetString()!);
-        }
-        return part;
     }
 
     /// <param name="candidates">The library's ids in document order, of which those never taken are listed.</param>

@@ -6,6 +6,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.Net;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 

@@ -11,7 +11,7 @@ namespace LifeSim.Game.Ads;
 /// banner, offers the interstitial, full-screen video and native placements, and starts the publisher's login.
 /// In the build without adverts (<see cref="GameMgr.NoAdPackage"/>) no SDK starts and every video is granted at once.
 /// </summary>
-public sealed class ADMgr : Component, IGameEnvironmentUser, IGameManager
+public sealed class ADMgr : Component, IGameManager
 {
     /// <summary>The node of the desktop's advertising platform (the activity, the SDKs and their drawings).</summary>
     public const string PlatformPath = "AdLayer";
@@ -21,7 +21,7 @@ public sealed class ADMgr : Component, IGameEnvironmentUser, IGameManager
     private IAdSdk _sdk = null!;
     private ILoginSdk _login = null!;
 
-    public GameEnvironment Environment { get; set; } = null!;
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The desktop's advertising platform, whose drawings stand in for the phone's adverts.</summary>
     public DesktopAdPlatform Platform { get; private set; } = null!;

@@ -9,7 +9,7 @@ namespace LifeSim.Game.Analytics;
 /// for), "orb_stage" when a life ends in death (with the rank reached). <see cref="RewardAD"/> may be called on the
 /// ad SDK's thread.
 /// </summary>
-public sealed class AnalyticsMgr : Component, IGameEnvironmentUser, IGameManager
+public sealed class AnalyticsMgr : Component, IGameManager
 {
     public const string StartEvent = "orb_start";
     public const string AdvertiseEvent = "orb_advertise";
@@ -17,7 +17,7 @@ public sealed class AnalyticsMgr : Component, IGameEnvironmentUser, IGameManager
 
     private ILogger _logger = null!;
 
-    public GameEnvironment Environment { get; set; } = null!;
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The analytics app key.</summary>
     public string appKey { get; private set; } = "";

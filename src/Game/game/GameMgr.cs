@@ -11,28 +11,22 @@ namespace LifeSim.Game;
 /// The game manager: the page objects and the page state, the three persistent records, the content texts of
 /// both worlds, the remote-switch values, the world of the current life and a few screen services.
 /// </summary>
-public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameEnvironmentUser, IGameManager
+public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameManager
 {
     /// <summary>The scene name of the build that plays only the fantasy world.</summary>
     public const string FantasySceneName = "NewFantasyWorld";
 
     private ILogger _logger = null!;
-    private GameEnvironment _environment = null!;
+    private bool? _noAdPackage;
 
-    /// <summary>What the game needs beyond the platform's services; given before the manager wakes, with the build's
-    /// <see cref="NoAdPackage"/> switch, which the ad manager reads when it wakes.</summary>
-    public GameEnvironment Environment
-    {
-        get => _environment;
-        set
-        {
-            _environment = value;
-            NoAdPackage = value.Settings.NoAdPackage;
-        }
-    }
+    /// <summary>What the game needs beyond the platform's services, from the scene's game services.</summary>
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The platform's services: folders, preferences, device, application, log.</summary>
     public PlatformServices Services => Scene.Services;
+
+    /// <summary>The life engine of the run, with this manager as its host; made when the manager wakes.</summary>
+    public ArithmeticMgr Engine { get; private set; } = null!;
 
     /// <summary>The active scene's name.</summary>
     public string scene { get; private set; } = "";
@@ -87,19 +81,23 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     public Net.SystemInfoData? infoData { get; private set; }
 
     /// <summary>The build without adverts (rewarded videos grant at once).</summary>
-    public bool NoAdPackage { get; set; }
+    public bool NoAdPackage
+    {
+        get => _noAdPackage ?? Environment.Settings.NoAdPackage;
+        set => _noAdPackage = value;
+    }
 
     IFriendshipRecord? IEngineHost.FriendsSaveData => friendsSaveData;
 
     void IEngineHost.SaveFriendsData(IFriendshipRecord record) => this.Game().LocalDataMgr.SaveFriendsData((FriendsSaveData)record);
 
     /// <summary>
-    /// On creation: becomes the engine's host, remembers the scene, loads the privacy
+    /// On creation: becomes the host of a new engine, remembers the scene, loads the privacy
     /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
     /// </summary>
     protected override void Awake()
     {
-        ArithmeticMgr.Host = this;
+        Engine = new ArithmeticMgr(this, Environment.Random);
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
         scene = Scene.Name;

@@ -43,8 +43,7 @@ public static class GameScene
 
     /// <summary>
     /// Adds a tree made by <see cref="Build"/> (or by hand) to the scene, which wakes it. Its managers join the scene's
-    /// <see cref="GameServices"/> and its components that take the environment are handed it first, so every one
-    /// finds the others when it wakes, whatever the order.
+    /// <see cref="GameServices"/> first, so every component finds them when it wakes, whatever the order.
     /// </summary>
     public static Node Join(Scene scene, Node root)
     {
@@ -56,12 +55,8 @@ public static class GameScene
     private static void Provide(Node tree, GameServices services)
     {
         foreach (Component component in tree.Components)
-        {
             if (component is IGameManager manager)
                 services.Join(manager);
-            if (component is IGameEnvironmentUser user)
-                user.Environment = services.Environment;
-        }
         foreach (Node child in tree.Children)
             Provide(child, services);
     }

@@ -18,7 +18,7 @@ namespace LifeSim.Game.Net;
 /// <see cref="TimeHeader"/>, <see cref="NonceHeader"/> and <see cref="SignHeader"/> (see <see cref="Utility.SignRequest"/>)
 /// and follows no redirect. Log lines name a request by its address without the query, and never show a signature.
 /// </summary>
-public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
+public sealed class HttpRequest : Component, IGameManager
 {
     public const string NoNetworkText = "网络连接异常";
     public const string DownloadFailedText = "下载失败";
@@ -31,18 +31,9 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
     public const string ContentVersionHeader = "X-Content-Version";
 
     private ILogger _log = null!;
-    private GameSettings _settings = null!;
-    private TimeProvider _time = null!;
 
-    /// <summary>The settings and the clock; given before the component wakes.</summary>
-    public GameEnvironment Environment
-    {
-        set
-        {
-            _settings = value.Settings;
-            _time = value.Time;
-        }
-    }
+    /// <summary>The settings and the clock, from the scene's game services.</summary>
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The body of the last successful answer; empty at first.</summary>
     public string resstr { get; private set; } = "";
@@ -51,13 +42,13 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
     public float progress { get; private set; }
 
     /// <summary>Whether a game server is configured; without one the game plays offline.</summary>
-    public bool IsConfigured => _settings.Server.BaseUrl.Length > 0;
+    public bool IsConfigured => Environment.Settings.Server.BaseUrl.Length > 0;
 
     /// <summary>The full address of a game server <paramref name="path"/> (one of <see cref="Utility"/>'s paths).</summary>
-    public string Url(string path) => _settings.Server.BaseUrl.TrimEnd('/') + path;
+    public string Url(string path) => Environment.Settings.Server.BaseUrl.TrimEnd('/') + path;
 
     /// <summary>What the next signed request is signed with: a reading of the clock and a fresh nonce.</summary>
-    public RequestStamp NewStamp() => new(Utility.GetTimeStamps(_time), Utility.NewNonce());
+    public RequestStamp NewStamp() => new(Utility.GetTimeStamps(Environment.Time), Utility.NewNonce());
 
     protected override void Awake() => _log = Scene.Services.LoggerFactory.CreateLogger("HttpRequest");
 
@@ -112,8 +103,8 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
         var call = new WebCall(new HttpMethod(method), url)
         {
             Body = body,
-            Timeout = TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds),
-            TransferLimit = TimeSpan.FromSeconds(_settings.Server.TransferSeconds),
+            Timeout = TimeSpan.FromSeconds(Environment.Settings.Server.TimeoutSeconds),
+            TransferLimit = TimeSpan.FromSeconds(Environment.Settings.Server.TransferSeconds),
             FollowRedirects = signed is null,
         };
         if (signed is { } stamp)
@@ -121,7 +112,7 @@ public sealed class HttpRequest : Component, IGameEnvironmentUser, IGameManager
             string path = Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) ? uri.AbsolutePath : url;
             call.Headers[TimeHeader] = stamp.time;
             call.Headers[NonceHeader] = stamp.nonce;
-            call.Headers[SignHeader] = Utility.SignRequest(method, path, stamp.nonce, stamp.time, body ?? [], _settings.Signing);
+            call.Headers[SignHeader] = Utility.SignRequest(method, path, stamp.nonce, stamp.time, body ?? [], Environment.Settings.Signing);
         }
         return call;
     }

@@ -117,8 +117,8 @@ public sealed class MsgClassBtnCtrl : Component
                 game.ShowQuitText(answer.msg, Color.Black, 24, ToastRise, 1);
                 return;
             }
-            _likeNum.Text = answer.Data("like").ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _disLikeNum.Text = answer.Data("dislike").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _likeNum.Text = answer.Number("like").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _disLikeNum.Text = answer.Number("dislike").ToString(System.Globalization.CultureInfo.InvariantCulture);
             game.ShowQuitText(OneVoteText, Color.Black, 24, ToastRise, 1);
         }, signed: stamp);
     }

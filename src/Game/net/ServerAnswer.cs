@@ -22,7 +22,7 @@ public sealed record ServerAnswer(int? code, string msg, JsonElement? data = nul
     public bool IsAccepted => code == Accepted;
 
     /// <summary>The integer member <paramref name="name"/> of <c>data</c>; 0 when missing or not an integer.</summary>
-    public int Data(string name) =>
+    public int Number(string name) =>
         data is { ValueKind: JsonValueKind.Object } members && members.TryGetProperty(name, out JsonElement member) && Integer(member) is { } value
             ? value
             : 0;

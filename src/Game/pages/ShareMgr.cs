@@ -4,12 +4,11 @@ using Microsoft.Extensions.Logging;
 namespace LifeSim.Game.Pages;
 
 /// <summary>Opens other apps by their package name, where the machine has them.</summary>
-public sealed class ShareMgr : Component, IGameEnvironmentUser, IGameManager
+public sealed class ShareMgr : Component, IGameManager
 {
-    private Func<string, bool> _openApp = null!;
     private ILogger _logger = null!;
 
-    public GameEnvironment Environment { set => _openApp = value.OpenApp; }
+    private GameEnvironment Environment => this.Game().Environment;
 
     protected override void Awake() => _logger = Scene.Services.LoggerFactory.CreateLogger("ShareMgr");
 
@@ -17,7 +16,7 @@ public sealed class ShareMgr : Component, IGameEnvironmentUser, IGameManager
     /// <param name="activity">Unused on the desktop: the game's own window.</param>
     public void OpenPackage(string pkgName, object? activity = null)
     {
-        if (!_openApp(pkgName))
+        if (!Environment.OpenApp(pkgName))
             _logger.LogInformation("未安装此软件：{Package}", pkgName);
     }
 }

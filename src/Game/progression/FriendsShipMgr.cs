@@ -9,7 +9,7 @@ namespace LifeSim.Game.Progression;
 /// The keeper of the companion's two packaged tables: the gifts with today's favourability and the talk lines of
 /// today. Both are read once when the scene starts, after the records have been loaded; the weekday is fixed then.
 /// </summary>
-public sealed class FriendsShipMgr : Component, IGameEnvironmentUser, IGameManager
+public sealed class FriendsShipMgr : Component, IGameManager
 {
     /// <summary>Fields of a gift line: id, name, price and the seven weekdays.</summary>
     public const int ItemFields = 10;
@@ -20,11 +20,10 @@ public sealed class FriendsShipMgr : Component, IGameEnvironmentUser, IGameManag
     /// <summary>Weekday numbers by the platform's day (Sunday first): Monday 1 to Sunday 7.</summary>
     private static readonly int[] WeekNumbers = [7, 1, 2, 3, 4, 5, 6];
 
-    private TimeProvider _time = null!;
     private ILogger _log = null!;
 
-    /// <summary>The clock of today's weekday; given before the manager wakes.</summary>
-    public GameEnvironment Environment { set => _time = value.Time; }
+    /// <summary>The clock of today's weekday, from the scene's game services.</summary>
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The gift pictures: the n-th data line of the gift table takes the n-th.</summary>
     public string[] ItemListSprite { get; set; } = [];
@@ -54,7 +53,7 @@ public sealed class FriendsShipMgr : Component, IGameEnvironmentUser, IGameManag
         InitTalkData();
     }
 
-    public void TodayOfWeek() => week = WeekNumbers[(int)_time.GetLocalNow().DayOfWeek];
+    public void TodayOfWeek() => week = WeekNumbers[(int)Environment.Time.GetLocalNow().DayOfWeek];
 
     /// <summary>
     /// Reads the gift table. A line that is not a gift (empty, as a trailing line feed leaves one, too short, not numbers

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LifeSim.Game.Storage;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game.Progression;

@@ -1,6 +1,7 @@
 using System.Xml;
 using System.Xml.Linq;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.AspNetCore.DataProtection.Repositories;
 
 namespace LifeSim.Game.Storage;

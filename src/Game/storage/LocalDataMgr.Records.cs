@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.Extensions.Logging;
 
 namespace LifeSim.Game.Storage;

@@ -1,4 +1,5 @@
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.Extensions.Logging;
@@ -9,7 +10,7 @@ namespace LifeSim.Game.Storage;
 /// The one keeper of the game's files: the data folder's records and texts, the packaged assets, the token.
 /// Everything it writes is written atomically; a record that cannot be read is kept aside before it is replaced.
 /// </summary>
-public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser, IGameManager
+public sealed partial class LocalDataMgr : Component, IGameManager
 {
     private const int PackagedReadChunk = 16 * 1024;
 
@@ -22,8 +23,8 @@ public sealed partial class LocalDataMgr : Component, IGameEnvironmentUser, IGam
     private IGameRecords? _records;
     private bool _saveFailureShown;
 
-    /// <summary>The clock, token protection and file writer of the machine; given before the manager wakes.</summary>
-    public GameEnvironment Environment { private get; set; } = null!;
+    /// <summary>The clock, token protection and file writer of the machine, from the scene's game services.</summary>
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>On creation: takes both folders, the preferences and the log.</summary>
     protected override void Awake()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Game.Storage;
 

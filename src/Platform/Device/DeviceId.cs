@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Platform.Device;
 

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using LifeSim.Platform.Preferences;
+
 namespace LifeSim.Platform.Device;
 
 /// <summary>The answers to one permission request, one call per permission asked for.</summary>
@@ -6,7 +9,10 @@ public sealed class PermissionCallbacks
     public event Action<string>? PermissionGranted;
 
     // The desktop's store never denies (see PermissionStore); a platform that does raises these.
+    [SuppressMessage("Performance", "CA1822", Justification = "Answers to one request: a platform that denies keeps the handlers per request.")]
     public event Action<string>? PermissionDenied { add { } remove { } }
+
+    [SuppressMessage("Performance", "CA1822", Justification = "Answers to one request: a platform that denies keeps the handlers per request.")]
     public event Action<string>? PermissionDeniedAndDontAskAgain { add { } remove { } }
 
     internal void Granted(string permission) => PermissionGranted?.Invoke(permission);

@@ -18,7 +18,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(PlatformServices? services = null, string sceneName = "Main", double frameSeconds = 1.0 / 60)
     {
-        if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         _frameTicks = Ticks.FromSeconds(frameSeconds);
         Clock = new ManualClock();
         Scene = new Scene(services ?? new PlatformServices(), sceneName);

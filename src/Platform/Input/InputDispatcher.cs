@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using LifeSim.Platform.Rendering;
 using LifeSim.Platform.SceneTree;
@@ -30,6 +31,7 @@ public sealed class InputDispatcher
     public GamePad Pad { get; } = new();
 
     /// <summary>The pointer's current state (position, press, drag).</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The screen's pointer (mouse or finger).")]
     public PointerEventData Pointer => _pointer;
 
     /// <summary>The text field that receives text input, if any.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Platform.Media;
@@ -65,6 +66,7 @@ public sealed class AudioSource : Component
 /// <summary>The host's sound output.</summary>
 public interface IAudioPlayer
 {
+    [SuppressMessage("Naming", "CA1716", Justification = "The game is C# only; `loop` is what every sound API calls it.")]
     IAudioVoice Play(string clip, bool loop, float volume, bool muted);
 }
 
@@ -72,6 +74,8 @@ public interface IAudioPlayer
 public interface IAudioVoice
 {
     bool IsPlaying { get; }
+
+    [SuppressMessage("Naming", "CA1716", Justification = "The game is C# only; `Stop` is what every sound API calls it.")]
     void Stop();
     void SetMuted(bool muted);
     void SetVolume(float volume);

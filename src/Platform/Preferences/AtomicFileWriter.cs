@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>
 /// Writes a file so that a reader only ever sees the old content or the new content whole: the bytes go to a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>Keeps a file that could not be read under a new name, so that replacing it loses nothing.</summary>
 public static class DamagedFiles

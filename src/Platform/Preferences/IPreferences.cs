@@ -1,4 +1,4 @@
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>
 /// The game's small key-value store. Ints and texts are kept apart: reading a key of the other kind, or a missing

@@ -2,7 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>
 /// Preferences kept in one JSON object file (ints as numbers, texts as strings). Every change is written at once,
@@ -83,7 +83,7 @@ public sealed class JsonFilePreferences : IPreferences
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _logger.LogWarning("{File} could not be written: {Error}", FileName, e.Message);
+                _logger.NotWritten(FileName, e.Message);
             }
         }
     }
@@ -105,7 +105,7 @@ public sealed class JsonFilePreferences : IPreferences
         catch (JsonException error)
         {
             string kept = DamagedFiles.KeepAside(_path, time);
-            logger.LogWarning("Preferences file unreadable ({Error}); kept as {Kept}, starting empty", error.Message, kept);
+            logger.PreferencesUnreadable(error.Message, kept);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>Preferences held in memory only, for tests and scripted runs that must leave nothing behind.</summary>
 public sealed class MemoryPreferences : IPreferences

@@ -1,4 +1,4 @@
-namespace LifeSim.Platform;
+namespace LifeSim.Platform.Preferences;
 
 /// <summary>The values behind a preference store: each key holds an int or a text. Safe from any thread.</summary>
 internal sealed class PreferenceValues

@@ -125,7 +125,7 @@ public abstract class Component
     public TimedSequence StartCoroutine(IEnumerator routine, Lifetime lifetime = Lifetime.UntilDeactivated) =>
         Scene.Scheduler.StartSequence(Node, this, routine, lifetime);
 
-    public void StopCoroutine(TimedSequence? sequence) => sequence?.Cancel();
+    public static void StopCoroutine(TimedSequence? sequence) => sequence?.Cancel();
 
     /// <summary>Stops every timed sequence this component started.</summary>
     public void StopAllCoroutines() => Scene.Scheduler.CancelSequencesOf(this);

@@ -189,7 +189,7 @@ public sealed class Scene
         catch (Exception error)
         {
             var what = work is Component ? work.GetType().Name : work.ToString();
-            _log.LogError(error, "{What} on '{Node}' failed", what, node);
+            _log.WorkFailed(error, what, node);
         }
     }
 }

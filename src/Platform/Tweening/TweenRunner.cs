@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 
@@ -35,6 +36,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>A float tween from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="setter"/>.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The tween kinds are named by what they move: Move, Scale, Fade, Fill, Float.")]
     public Tween Float(Node owner, string key, float from, float to, double seconds, Action<float> setter, TimeBase timeBase = TimeBase.Game) =>
         Start(owner, owner, "float:" + key, seconds, () => t => setter(from + (to - from) * t), timeBase);
 

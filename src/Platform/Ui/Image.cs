@@ -30,7 +30,7 @@ public enum FillMethod
 /// <summary>Border widths of a nine-slice sprite, in sprite pixels.</summary>
 public readonly record struct Thickness(float Left, float Top, float Right, float Bottom)
 {
-    public static readonly Thickness Zero = default;
+    public static readonly Thickness Zero;
     public bool IsZero => this == default;
 }
 

@@ -5,6 +5,7 @@ using LifeSim.Game.Pages;
 using LifeSim.Game.Tests.Pages;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 
 namespace LifeSim.Game.Tests.Ads;

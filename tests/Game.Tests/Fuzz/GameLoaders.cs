@@ -80,22 +80,20 @@ public sealed partial class GameLoaders : IDisposable
 
     private static void PlayLife(string text, int world)
     {
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(text.Length);
-        ArithmeticMgr.Host = new WorldOnly(world);
-        ThreadAgl.StartThrAgl(text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        var engine = new ArithmeticMgr(new WorldOnly(world), new SystemRandomSource(text.Length));
+        engine.StartThrAgl(text);
+        engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         for (var step = 0; step < LifeSteps; step++)
         {
-            var next = LifeRunner.Next();
+            var next = engine.Next();
             if (next.Kind is not (LifeStepKind.Shown or LifeStepKind.Unshown)) return;
-            if (next.Record!.IsChoice) ArithmeticMgr.playerChose = step % 2 == 0;
+            if (next.Record!.IsChoice) engine.playerChose = step % 2 == 0;
         }
     }
 
     private static void OfferTalents(string text)
     {
-        ScreenLoaclTalent.ReturnList(new TalentList(), text);
+        ScreenLoaclTalent.ReturnList(new TalentList(), text, new SystemRandomSource(text.Length));
     }
 
     private void LoadRecords(string file, string text)

@@ -1,5 +1,6 @@
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.Extensions.Time.Testing;
 
 namespace LifeSim.Game.Tests.Preferences;

@@ -2,6 +2,7 @@ using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 

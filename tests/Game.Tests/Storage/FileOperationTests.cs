@@ -1,5 +1,6 @@
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.Ui;
 using LifeSim.Platform;
 

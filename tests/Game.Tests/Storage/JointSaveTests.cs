@@ -1,6 +1,7 @@
 using LifeSim.Game.Storage;
 using LifeSim.Game.Tests.Support;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Game.Tests.Storage;
 

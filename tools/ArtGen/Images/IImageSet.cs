@@ -5,5 +5,5 @@ public interface IImageSet
 {
     string Section { get; }
     string Note { get; }
-    void Draw(Catalogue catalogue);
+    void Draw(Catalogue cat);
 }

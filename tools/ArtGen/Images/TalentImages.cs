@@ -1,3 +1,4 @@
+using System.Globalization;
 using LifeSim.Tools.ArtGen.Drawing;
 using SkiaSharp;
 
@@ -155,7 +156,7 @@ public sealed class TalentImages : IImageSet
         var s = new Surface(44, 60);
         var c = s.Canvas;
         using var font = Paints.BrushFont(58);
-        string text = d.ToString();
+        string text = d.ToString(CultureInfo.InvariantCulture);
         using var outline = Paints.Stroke(SKColor.Parse("#3A2608"), 6);
         InkWash.DrawCentred(c, text, 22, 31, font, outline);
         using var fill = Paints.Vertical(new SKRect(0, 6, 44, 56), SKColor.Parse("#FFF3C8"), Palette.Gold, SKColor.Parse("#C08A30"));

@@ -79,7 +79,7 @@ internal static class CoherenceReport
         Write(folder, $"figures-{world}.txt", figures);
 
         var repeats = new StringBuilder().AppendLine(heading)
-            .AppendLine($"lines shown more than once in a life, the most repeated first (goal: at most {MostShowings} in any life, a line twice in at most {Percent(LivesTwice)} of lives)")
+            .AppendLine(CultureInfo.InvariantCulture, $"lines shown more than once in a life, the most repeated first (goal: at most {MostShowings} in any life, a line twice in at most {Percent(LivesTwice)} of lives)")
             .AppendLine("most-in-a-life    life  lives-twice  lives-past-3  event  text");
         foreach (var (text, line) in counts.Lines.Where(pair => pair.Value.MostInLife >= 2)
                      .OrderByDescending(pair => pair.Value.MostInLife).ThenByDescending(pair => pair.Value.LivesTwice).Take(ListLength))

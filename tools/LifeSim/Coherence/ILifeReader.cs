@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using LifeSim.Engine;
 
 namespace LifeSim.Tools.Coherence;
@@ -9,6 +10,7 @@ public interface ILifeReader
     void Taken(EventRecord record);
 
     /// <summary>Every shown record, the ending one included.</summary>
+    [SuppressMessage("Naming", "CA1716", Justification = "C# only; a step of the life is what it is.")]
     void Shown(LifeStep step);
 
     void Ended(LifeOutcome outcome);

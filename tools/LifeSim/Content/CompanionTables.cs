@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace LifeSim.Tools.Content;
@@ -36,10 +37,10 @@ public static class CompanionTables
         var talks = new List<List<string>>();
         foreach (var (line, no) in ContentLines(text))
         {
-            if (line.StartsWith("=="))
+            if (line.StartsWith("==", StringComparison.Ordinal))
             {
                 talks.Add([]);
-                if (line[2..].Trim() != talks.Count.ToString())
+                if (line[2..].Trim() != talks.Count.ToString(CultureInfo.InvariantCulture))
                     errors.Add($"{file}:{no}: talks are numbered 1 to 5 in order");
             }
             else if (talks.Count == 0 || line.Contains(','))

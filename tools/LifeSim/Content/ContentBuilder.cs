@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LifeSim.Tools.Content;
 
 /// <summary>What a build produces: repository-relative path → full text, and the problems found.</summary>
@@ -118,12 +120,12 @@ public static class ContentBuilder
     }
 
     /// <summary>An event that a `seen=` / `!seen=` condition names grants its own id as a marker talent when taken.</summary>
-    private static void GrantSeenMarkers(List<Dictionary<string, string?>> records, IReadOnlySet<int> seen)
+    private static void GrantSeenMarkers(List<Dictionary<string, string?>> records, SortedSet<int> seen)
     {
         foreach (var record in records)
         {
             if (!int.TryParse(record["id"], out int id) || !seen.Contains(id)) continue;
-            record[EventKeys.AddTalents] = record.TryGetValue(EventKeys.AddTalents, out var more) && more is { Length: > 0 } ? $"{more},{id}" : id.ToString();
+            record[EventKeys.AddTalents] = record.TryGetValue(EventKeys.AddTalents, out var more) && more is { Length: > 0 } ? $"{more},{id}" : id.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -131,7 +133,7 @@ public static class ContentBuilder
     /// The hidden marker talents the build adds after the written ones: each named state (`state:NAME`, its code)
     /// and each event a `seen=` condition names (`seen:NAME`, the event's id). None may take a written talent's id.
     /// </summary>
-    private static IEnumerable<TalentSource> Markers(WorldSource world, Dictionary<string, int> events, IReadOnlySet<int> seen, List<TalentSource> talents, List<string> errors)
+    private static List<TalentSource> Markers(WorldSource world, Dictionary<string, int> events, SortedSet<int> seen, List<TalentSource> talents, List<string> errors)
     {
         var markers = world.States.Select(s => new TalentSource(s.Value, 0, "", $"state:{s.Key}", world.StateNotes[s.Key] is { Length: > 0 } note ? note : s.Key, Hidden: true))
             .Concat(events.Where(e => seen.Contains(e.Value)).OrderBy(e => e.Value).Select(e => new TalentSource(e.Value, 0, "", $"seen:{e.Key}", e.Key, Hidden: true)))
@@ -149,7 +151,7 @@ public static class ContentBuilder
     private static Dictionary<string, string?> Root(WorldSource world)
     {
         var root = EventCompiler.Defaults(world.Id);
-        root["id"] = world.Id.ToString();
+        root["id"] = world.Id.ToString(CultureInfo.InvariantCulture);
         root["pid"] = "0";
         root["weight"] = "0";
         root["content"] = world.RootText;

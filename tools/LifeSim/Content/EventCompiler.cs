@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace LifeSim.Tools.Content;
@@ -21,7 +22,7 @@ public static partial class EventCompiler
         foreach (var key in EventKeys.All) r[key] = "";
         foreach (var key in new[] { "type", "years", "number", "ismain", "site", "issite", "isprofession", "profession", "talent_id", "istalent_id", "picture", "like", "dislike" })
             r[key] = "0";
-        r["pid"] = worldId.ToString();
+        r["pid"] = worldId.ToString(CultureInfo.InvariantCulture);
         r["deltalent"] = null;
         r["weight"] = EventKeys.DefaultWeight;
         foreach (var a in EventKeys.Attributes)
@@ -36,7 +37,7 @@ public static partial class EventCompiler
     public static Dictionary<string, string?> Compile(SourceEvent ev, int id, string author, WorldSymbols symbols, List<string> errors, ISet<int> seen)
     {
         var r = Defaults(symbols.World.Id);
-        r["id"] = id.ToString();
+        r["id"] = id.ToString(CultureInfo.InvariantCulture);
         r["author"] = author;
         r["content"] = string.Join("\n", ev.Text);
         void Fail(int line, string message) => errors.Add($"{ev.File}:{line} ({ev.Name}): {message}");
@@ -49,7 +50,7 @@ public static partial class EventCompiler
             switch (key)
             {
                 case "years":
-                    if (int.TryParse(value, out int years)) Set("years", years.ToString(), "years:");
+                    if (int.TryParse(value, out int years)) Set("years", years.ToString(CultureInfo.InvariantCulture), "years:");
                     else Fail(line, "`years:` takes an integer");
                     break;
                 case "range":
@@ -58,12 +59,12 @@ public static partial class EventCompiler
                     string chance = m.Groups[3].Success ? m.Groups[3].Value : "100";
                     Set("branchyears", $"{m.Groups[1].Value}-{m.Groups[2].Value}", "range:");
                     Set("number", chance, "range:");
-                    if (int.Parse(chance) > 100) Fail(line, "a chance is at most 100%");
+                    if (int.Parse(chance, CultureInfo.InvariantCulture) > 100) Fail(line, "a chance is at most 100%");
                     break;
                 case "after":
                     var parent = symbols.Event(value);
                     if (parent == null) Fail(line, $"`after:` names an unknown event `{value}`");
-                    else Set("pid", parent.Value.ToString(), "after:");
+                    else Set("pid", parent.Value.ToString(CultureInfo.InvariantCulture), "after:");
                     break;
                 case "end":
                     var parts = value.Split(' ', 2, StringSplitOptions.TrimEntries);
@@ -73,7 +74,7 @@ public static partial class EventCompiler
                     Set("tag", parts[1], "end:");
                     break;
                 case "weight":
-                    if (int.TryParse(value, out int w) && w >= 0) Set("weight", w.ToString(), "weight:");
+                    if (int.TryParse(value, out int w) && w >= 0) Set("weight", w.ToString(CultureInfo.InvariantCulture), "weight:");
                     else Fail(line, "`weight:` takes a non-negative integer");
                     break;
                 case "need":
@@ -85,7 +86,7 @@ public static partial class EventCompiler
                 case "max":
                 case "gap":
                     if (int.TryParse(value, out int times) && times >= 1 && value.All(char.IsAsciiDigit))
-                        Set(key == "max" ? EventKeys.MaxTimes : EventKeys.GapYears, times.ToString(), key + ":");
+                        Set(key == "max" ? EventKeys.MaxTimes : EventKeys.GapYears, times.ToString(CultureInfo.InvariantCulture), key + ":");
                     else Fail(line, $"`{key}:` takes a whole number from 1");
                     break;
                 case "jump":
@@ -94,7 +95,7 @@ public static partial class EventCompiler
                     {
                         var target = symbols.Event(token);
                         if (target == null) Fail(line, $"`jump:` names an unknown event `{token}`");
-                        else ids.Add(target.Value.ToString());
+                        else ids.Add(target.Value.ToString(CultureInfo.InvariantCulture));
                     }
                     Set("jump", string.Join(",", ids), "jump:");
                     break;
@@ -108,7 +109,7 @@ public static partial class EventCompiler
                     Set(key, value, key + ":");
                     break;
                 case "picture":
-                    if (int.TryParse(value, out int pic)) Set("picture", pic.ToString(), "picture:");
+                    if (int.TryParse(value, out int pic)) Set("picture", pic.ToString(CultureInfo.InvariantCulture), "picture:");
                     else Fail(line, "`picture:` takes an integer");
                     break;
             }
@@ -144,7 +145,7 @@ public static partial class EventCompiler
         public void SetOrAdd(string key, string listKey, int value, string source, int line)
         {
             if (_writtenBy.ContainsKey(key)) Add(listKey, value);
-            else Set(key, value.ToString(), source, line);
+            else Set(key, value.ToString(CultureInfo.InvariantCulture), source, line);
         }
 
         /// <summary>Adds a talent id to an optional list key, once.</summary>
@@ -167,7 +168,7 @@ public static partial class EventCompiler
         public void Need(string token)
         {
             var m = Bound().Match(token);
-            if (m.Success) Bounds(token, m.Groups[1].Value, m.Groups[2].Value, int.Parse(m.Groups[3].Value));
+            if (m.Success) Bounds(token, m.Groups[1].Value, m.Groups[2].Value, int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
             else if (Takes(token, "site=", out var site)) Set("site", Known("site", site, symbols.Site(site)), token);
             else if (Takes(token, "rank=", out var rank)) Set("isprofession", Known("rank", rank, symbols.Rank(rank)), token);
             else if (Takes(token, "talent=", out var talent)) SetOrAdd("talent_id", EventKeys.NeedTalents, Known("talent", talent, symbols.Talent(talent)), token);
@@ -182,7 +183,7 @@ public static partial class EventCompiler
         public void Do(string token)
         {
             var m = Change().Match(token);
-            if (m.Success) draft.Set(m.Groups[1].Value, int.Parse(m.Groups[2].Value).ToString(), token, line);
+            if (m.Success) draft.Set(m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture), token, line);
             else if (Takes(token, "site=", out var site)) Set("issite", Known("name", site, symbols.Site(site), token), token);
             else if (Takes(token, "rank=", out var rank)) Set("profession", Known("name", rank, symbols.Rank(rank), token), token);
             else if (Takes(token, "talent+=", out var talent)) SetOrAdd("istalent_id", EventKeys.AddTalents, Known("name", talent, symbols.Talent(talent), token), token);
@@ -213,20 +214,20 @@ public static partial class EventCompiler
         {
             switch (op)
             {
-                case ">=": draft.Set("is" + attr, n.ToString(), token, line); break;
-                case ">": draft.Set("is" + attr, (n + 1).ToString(), token, line); break;
-                case "<": draft.Set("less" + attr, n.ToString(), token, line); break;
-                case "<=": draft.Set("less" + attr, (n + 1).ToString(), token, line); break;
+                case ">=": draft.Set("is" + attr, n.ToString(CultureInfo.InvariantCulture), token, line); break;
+                case ">": draft.Set("is" + attr, (n + 1).ToString(CultureInfo.InvariantCulture), token, line); break;
+                case "<": draft.Set("less" + attr, n.ToString(CultureInfo.InvariantCulture), token, line); break;
+                case "<=": draft.Set("less" + attr, (n + 1).ToString(CultureInfo.InvariantCulture), token, line); break;
                 case "=":
-                    draft.Set("is" + attr, n.ToString(), token, line);
-                    draft.Set("less" + attr, (n + 1).ToString(), token, line);
+                    draft.Set("is" + attr, n.ToString(CultureInfo.InvariantCulture), token, line);
+                    draft.Set("less" + attr, (n + 1).ToString(CultureInfo.InvariantCulture), token, line);
                     break;
             }
         }
 
         private void Set(string key, int? code, string token)
         {
-            if (code is int known) draft.Set(key, known.ToString(), token, line);
+            if (code is int known) draft.Set(key, known.ToString(CultureInfo.InvariantCulture), token, line);
         }
 
         private void SetOrAdd(string key, string listKey, int? code, string token)
@@ -271,7 +272,7 @@ public static partial class EventCompiler
         }
     }
 
-    private static IEnumerable<string> Tokens(string value) =>
+    private static string[] Tokens(string value) =>
         value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
 
     private static string Choice(string value, WorldSymbols symbols, Action<string> fail)

@@ -1,5 +1,7 @@
-using System.Text.Json;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace LifeSim.Tools.Content;
 
@@ -16,7 +18,8 @@ public static class JsonValues
         }
         : null;
 
-    public static int? Integer(JsonNode? node) => Text(node) is string s && IsInt32(s) ? int.Parse(s) : null;
+    [SuppressMessage("Naming", "CA1720", Justification = "Reads a JSON value as an integer, as Text reads it as a text.")]
+    public static int? Integer(JsonNode? node) => Text(node) is string s && IsInt32(s) ? int.Parse(s, CultureInfo.InvariantCulture) : null;
 
     /// <summary>A signed 32-bit decimal integer: optional minus, digits only.</summary>
     public static bool IsInt32(string s) =>

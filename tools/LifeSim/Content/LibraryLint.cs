@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
@@ -17,6 +18,7 @@ public static partial class LibraryLint
     private static readonly string[] EmptyOrIntegers = ["talent_id", "istalent_id", "picture", .. EventKeys.Attributes];
     private static readonly string[] NullOrIntegers = ["deltalent", .. EventKeys.Attributes.Select(a => "is" + a)];
     private static readonly HashSet<string> NullAllowed = ["picture", .. NullOrIntegers];
+    private static readonly string[] TalentFields = ["talent_id", "istalent_id", "deltalent"];
 
     [GeneratedRegex(@"^(\d+)-(\d+)$")]
     private static partial Regex BranchYears();
@@ -42,7 +44,7 @@ public static partial class LibraryLint
         var records = new List<(string, JsonObject)>();
         for (int i = 0; i < data.Count; i++)
         {
-            if (data[i] is JsonObject o) records.Add((JsonValues.Integer(o["id"])?.ToString() ?? $"data[{i}]", o));
+            if (data[i] is JsonObject o) records.Add((JsonValues.Integer(o["id"])?.ToString(CultureInfo.InvariantCulture) ?? $"data[{i}]", o));
             else problems.Add(new(Severity.Error, $"data[{i}]", $"{LintDocument.KindOf(data[i])}, not an object"));
         }
         return records;
@@ -130,17 +132,17 @@ public static partial class LibraryLint
                 string target = dash < 0 ? "" : value[(dash + 1)..];
                 if (dash <= 0 || !JsonValues.IsInt32(target))
                     problems.Add(new(Severity.Error, where, $"`{key}` \"{value}\" is not LABEL-ID (the label holds no \"-\")"));
-                else if (!byId.ContainsKey(int.Parse(target)))
+                else if (!byId.ContainsKey(int.Parse(target, CultureInfo.InvariantCulture)))
                     problems.Add(new(Severity.Error, where, $"`{key}` leads to {target}, which the library does not hold"));
-                else { targeted.Add(int.Parse(target)); choiceTargets.Add(int.Parse(target)); }
+                else { targeted.Add(int.Parse(target, CultureInfo.InvariantCulture)); choiceTargets.Add(int.Parse(target, CultureInfo.InvariantCulture)); }
             }
             string jump = JsonValues.Text(r["jump"]) ?? "";
             if (jump == "") continue;
             foreach (var piece in jump.Split(','))
             {
                 if (!JsonValues.IsInt32(piece)) problems.Add(new(Severity.Error, where, $"`jump` piece \"{piece}\" is not an id"));
-                else if (!byId.ContainsKey(int.Parse(piece))) problems.Add(new(Severity.Warning, where, $"`jump` names {piece}, which the library does not hold"));
-                else targeted.Add(int.Parse(piece));
+                else if (!byId.ContainsKey(int.Parse(piece, CultureInfo.InvariantCulture))) problems.Add(new(Severity.Warning, where, $"`jump` names {piece}, which the library does not hold"));
+                else targeted.Add(int.Parse(piece, CultureInfo.InvariantCulture));
             }
         }
         foreach (var (where, r) in records)
@@ -168,7 +170,7 @@ public static partial class LibraryLint
         }
         int? pid = JsonValues.Integer(root["pid"]);
         if ((pid == worldId || pid == 0) && JsonValues.Integer(root["weight"]) > 0)
-            problems.Add(new(Severity.Warning, worldId.ToString(), "the root record can be drawn as an event (give it weight 0)"));
+            problems.Add(new(Severity.Warning, worldId.ToString(CultureInfo.InvariantCulture), "the root record can be drawn as an event (give it weight 0)"));
     }
 
     private static void CheckTalents(List<(string Where, JsonObject Record)> records, HashSet<int> defined, List<LintProblem> problems)
@@ -176,7 +178,7 @@ public static partial class LibraryLint
         var tested = new HashSet<int>();
         foreach (var (where, r) in records)
         {
-            var named = new[] { "talent_id", "istalent_id", "deltalent" }
+            var named = TalentFields
                 .Select(key => (key, JsonValues.Integer(r[key]) ?? 0))
                 .Concat(EventKeys.TalentLists.SelectMany(key => TalentList(r, key).Select(t => (key, t))));
             foreach (var (key, t) in named)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using LifeSim.Tools.Coherence;
 
@@ -51,7 +52,7 @@ public static class StoryLint
                 warn($"the text says 「{word.Words}」 ({Span(word.Lo, word.Hi)}), but the event can be shown at {string.Join(", ", ages.Select(a => Span(a.Lo, a.Hi)))}: keep its years and range within {Span(word.Lo - AgeSlack, word.Hi + AgeSlack)}");
     }
 
-    private static string Span(int lo, int hi) => lo == hi ? lo.ToString() : hi >= 99999 ? $"{lo}+" : $"{lo}-{hi}";
+    private static string Span(int lo, int hi) => lo == hi ? lo.ToString(CultureInfo.InvariantCulture) : hi >= 99999 ? $"{lo}+" : $"{lo}-{hi}";
 
     private static void CheckFamilyWords(string text, StoryFacts facts, FamilyMarkers family, Action<Severity, string> report)
     {
@@ -110,11 +111,13 @@ public static class StoryLint
     /// <summary>The markers that tell a married and a human life in one world.</summary>
     private sealed record FamilyMarkers(IReadOnlySet<int> Marriage, int NonHuman, IReadOnlySet<int> NonHumanRanks)
     {
+        private static readonly string[] MarriageStates = ["married", "widowed"];
+
         public bool HasNonHumanLives => NonHuman != 0 || NonHumanRanks.Count > 0;
 
         public static FamilyMarkers Of(int worldId, TalentListSummary talents) => new(
             LineMeanings.MarriageTalents.GetValueOrDefault(worldId, [])
-                .Concat(new[] { "married", "widowed" }.Select(name => talents.States.GetValueOrDefault(name)))
+                .Concat(MarriageStates.Select(name => talents.States.GetValueOrDefault(name)))
                 .Where(id => id != 0).ToHashSet(),
             talents.States.GetValueOrDefault("nonhuman"),
             LineMeanings.NonHumanRanks.GetValueOrDefault(worldId, []).ToHashSet());

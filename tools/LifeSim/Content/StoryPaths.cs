@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace LifeSim.Tools.Content;
@@ -62,6 +63,7 @@ public sealed class StoryPaths
 
     private sealed class Node
     {
+        private static readonly string[] ChoiceKeys = ["yes", "no"];
         private readonly StoryFacts _own;
         private readonly int[] _grants;
         private readonly int[] _takes;
@@ -79,7 +81,7 @@ public sealed class StoryPaths
             _years = JsonValues.Integer(r["years"]) ?? 0;
             var range = BranchRange(r);
             _ranged = range != null;
-            Targets = [.. Ids(r, "jump"), .. new[] { "yes", "no" }.Select(key => ChoiceTarget(r, key)).OfType<int>()];
+            Targets = [.. Ids(r, "jump"), .. ChoiceKeys.Select(key => ChoiceTarget(r, key)).OfType<int>()];
             _own = new StoryFacts(
                 Ids(r, "talent_id").Concat(LibraryLint.TalentList(r, EventKeys.NeedTalents)).ToHashSet(),
                 LibraryLint.TalentList(r, EventKeys.NotTalent).ToHashSet(),
@@ -89,7 +91,7 @@ public sealed class StoryPaths
             _grants = [.. Ids(r, "istalent_id"), .. LibraryLint.TalentList(r, EventKeys.AddTalents)];
             _takes = [.. Ids(r, "deltalent"), .. LibraryLint.TalentList(r, EventKeys.DelTalents)];
             _setsRank = JsonValues.Integer(r["profession"]) ?? 0;
-            if (_yearly && _years >= 0 && _years < int.Parse(EventCompiler.NeverYear)) _ages.Add((_years, _years));
+            if (_yearly && _years >= 0 && _years < int.Parse(EventCompiler.NeverYear, CultureInfo.InvariantCulture)) _ages.Add((_years, _years));
             if (_yearly && range is { } own) _ages.Add(own);
             _ages = Merge(_ages);
         }
@@ -164,13 +166,13 @@ public sealed class StoryPaths
         {
             var value = JsonValues.Text(r[key]) ?? "";
             int dash = value.IndexOf('-');
-            return dash >= 0 && JsonValues.IsInt32(value[(dash + 1)..]) ? int.Parse(value[(dash + 1)..]) : null;
+            return dash >= 0 && JsonValues.IsInt32(value[(dash + 1)..]) ? int.Parse(value[(dash + 1)..], CultureInfo.InvariantCulture) : null;
         }
 
         private static (int Lo, int Hi)? BranchRange(JsonObject r)
         {
             var pieces = (JsonValues.Text(r["branchyears"]) ?? "").Split('-');
-            return pieces.Length == 2 && JsonValues.IsInt32(pieces[0]) && JsonValues.IsInt32(pieces[1]) ? (int.Parse(pieces[0]), int.Parse(pieces[1])) : null;
+            return pieces.Length == 2 && JsonValues.IsInt32(pieces[0]) && JsonValues.IsInt32(pieces[1]) ? (int.Parse(pieces[0], CultureInfo.InvariantCulture), int.Parse(pieces[1], CultureInfo.InvariantCulture)) : null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace LifeSim.Tools.Content;
@@ -33,7 +34,7 @@ public static partial class StorylineParser
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
 
-            if (line.StartsWith("=="))
+            if (line.StartsWith("==", StringComparison.Ordinal))
             {
                 var h = Header().Match(line);
                 if (!h.Success)
@@ -42,7 +43,7 @@ public static partial class StorylineParser
                     current = null;
                     continue;
                 }
-                int? id = h.Groups[2].Success ? int.Parse(h.Groups[2].Value) : null;
+                int? id = h.Groups[2].Success ? int.Parse(h.Groups[2].Value, CultureInfo.InvariantCulture) : null;
                 current = new SourceEvent(h.Groups[1].Value, id, file, lineNo);
                 story.Events.Add(current);
                 continue;

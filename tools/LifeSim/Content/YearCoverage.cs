@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace LifeSim.Tools.Content;
@@ -20,7 +21,7 @@ public static class YearCoverage
             if (pid != worldId && pid != 0) continue;
             int years = JsonValues.Integer(r["years"]) ?? 0;
             var range = Range(r);
-            if (years < int.Parse(EventCompiler.NeverYear)) last = Math.Max(last, years);
+            if (years < int.Parse(EventCompiler.NeverYear, CultureInfo.InvariantCulture)) last = Math.Max(last, years);
             last = Math.Max(last, range?.Hi ?? 0);
             if (pid != worldId || JsonValues.Text(r["type"]) != "0" || JsonValues.Integer(r["ismain"]) == 1 || !IsFiller(r)) continue;
             covered.Add((years, years));
@@ -50,7 +51,7 @@ public static class YearCoverage
         && (JsonValues.Text(r["talent_id"]) is "0" or "")
         && !new[] { EventKeys.NeedTalents, EventKeys.NotTalent }.Any(key => LibraryLint.TalentList(r, key).Any())
         && !new[] { EventKeys.MaxTimes, EventKeys.GapYears }.Any(key => JsonValues.Integer(r[key]) > 0)
-        && EventKeys.Attributes.All(a => (JsonValues.Integer(r["is" + a]) ?? -1) <= 0 && JsonValues.Integer(r["less" + a]) >= int.Parse(EventKeys.NoUpperBound));
+        && EventKeys.Attributes.All(a => (JsonValues.Integer(r["is" + a]) ?? -1) <= 0 && JsonValues.Integer(r["less" + a]) >= int.Parse(EventKeys.NoUpperBound, CultureInfo.InvariantCulture));
 
     private static void Report(List<LintProblem> problems, int lo, int hi) =>
         problems.Add(new(Severity.Warning, "years", lo == hi

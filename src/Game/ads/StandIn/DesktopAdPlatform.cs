@@ -12,7 +12,7 @@ namespace LifeSim.Game.Ads.StandIn;
 /// advertising and login SDKs, whose adverts are cards drawn over the game (the "Overlay" child). The SDKs call
 /// their listeners from a thread of their own (<see cref="Callbacks"/>), so the game meets the same threads as on a phone.
 /// </summary>
-public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUser
+public sealed class DesktopAdPlatform : Component, IActivity
 {
     /// <summary>Seconds a toast stays.</summary>
     public const float ToastSeconds = 2f;
@@ -25,7 +25,7 @@ public sealed class DesktopAdPlatform : Component, IActivity, IGameEnvironmentUs
     private DesktopLoginSdk? _login;
     private NodeView? _content;
 
-    public GameEnvironment Environment { get; set; } = null!;
+    public GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The thread the SDKs call back on.</summary>
     public SdkThread Callbacks => _callbacks ??= new SdkThread(Logger("AdSdk"));

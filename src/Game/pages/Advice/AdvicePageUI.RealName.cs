@@ -33,7 +33,7 @@ public sealed partial class AdvicePageUI
     /// </summary>
     public void GetToken()
     {
-        VerificationSettings service = _settings.Verification;
+        VerificationSettings service = Environment.Settings.Verification;
         if (service.Url.Length == 0)
             return;
         var query = new Dictionary<string, string> { ["accessKey"] = service.AccessKey, ["accessSecret"] = service.AccessSecret };
@@ -76,7 +76,7 @@ public sealed partial class AdvicePageUI
         StartCoroutine(HttpPostFrom(ServiceUrl(VerificationPath)));
     }
 
-    private string ServiceUrl(string path) => _settings.Verification.Url.TrimEnd('/') + path;
+    private string ServiceUrl(string path) => Environment.Settings.Verification.Url.TrimEnd('/') + path;
 
     /// <summary>Posts the form of token, ID number and name; the answer decides the verification. The name and the
     /// number are never written to the log.</summary>
@@ -89,7 +89,7 @@ public sealed partial class AdvicePageUI
             yield break;
         }
         var form = new KeyValuePair<string, string>[] { new("token", token), new("idCard", _idCardVal), new("realName", _realNameVal) };
-        WebCall call = Scene.Services.Web.Send(WebCall.PostForm(uri, form, TimeSpan.FromSeconds(_settings.Server.TimeoutSeconds)));
+        WebCall call = Scene.Services.Web.Send(WebCall.PostForm(uri, form, TimeSpan.FromSeconds(Environment.Settings.Server.TimeoutSeconds)));
         yield return call;
         string name = uri[(uri.LastIndexOf('/') + 1)..];
         if (call.Result == WebResult.Success)
@@ -155,7 +155,7 @@ public sealed partial class AdvicePageUI
     public void IsRealNameFunc(string idCard)
     {
         DateOnly birth = IdCard.BirthDate(idCard) ?? throw new ArgumentException("not a well-formed ID number", nameof(idCard));
-        DateOnly today = DateOnly.FromDateTime(_time.GetLocalNow().DateTime);
+        DateOnly today = DateOnly.FromDateTime(Environment.Time.GetLocalNow().DateTime);
         Scene.Services.Preferences.SetInt(PreferenceKeys.IsRealName, IdCard.IsAdult(birth, today) ? 1 : 2);
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class AdvicePageUI
     {
         if (this.Game().LocalDataMgr.LoadToken().Length == 0)
             GetToken();
-        string url = _settings.Server.SwitchFileUrl;
+        string url = Environment.Settings.Server.SwitchFileUrl;
         if (url.Length == 0)
         {
             ApplySwitchFile(PackagedSwitchFile(), packaged: true);

@@ -11,20 +11,11 @@ namespace LifeSim.Game.Pages;
 /// who agreed or was verified before passes on with a short tip. Declining quits the app. It ends by asking for the
 /// platform's permissions and moving on to the loading page.
 /// </summary>
-public sealed partial class AdvicePageUI : Component, IGameEnvironmentUser
+public sealed partial class AdvicePageUI : Component
 {
-    private GameSettings _settings = null!;
-    private TimeProvider _time = null!;
     private ILogger _log = null!;
 
-    public GameEnvironment Environment
-    {
-        set
-        {
-            _settings = value.Settings;
-            _time = value.Time;
-        }
-    }
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The privacy consent panel.</summary>
     public Node Other { get; private set; } = null!;

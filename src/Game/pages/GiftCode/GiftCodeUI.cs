@@ -108,7 +108,7 @@ public sealed partial class GiftCodeUI : Component
             TipsCtrl(answer.msg, false);
             return;
         }
-        int use = answer.Data("use"), talent = answer.Data("talent");
+        int use = answer.Number("use"), talent = answer.Number("talent");
         PlayerSaveData record = playerSaveData ?? this.Game().LocalDataMgr.LoadPlayerData()
             ?? throw new InvalidOperationException("There is no player record to add the gift to");
         if (use != 0)

@@ -1,5 +1,6 @@
 using LifeSim.Game.Storage;
 using LifeSim.Platform;
+using LifeSim.Platform.Preferences;
 
 namespace LifeSim.Game.Pages;
 

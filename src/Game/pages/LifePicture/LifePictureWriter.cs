@@ -13,7 +13,7 @@ namespace LifeSim.Game.Pages;
 /// sheets are laid out on this node (unseen) and painted by the host; a life of more lines than one picture holds
 /// is split into numbered pictures.
 /// </summary>
-public sealed class LifePictureWriter : Component, IGameEnvironmentUser
+public sealed class LifePictureWriter : Component
 {
     /// <summary>Lines a picture holds at most, so that it stays readable at its own size.</summary>
     public const int LinesPerPicture = 300;
@@ -24,7 +24,7 @@ public sealed class LifePictureWriter : Component, IGameEnvironmentUser
     /// <summary>The Pictures folder the game's sub-folder goes in; the user's own unless set.</summary>
     public string? PicturesFolder { get; set; }
 
-    public GameEnvironment Environment { private get; set; } = null!;
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>Whether the build offers the pictures.</summary>
     public bool Offered => Environment.Settings.Extras.LifePicture;

@@ -20,7 +20,7 @@ namespace LifeSim.Game.Pages;
 /// soon whatever the server does. The line under the bar says what is happening. Without a configured server it
 /// passes on to the packaged content at once. Leaving it saves the system record and sounds the way in.
 /// </summary>
-public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
+public sealed partial class LoadingPageUI : Component
 {
     /// <summary>Without a server: how long the page's title stays before it passes on.</summary>
     public const float PassOnSeconds = 0.6f;
@@ -32,17 +32,13 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     public const string OldAppVersionBelow = "1.1.5";
 
     private ILogger _log = null!;
-    private ServerSettings _server = null!;
     private Label _tip = null!;
     private bool _chainRunning;
     private double _selfFillSince;
     private CancellationTokenSource _update = new();
 
-    /// <summary>The settings; given before the component wakes.</summary>
-    public GameEnvironment Environment
-    {
-        set => _server = value.Settings.Server;
-    }
+    /// <summary>The game server's settings, from the scene's game services.</summary>
+    private ServerSettings Server => this.Game().Environment.Settings.Server;
 
     /// <summary>The progress bar "Loding/Slider".</summary>
     public Slider slider { get; private set; } = null!;
@@ -85,7 +81,6 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
         this.Game().AnalyticsMgr.Init();
         if (Http.IsConfigured)
             GetAppVersion();
-        DicProfession.InitXiuXianProfession();
     }
 
     protected override void OnEnable()
@@ -166,8 +161,8 @@ public sealed partial class LoadingPageUI : Component, IGameEnvironmentUser
     private CancellationToken StartUpdate()
     {
         _update.Dispose();
-        _update = new CancellationTokenSource(TimeSpan.FromSeconds(_server.ContentUpdateSeconds));
-        int seconds = _server.ContentUpdateSeconds;
+        _update = new CancellationTokenSource(TimeSpan.FromSeconds(Server.ContentUpdateSeconds));
+        int seconds = Server.ContentUpdateSeconds;
         _update.Token.Register(() => _log.LogWarning("内容更新超过{Seconds}秒，未完成的下载作失败处理", seconds));
         _chainRunning = true;
         return _update.Token;

@@ -11,7 +11,7 @@ namespace LifeSim.Game.Pages;
 /// message list holding every line the life showed (answers given in place of the choice buttons), scrolled from the
 /// first. The bar at the foot goes back, marks or unmarks the life as a favourite, and writes its tall picture.
 /// </summary>
-public sealed class PastLifeUI : Component, ILifeShown, IGameEnvironmentUser
+public sealed class PastLifeUI : Component, ILifeShown
 {
     public const string FavouriteText = "收藏";
     public const string FavouredText = "已收藏";
@@ -21,7 +21,7 @@ public sealed class PastLifeUI : Component, ILifeShown, IGameEnvironmentUser
 
     public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
 
-    public GameEnvironment Environment { private get; set; } = null!;
+    private GameEnvironment Environment => this.Game().Environment;
 
     /// <summary>The parts of the playing page a life read again leaves out.</summary>
     private static readonly string[] PlayingOnly = ["EndView", "AutoPlay", "KeyHint", "Hint"];

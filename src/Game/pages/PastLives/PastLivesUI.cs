@@ -10,7 +10,7 @@ namespace LifeSim.Game.Pages;
 /// The past lives (往世): every life kept, newest first, each with its ending, its world and age, its date and a
 /// star when it is a favourite. A line opens the life on the reading page.
 /// </summary>
-public sealed class PastLivesUI : Component, IGameEnvironmentUser
+public sealed class PastLivesUI : Component
 {
     public const string CountFormat = "共 {0} 世";
     public const string DetailFormat = "{0} · 享年{1}岁";
@@ -23,7 +23,7 @@ public sealed class PastLivesUI : Component, IGameEnvironmentUser
 
     public string MainBtnAudio { get; set; } = "GameRoot/Audio/MainBtnAudio";
 
-    public GameEnvironment Environment { private get; set; } = null!;
+    private GameEnvironment Environment => this.Game().Environment;
 
     private Node _content = null!;
     private Label _count = null!;

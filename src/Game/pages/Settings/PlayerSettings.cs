@@ -2,6 +2,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.Media;
+using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Game.Pages;

@@ -159,7 +159,7 @@ public sealed class GiftCodeUITests : IDisposable
     [InlineData("LDC", true)]
     public void ACodeIsComparedWholeAgainstTheCodesRedeemedHere(string code, bool refused)
     {
-        var preferences = new LifeSim.Platform.MemoryPreferences();
+        var preferences = new LifeSim.Platform.Preferences.MemoryPreferences();
         preferences.SetString(GiftCodeUI.LiBaoMa, "OLDCODE");
         var redeemed = new RedeemedCodes(preferences);
         redeemed.Add("AB");

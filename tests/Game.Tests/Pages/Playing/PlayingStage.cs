@@ -19,9 +19,9 @@ public sealed class PlayingStage : IDisposable
 
     private readonly SceneHarness _game;
 
-    public PlayingStage(string sceneName = GameScene.MixedSceneName)
+    public PlayingStage(string sceneName = GameScene.MixedSceneName, GameSettings? settings = null)
     {
-        _game = new SceneHarness(sceneName);
+        _game = new SceneHarness(sceneName, settings: settings);
         _game.RunToStartPage();
     }
 
@@ -43,8 +43,8 @@ public sealed class PlayingStage : IDisposable
     {
         Game.WORLDID = library.WorldId;
         Game.WorldIndex = worldIndex;
-        ThreadAgl.StartThrAgl(library.Text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        Game.Engine.StartThrAgl(library.Text);
+        Game.Engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         Game._gameStates = GameStates.Playing;
         Host.Frames(2);
         return RequirePage;
