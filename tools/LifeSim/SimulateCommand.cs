@@ -46,6 +46,8 @@ public static class SimulateCommand
             talentText = talentsPath is null ? null : File.ReadAllText(talentsPath);
             achievements = achievementsPath is null ? null : AchievementList.Parse(File.ReadAllText(achievementsPath));
             engine.StartThrAgl(File.ReadAllText(libraryPath));
+            // Every life reads the same records: their values are read once, before the first life.
+            engine.data.Document.ReadAhead(worldId);
         }
         catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException or JsonException)
         {
