@@ -16,6 +16,9 @@ public sealed class LifeRun(ScriptRecorder script, string picturesFolder)
 
     public const int MaxTaps = 600;
 
+    /// <summary>The lives so far whose end showed the achievement toast.</summary>
+    public int ToastsSeen { get; private set; }
+
     private const string Canvas = "GameRoot/Canvas";
 
     public void Play(string talentPage)
@@ -27,22 +30,27 @@ public sealed class LifeRun(ScriptRecorder script, string picturesFolder)
     }
 
     /// <summary>
-    /// Several lives in a row, the last one's end screen writing its tall picture (长图); then the collection, the past
-    /// lives, the newest read again, scrolled, marked as a favourite and written as a tall picture from there.
+    /// Several lives in a row (at least one earning an achievement, its toast shot), the last one's end screen writing
+    /// its tall picture (长图); then the collection and its achievements, the past lives, the newest read again,
+    /// scrolled, marked as a favourite and written as a tall picture from there.
     /// </summary>
     public void PlayLives(string talentPage, int lives)
     {
         script.Host.Get<LifePictureWriter>("GameRoot/PictureDesk").PicturesFolder = picturesFolder;
         for (var life = 1; life <= lives; life++)
         {
-            var page = Life(talentPage, everyPage: life == 1);
+            var page = Life(talentPage, everyPage: life == 1, shootToast: true);
             if (life == lives) EndScreen(page, picture: true);
             NextLife(page);
         }
 
+        if (ToastsSeen == 0) throw new InvalidOperationException($"none of the {lives} lives earned an achievement");
         script.Click($"{Canvas}/LoginPage/EndingsBtn");
         script.Wait(1);
         script.Shot("endings");
+        script.Click($"{Canvas}/EndingsPage/Sections/Achievements");
+        script.Wait(0.5);
+        script.Shot("achievements");
         script.Click($"{Canvas}/EndingsPage/Return");
         script.Wait(0.5);
 
@@ -73,8 +81,11 @@ public sealed class LifeRun(ScriptRecorder script, string picturesFolder)
         script.Quit();
     }
 
-    /// <summary>One life from the start page to its collected ending; <paramref name="everyPage"/> shoots each page on the way.</summary>
-    private PlayingUI Life(string talentPage, bool everyPage)
+    /// <summary>
+    /// One life from the start page to its collected ending; <paramref name="everyPage"/> shoots each page on the way,
+    /// <paramref name="shootToast"/> the achievement toast when the life earns one.
+    /// </summary>
+    private PlayingUI Life(string talentPage, bool everyPage, bool shootToast = false)
     {
         script.Wait(4);
         script.Shot("start");
@@ -109,6 +120,11 @@ public sealed class LifeRun(ScriptRecorder script, string picturesFolder)
         var page = PlayingPage();
         if (everyPage) script.Shot("playing-first");
         TapToTheEnd(page);
+        if (Find("GameRoot/AchievementToast").GetComponent<AchievementToast>() is { IsShowing: true })
+        {
+            ToastsSeen++;
+            if (shootToast) script.Shot("achievement-toast");
+        }
 
         script.Wait(0.5);
         script.Shot("ending");

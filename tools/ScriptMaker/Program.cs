@@ -31,7 +31,7 @@ foreach (var plan in plans)
     var recorder = new ScriptRecorder(game.Host, $"{options.Shots}/{plan.Name}", plan.Pad);
     recorder.Comment(plan switch
     {
-        { Lives: > 1 } => $"{plan.Lives} lives in a row, the last one's tall picture (长图), the collection, and the newest life read again from the past lives with its tall picture. Made by tools/ScriptMaker.",
+        { Lives: > 1 } => $"{plan.Lives} lives in a row with an achievement's toast, the last one's tall picture (长图), the collection and its achievements, and the newest life read again from the past lives with its tall picture. Made by tools/ScriptMaker.",
         { Pad: true } => $"A whole life ({plan.Name}) from the start page to the end screen and back, played with the game controller only. Made by tools/ScriptMaker.",
         _ => $"A whole life in the {plan.Name} world, from the start page to the end screen and back. Made by tools/ScriptMaker.",
     });

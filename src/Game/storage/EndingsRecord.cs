@@ -8,14 +8,7 @@ namespace LifeSim.Game.Storage;
 /// </summary>
 public sealed class EndingsRecord
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        IndentSize = 2,
-        NewLine = "\n",
-    };
+    private static JsonSerializerOptions Options => RecordJson.CamelCaseIndented;
 
     public int Lives { get; set; }
 

@@ -9,14 +9,7 @@ namespace LifeSim.Game.Storage;
 /// </summary>
 public sealed class PastLifeRecord
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        IndentSize = 1,
-        NewLine = "\n",
-    };
+    private static JsonSerializerOptions Options => RecordJson.CamelCaseIndented;
 
     public int World { get; set; }
 

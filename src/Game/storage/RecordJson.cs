@@ -27,6 +27,16 @@ internal static class RecordJson
         NewLine = "\n",
     };
 
+    /// <summary>The desktop's own records (the collection, the past lives): camel-case members, indented.</summary>
+    public static readonly JsonSerializerOptions CamelCaseIndented = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        IndentSize = 2,
+        NewLine = "\n",
+    };
+
     public static string ToCompactJson<T>(T record) => JsonSerializer.Serialize(record, Compact);
 
     public static string ToIndentedJson<T>(T record) => JsonSerializer.Serialize(record, Indented);

@@ -25,19 +25,21 @@ public sealed class PastLivesPageTests : IDisposable
         _pictures.Dispose();
     }
 
+    private PlayingUI Live(string tag) => Live(_stage, tag);
+
     /// <summary>A cultivation life: born, a choice answered with its second button, then the ending at 1.</summary>
-    private PlayingUI Live(string tag)
+    internal static PlayingUI Live(PlayingStage stage, string tag)
     {
         var library = new LibraryFixture(2000001)
             .Year(2000100, 0, "出生", ("yes", "读书-2000301"), ("no", "习武-2000302"))
             .Add(2000301, pid: 2000100, content: "书香")
             .Add(2000302, pid: 2000100, content: "拳脚")
             .Add(2000101, type: "1", years: 1, content: "终", extra: [("tag", tag)]);
-        var page = _stage.Enter(library, worldIndex: 2);
-        _stage.Host.Click(_stage.Messages[^1].Get("Ctrl/No_Btn").Path);
-        _stage.Host.Frames(2);
-        _stage.Tap();
-        _stage.Host.Step(1);
+        var page = stage.Enter(library, worldIndex: 2);
+        stage.Host.Click(stage.Messages[^1].Get("Ctrl/No_Btn").Path);
+        stage.Host.Frames(2);
+        stage.Tap();
+        stage.Host.Step(1);
         page._Modal!.CloseModal();
         return page;
     }
@@ -133,4 +135,21 @@ public sealed class PastLivesPageTests : IDisposable
     }
 
     private static int PngHeight(byte[] png) => (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+}
+
+public sealed class SwitchedOffLivesTests
+{
+    [Fact]
+    public void Switched_off_neither_the_page_nor_the_pictures_are_offered_and_no_life_is_kept()
+    {
+        using var stage = new PlayingStage(settings: new GameSettings { Extras = { PastLives = false, LifePicture = false } });
+        Assert.False(stage.Host.Get("GameRoot/Canvas/LoginPage/PastLivesBtn").ActiveSelf);
+
+        var page = PastLivesPageTests.Live(stage, "早夭");
+        page.AnalyseBtn();
+        stage.Host.Frames(2);
+
+        Assert.False(stage.Host.Get("GameRoot/Canvas/WorldPage/PlayingXiuXian/OverGame/OverBg/PictureBtn").ActiveSelf);
+        Assert.False(Directory.Exists(Path.Combine(stage.Install.PersistentPath, LifeSim.Game.Progression.PastLives.FolderName)));
+    }
 }
