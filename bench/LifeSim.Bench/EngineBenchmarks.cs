@@ -9,7 +9,7 @@ namespace LifeSim.Bench;
 public class EngineBenchmarks
 {
     private string _text = "";
-    private EventRecord _root = null!;
+    private ArithmeticMgr _engine = null!;
 
     [Params(1000, 2000)]
     public int Records { get; set; }
@@ -18,10 +18,8 @@ public class EngineBenchmarks
     public void Setup()
     {
         _text = SyntheticLibrary.Create(Records);
-        ArithmeticMgr.Host = new BenchHost();
-        EngineRandom.Source = new SystemRandomSource(1);
-        ThreadAgl.StartThrAgl(_text);
-        _root = ArithmeticMgr.atloaddata!;
+        _engine = new ArithmeticMgr(new BenchHost(), new SystemRandomSource(1));
+        _engine.StartThrAgl(_text);
         if (!AlgStart())
         {
             throw new InvalidOperationException("the synthetic library has no event for the benchmarked year");
@@ -29,18 +27,16 @@ public class EngineBenchmarks
     }
 
     [Benchmark]
-    public void LoadLibrary() => ThreadAgl.StartThrAgl(_text);
+    public void LoadLibrary() => _engine.StartThrAgl(_text);
 
     /// <summary>One yearly step in the middle of a life (the life's state put back first, so it does not drift).</summary>
     [Benchmark]
     public bool AlgStart()
     {
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
-        ArithmeticMgr.atloaddata = _root;
-        ArithmeticMgr.year = 20;
-        ArithmeticMgr.randerList.Clear();
-        ArithmeticMgr.attributeQueue.Clear();
-        return ArithmeticMgr.AlgStart();
+        _engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        _engine.FristInst();
+        _engine.year = 20;
+        return _engine.AlgStart();
     }
 
     /// <summary>A life from a fresh copy of the library to its end, choices answered at random.</summary>
@@ -48,20 +44,20 @@ public class EngineBenchmarks
     [SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet runs instance methods only.")]
     public int WholeLife()
     {
-        ArithmeticMgr.ReloadLibrary();
-        var spread = AttributeSpread.Random(20);
-        PlayerMod.EnterLife([], 0, spread[0], spread[1], spread[2], spread[3]);
+        _engine.ReloadLibrary();
+        var spread = AttributeSpread.Random(_engine.Random, 20);
+        _engine.PlayerMod.EnterLife([], 0, spread[0], spread[1], spread[2], spread[3]);
         var shown = 0;
         while (true)
         {
-            var step = LifeRunner.Next();
+            var step = _engine.Next();
             switch (step.Kind)
             {
                 case LifeStepKind.Shown or LifeStepKind.Unshown:
                     shown++;
                     if (step.Record!.IsChoice)
                     {
-                        ArithmeticMgr.playerChose = EngineRandom.Source.Range(0, 2) == 0;
+                        _engine.playerChose = _engine.Random.Range(0, 2) == 0;
                     }
                     break;
                 default:

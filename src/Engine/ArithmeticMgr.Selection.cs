@@ -7,39 +7,37 @@ namespace LifeSim.Engine;
 // so a malformed value fails at the stage that reads it. The year index (one pass over the year's candidates for
 // stages 2 to 7) and the one-pass condition filter stand in for some stages only when every value they need is
 // well-formed, and then give the same records, in the same order, with the same random draws. The chain is not
-// re-entrant (main thread only).
-public static partial class ArithmeticMgr
+// re-entrant: one engine draws on one thread at a time.
+public sealed partial class ArithmeticMgr
 {
-    private static readonly List<EventRecord> AfterFather = [];
-    private static readonly List<EventRecord> AfterYears = [];
-    private static readonly List<EventRecord> AfterJump = [];
-    private static readonly HashSet<EventRecord> InJump = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<EventRecord> AfterSite = [];
-    private static readonly List<EventRecord> AfterProfession = [];
-    private static readonly List<EventRecord> AfterTalent = [];
-    private static readonly List<EventRecord> AfterAtt = [];
-    private static readonly List<EventRecord> WeightRecords = [];
-    private static readonly List<int> WeightValues = [];
+    private readonly List<EventRecord> AfterFather = [];
+    private readonly List<EventRecord> AfterYears = [];
+    private readonly List<EventRecord> AfterJump = [];
+    private readonly HashSet<EventRecord> InJump = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EventRecord> AfterSite = [];
+    private readonly List<EventRecord> AfterProfession = [];
+    private readonly List<EventRecord> AfterTalent = [];
+    private readonly List<EventRecord> AfterAtt = [];
+    private readonly List<EventRecord> WeightRecords = [];
+    private readonly List<int> WeightValues = [];
 
-    /// <summary>
-    /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
-    /// compare with the stages run one by one.
-    /// </summary>
-    internal static bool UseFastPaths { get; set; } = true;
+    private readonly DrawScratch _drawScratch = new();
+    // Where in the year index the last yearly draw was.
+    private YearCursor _yearCursor;
 
     /// <summary>The yearly draw over a library: its world's and the shared events of the current year.</summary>
-    public static EventRecord? ExclAllFather(EventLibrary library)
+    public EventRecord? ExclAllFather(EventLibrary library)
     {
         var worldId = Host.WORLDID;
         if (UseFastPaths && library.Document.YearIndexFor(worldId) is { IsUsable: true } index)
         {
-            var slice = index.For(year);
+            var slice = index.For(year, ref _yearCursor);
             if (slice.ConditionsReadable)
             {
-                return slice.Draw(library, EngineRandom.Source);
+                return slice.Draw(this, library, _drawScratch);
             }
             AfterYears.Clear();
-            slice.Collect(library, EngineRandom.Source, AfterYears);
+            slice.Collect(library, Random, AfterYears);
             return ExclSite(AfterYears);
         }
 
@@ -55,7 +53,7 @@ public static partial class ArithmeticMgr
         return ExclYears(AfterFather);
     }
 
-    public static EventRecord? ExclYears(List<EventRecord> list)
+    public EventRecord? ExclYears(List<EventRecord> list)
     {
         AfterYears.Clear();
         foreach (var record in list)
@@ -72,7 +70,7 @@ public static partial class ArithmeticMgr
     /// Whether a record may also be drawn in this year by its branch range and chance. The chance is drawn only
     /// when the range covers the year, since the record cannot pass otherwise.
     /// </summary>
-    public static bool ExclBranchyYears(EventRecord record)
+    public bool ExclBranchyYears(EventRecord record)
     {
         if (record.IsEmpty(RecordKey.branchyears))
         {
@@ -80,14 +78,14 @@ public static partial class ArithmeticMgr
         }
         var chance = record.Int(RecordKey.number);
         var (lo, hi) = record.BranchRange();
-        return year >= lo && year <= hi && EngineRandom.Source.Range(0, 100) < chance;
+        return year >= lo && year <= hi && Random.Range(0, 100) < chance;
     }
 
     /// <summary>The follow-up draw of a record, or none when its <c>jump</c> is empty.</summary>
-    public static EventRecord? JudJumpYear(EventRecord record) =>
+    public EventRecord? JudJumpYear(EventRecord record) =>
         record.IsEmpty(RecordKey.jump) ? null : ExclJump(record);
 
-    public static EventRecord? ExclJump(EventRecord record)
+    public EventRecord? ExclJump(EventRecord record)
     {
         AfterJump.Clear();
         // A record named twice is a candidate once; a long jump list would make a scan of the list so far costly.
@@ -104,11 +102,11 @@ public static partial class ArithmeticMgr
     }
 
     /// <summary>The library record with this id, or null when the library does not hold it.</summary>
-    public static EventRecord? ExclAllJumpId(int id) => data.TryGetValue(id, out var record) ? record : null;
+    public EventRecord? ExclAllJumpId(int id) => data.TryGetValue(id, out var record) ? record : null;
 
-    public static EventRecord? ExclSite(List<EventRecord> list)
+    public EventRecord? ExclSite(List<EventRecord> list)
     {
-        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt))
+        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt, this))
         {
             return ExclWei(AfterAtt);
         }
@@ -125,7 +123,7 @@ public static partial class ArithmeticMgr
         return ExclProfession(AfterSite);
     }
 
-    public static EventRecord? ExclProfession(List<EventRecord> list)
+    public EventRecord? ExclProfession(List<EventRecord> list)
     {
         AfterProfession.Clear();
         foreach (var record in list)
@@ -143,14 +141,14 @@ public static partial class ArithmeticMgr
     /// The talent stage: the record's <c>talent_id</c>, then its optional conditions (talents all held or none
     /// held, the repeat rule).
     /// </summary>
-    public static EventRecord? ExclTalentId(List<EventRecord> list)
+    public EventRecord? ExclTalentId(List<EventRecord> list)
     {
         AfterTalent.Clear();
         foreach (var record in list)
         {
             var needed = record.Text(RecordKey.talent_id);
             if ((needed.Length == 0 || needed == "0" || PlayerMod.talentId.Contains(record.Int(RecordKey.talent_id)))
-                && (record.Extra() is not { } extra || extra.Admit()))
+                && (record.Extra() is not { } extra || extra.Admit(this)))
             {
                 AfterTalent.Add(record);
             }
@@ -158,7 +156,7 @@ public static partial class ArithmeticMgr
         return ExclAtt(AfterTalent);
     }
 
-    public static EventRecord? ExclAtt(List<EventRecord> list)
+    public EventRecord? ExclAtt(List<EventRecord> list)
     {
         AfterAtt.Clear();
         foreach (var record in list)
@@ -171,7 +169,7 @@ public static partial class ArithmeticMgr
         return ExclWei(AfterAtt);
     }
 
-    private static bool WithinBounds(EventRecord record)
+    private bool WithinBounds(EventRecord record)
     {
         var values = PlayerMod.Attributes;
         for (var i = 0; i < values.Length; i++)
@@ -189,7 +187,7 @@ public static partial class ArithmeticMgr
     /// The draw by weight. The first candidate also wins a roll of 0, so its chance is (w1 + 1) / (S + 1)
     /// and every other candidate's is w / (S + 1). Weight 0 is never drawn.
     /// </summary>
-    public static EventRecord? ExclWei(List<EventRecord> list)
+    public EventRecord? ExclWei(List<EventRecord> list)
     {
         WeightRecords.Clear();
         WeightValues.Clear();
@@ -204,7 +202,7 @@ public static partial class ArithmeticMgr
             }
             sum += weight;
         }
-        var drawn = PickByWeight(CollectionsMarshal.AsSpan(WeightValues), sum);
+        var drawn = PickByWeight(Random, CollectionsMarshal.AsSpan(WeightValues), sum);
         return drawn < 0 ? null : WeightRecords[drawn];
     }
 
@@ -212,9 +210,9 @@ public static partial class ArithmeticMgr
     /// Draws r from 0 to <paramref name="sum"/> (every candidate's weight, 0 included) and returns the position of the
     /// first weight in the table (the weights other than 0, in order) whose running total reaches r; -1 when none does.
     /// </summary>
-    internal static int PickByWeight(ReadOnlySpan<int> weights, int sum)
+    internal static int PickByWeight(IRandomSource random, ReadOnlySpan<int> weights, int sum)
     {
-        var roll = EngineRandom.Source.Range(0, sum + 1);
+        var roll = random.Range(0, sum + 1);
         var running = 0;
         for (var i = 0; i < weights.Length; i++)
         {

@@ -1,16 +1,19 @@
 namespace LifeSim.Engine;
 
 // One step of a life: where the next record comes from, its effects, its points and the year advance.
-public static partial class ArithmeticMgr
+public sealed partial class ArithmeticMgr
 {
     private const string DeathType = "1";
 
+    // The attribute snapshot of the record taken last.
+    private int[] _snapshot = [];
+
     /// <summary>
-    /// One step: takes the answer to a pending choice, else a follow-up, else the yearly draw, and queues it
-    /// with its attribute snapshot. Returns false when nothing was taken: the current record is a death, or
+    /// One step: takes the answer to a pending choice, else a follow-up, else the yearly draw, which becomes the
+    /// current record (<see cref="atloaddata"/>) with its attribute snapshot. Returns false when nothing was taken: the current record is a death, or
     /// the yearly draw found no eligible event (the library is exhausted for this year).
     /// </summary>
-    public static bool AlgStart()
+    public bool AlgStart()
     {
         var current = atloaddata ?? throw new LibraryException("no library is loaded");
         if (current.Type == DeathType)
@@ -56,7 +59,7 @@ public static partial class ArithmeticMgr
     }
 
     /// <summary>The record that answers a choice record, or none when the record offers no choice.</summary>
-    public static EventRecord? JudButtonYear(EventRecord record, bool chose)
+    public EventRecord? JudButtonYear(EventRecord record, bool chose)
     {
         var hasYes = !record.IsEmpty(RecordKey.yes);
         var hasNo = !record.IsEmpty(RecordKey.no);
@@ -74,13 +77,13 @@ public static partial class ArithmeticMgr
     }
 
     /// <summary>The records named after the "-" of <c>yes</c> and of <c>no</c>, in that order.</summary>
-    public static (EventRecord Yes, EventRecord No) ExclButton(EventRecord record) =>
+    public (EventRecord Yes, EventRecord No) ExclButton(EventRecord record) =>
         (ChoiceTarget(record, RecordKey.yes), ChoiceTarget(record, RecordKey.no));
 
     /// <summary>The library record with this id, or null when the library does not hold it.</summary>
-    public static EventRecord? ExclAllBtnId(int id) => data.TryGetValue(id, out var record) ? record : null;
+    public EventRecord? ExclAllBtnId(int id) => data.TryGetValue(id, out var record) ? record : null;
 
-    private static EventRecord ChoiceTarget(EventRecord record, RecordKey key)
+    private EventRecord ChoiceTarget(EventRecord record, RecordKey key)
     {
         var id = record.ChoiceTarget(key);
         return ExclAllBtnId(id)
@@ -88,7 +91,7 @@ public static partial class ArithmeticMgr
     }
 
     /// <summary>Moves the year counter after a record was taken; <paramref name="lastYear"/> is the step's <see cref="atLoadYear"/>.</summary>
-    public static void YearChange(int lastYear, EventRecord record)
+    public void YearChange(int lastYear, EventRecord record)
     {
         if (record.Pid != Host.WORLDID)
         {
@@ -107,13 +110,13 @@ public static partial class ArithmeticMgr
         }
     }
 
-    /// <summary>Applies a record's effects to the life and queues the attribute snapshot.</summary>
-    public static void EachUpdatePlayerMod(EventRecord record)
+    /// <summary>Applies a record's effects to the life; returns the attribute snapshot taken after them.</summary>
+    public int[] EachUpdatePlayerMod(EventRecord record)
     {
         PlayerMod.atYear = year;
         if (UseFastPaths && record.Effects() is { } effects)
         {
-            effects.Apply();
+            effects.Apply(PlayerMod);
         }
         else
         {
@@ -125,10 +128,10 @@ public static partial class ArithmeticMgr
         {
             AwakenSsrRole();
         }
-        attributeQueue.Enqueue(snapshot);
+        return snapshot;
     }
 
-    private static void ApplyEffectsOneByOne(EventRecord record)
+    private void ApplyEffectsOneByOne(EventRecord record)
     {
         if (!record.IsEmpty(RecordKey.istalent_id))
         {
@@ -180,18 +183,17 @@ public static partial class ArithmeticMgr
         }
     }
 
-    private static void Take(EventRecord record)
+    private void Take(EventRecord record)
     {
         atloaddata = record;
-        EachUpdatePlayerMod(record);
+        _snapshot = EachUpdatePlayerMod(record);
         if (record.Extra() is { HasRepeatRule: true })
         {
             data.NoteShown(record.Id, PlayerMod.atYear);
         }
-        randerList.Enqueue(record);
     }
 
-    private static void AwakenSsrRole()
+    private void AwakenSsrRole()
     {
         if (friendsSaveData is { } friends
             && friends.RoleCount > SsrRolePosition

@@ -3,15 +3,17 @@ using System.Text.Json;
 namespace LifeSim.Engine;
 
 /// <summary>
-/// The engine's shared state: the loaded library, the year counter, the points and the queues the playing
-/// page reads. The selection stages and the step live in the other parts of this class.
+/// The engine of one run: the loaded library, the life being played (<see cref="PlayerMod"/>), the year counter,
+/// the points, the random source and the host it reports to. The selection stages, the step and the
+/// record-by-record loop live in the other parts of this class. One instance is used from one thread at a time;
+/// instances on other threads may share a parsed library, which they only read.
 /// </summary>
 /// <remarks>
 /// A load that fails leaves no usable library behind: <see cref="jsonData"/> is null, <see cref="data"/>
-/// is empty, there is no current record and the queues are empty, so the playing page reports a missing
-/// library instead of playing a half-read one.
+/// is empty and there is no current record, so the playing page reports a missing library instead of playing
+/// a half-read one.
 /// </remarks>
-public static partial class ArithmeticMgr
+public sealed partial class ArithmeticMgr(IEngineHost host, IRandomSource random)
 {
     /// <summary>The id of the event that moves the second companion role from locked to waiting.</summary>
     public const int SsrRoleEventId = 4004444;
@@ -19,50 +21,81 @@ public static partial class ArithmeticMgr
     /// <summary>The position of that role in the friendship record.</summary>
     public const int SsrRolePosition = 1;
 
-    private static IEngineHost? _host;
+    private readonly LibraryDocuments _prepared = new();
 
     /// <summary>The game around the engine: the current world and the friendship record.</summary>
-    public static IEngineHost Host
-    {
-        get => _host ?? throw new InvalidOperationException("ArithmeticMgr.Host is not set");
-        set => _host = value;
-    }
+    public IEngineHost Host { get; } = host;
+
+    /// <summary>The generator behind every draw of the run.</summary>
+    public IRandomSource Random { get; } = random;
+
+    /// <summary>The life being played.</summary>
+    public PlayerMod PlayerMod { get; } = new();
 
     /// <summary>The parsed library document; null until a library has loaded.</summary>
-    public static JsonDocument? jsonData;
+    public JsonDocument? jsonData { get; private set; }
 
-    /// <summary>The library by id, in document order.</summary>
-    public static EventLibrary data = EventLibrary.Empty;
+    /// <summary>The library by id, in document order, with this life's removals.</summary>
+    public EventLibrary data { get; private set; } = EventLibrary.Empty;
 
-    public static int year;
+    public int year { get; set; }
 
-    public static int atLoadYear;
+    public int atLoadYear { get; private set; }
 
-    public static int getNumber;
+    public int getNumber { get; private set; }
 
     /// <summary>The current record: the last one drawn, or the world's root record before the first draw.</summary>
-    public static EventRecord? atloaddata;
-
-    public static readonly Queue<EventRecord> randerList = new();
-
-    public static readonly Queue<int[]> attributeQueue = new();
+    public EventRecord? atloaddata { get; private set; }
 
     /// <summary>
-    /// Whether each step queues a copy of the attributes. A run that never looks at a step's attributes (simulate)
-    /// turns it off, and the steps then queue an empty snapshot; a reset turns it back on.
+    /// Whether each step takes a copy of the attributes. A run that never looks at a step's attributes (simulate)
+    /// turns it off, and the steps then come with an empty snapshot.
     /// </summary>
-    public static bool TakesSnapshots { get; set; } = true;
+    public bool TakesSnapshots { get; set; } = true;
 
-    public static bool playerChose;
+    /// <summary>
+    /// Whether the draws may use the year index and the one-pass condition filter; tests turn them off to
+    /// compare with the stages run one by one.
+    /// </summary>
+    internal bool UseFastPaths { get; set; } = true;
 
-    public static IFriendshipRecord? friendsSaveData;
+    public bool playerChose { get; set; }
+
+    public IFriendshipRecord? friendsSaveData { get; private set; }
+
+    /// <summary>Loads a library text and prepares a new life on it; raises <see cref="LibraryException"/> on bad content.</summary>
+    public void StartThrAgl(string text) => SendFristData(text);
+
+    /// <summary>
+    /// Parses <paramref name="text"/> on a worker thread, so that a <see cref="StartThrAgl"/> of the same text soon
+    /// after finds it ready; a load of another text drops it. Faults are raised by that load, not here.
+    /// </summary>
+    public void PrepareThrAgl(string text) => _prepared.Prepare(text, data.Document);
 
     /// <summary>Loads a library text and prepares a new life on it.</summary>
-    public static void SendFristData(string text)
+    public void SendFristData(string text)
+    {
+        LibraryDocument document;
+        try
+        {
+            document = _prepared.Take(text, data.Document);
+        }
+        catch
+        {
+            Unload();
+            throw;
+        }
+        SendFristData(document);
+    }
+
+    /// <summary>
+    /// Loads a parsed library and prepares a new life on it: every record is there and <see cref="FristInst"/> runs.
+    /// The document is only read, so engines on other threads may load the same one.
+    /// </summary>
+    public void SendFristData(LibraryDocument document)
     {
         try
         {
-            var document = LibraryDocuments.Take(text, data.Document);
             jsonData = document.Json;
             data = new EventLibrary(document);
             FristInst();
@@ -78,18 +111,17 @@ public static partial class ArithmeticMgr
     /// Starts a new life on the library loaded last, exactly as loading its text again would:
     /// every record is back and <see cref="FristInst"/> runs. Only the parsing is saved.
     /// </summary>
-    public static void ReloadLibrary()
+    public void ReloadLibrary()
     {
         if (jsonData is null)
         {
             throw new LibraryException("no library is loaded");
         }
-        data = new EventLibrary(data.Document);
-        FristInst();
+        SendFristData(data.Document);
     }
 
     /// <summary>Prepares a new life on the loaded library.</summary>
-    public static void FristInst()
+    public void FristInst()
     {
         var worldId = Host.WORLDID;
         if (!data.TryGetValue(worldId, out var root))
@@ -98,23 +130,14 @@ public static partial class ArithmeticMgr
         }
         getNumber = 0;
         year = 0;
-        randerList.Clear();
         friendsSaveData = Host.FriendsSaveData;
         atloaddata = root;
     }
 
-    internal static void Reset()
-    {
-        Unload();
-        LibraryDocuments.Forget();
-        _host = null;
-        UseFastPaths = true;
-        TakesSnapshots = true;
-        playerChose = false;
-        friendsSaveData = null;
-    }
+    /// <summary>How many parses are prepared ahead and not yet taken or dropped.</summary>
+    internal int PreparedCount => _prepared.Count;
 
-    private static void Unload()
+    private void Unload()
     {
         jsonData = null;
         data = EventLibrary.Empty;
@@ -122,7 +145,5 @@ public static partial class ArithmeticMgr
         year = 0;
         atLoadYear = 0;
         getNumber = 0;
-        randerList.Clear();
-        attributeQueue.Clear();
     }
 }

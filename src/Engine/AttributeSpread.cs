@@ -8,13 +8,13 @@ public static class AttributeSpread
     /// R(0, what is left), family the rest; R(0, n) is uniform in [0, n) and R(0, 0) is 0. Returns the
     /// points for power, wit, physique and family, which always add up to <paramref name="free"/>.
     /// </summary>
-    public static int[] Random(int free)
+    public static int[] Random(IRandomSource random, int free)
     {
-        var power = Draw(free);
-        var wit = Draw(free - power);
-        var physique = Draw(free - power - wit);
+        var power = Draw(random, free);
+        var wit = Draw(random, free - power);
+        var physique = Draw(random, free - power - wit);
         return [power, wit, physique, free - power - wit - physique];
     }
 
-    private static int Draw(int bound) => bound <= 0 ? 0 : EngineRandom.Source.Range(0, bound);
+    private static int Draw(IRandomSource random, int bound) => bound <= 0 ? 0 : random.Range(0, bound);
 }

@@ -63,7 +63,7 @@ internal sealed class DrawConditions
     /// Fills <paramref name="passing"/> with the candidates that meet their conditions, in order; false when
     /// one of them has a malformed value, and the stages must read the values one by one.
     /// </summary>
-    public static bool TryFilter(List<EventRecord> candidates, List<EventRecord> passing)
+    public static bool TryFilter(List<EventRecord> candidates, List<EventRecord> passing, ArithmeticMgr engine)
     {
         passing.Clear();
         foreach (var record in candidates)
@@ -73,7 +73,7 @@ internal sealed class DrawConditions
             {
                 return false;
             }
-            if (conditions.Admit())
+            if (conditions.Admit(engine))
             {
                 passing.Add(record);
             }
@@ -81,17 +81,20 @@ internal sealed class DrawConditions
         return true;
     }
 
-    /// <summary>Whether the life as it stands meets the place, rank, talent (optional ones too) and attribute conditions.</summary>
-    public bool Admit() =>
-        (_site == 0 || _site == PlayerMod.site)
-        && (_rank == 0 || _rank == PlayerMod.isProfession)
-        && (_talent is not int talent || PlayerMod.talentId.Contains(talent))
-        && (_extra is null || _extra.Admit())
-        && AdmitAttributes();
-
-    public bool AdmitAttributes()
+    /// <summary>Whether the engine's life as it stands meets the place, rank, talent (optional ones too) and attribute conditions.</summary>
+    public bool Admit(ArithmeticMgr engine)
     {
-        var values = PlayerMod.Attributes;
+        var life = engine.PlayerMod;
+        return (_site == 0 || _site == life.site)
+            && (_rank == 0 || _rank == life.isProfession)
+            && (_talent is not int talent || life.talentId.Contains(talent))
+            && (_extra is null || _extra.Admit(engine))
+            && AdmitAttributes(life);
+    }
+
+    public bool AdmitAttributes(PlayerMod life)
+    {
+        var values = life.Attributes;
         var bounds = _bounds;
         for (var i = 0; i < values.Length; i++)
         {

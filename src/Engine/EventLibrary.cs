@@ -11,9 +11,10 @@ namespace LifeSim.Engine;
 public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 {
     private readonly bool[] _removed;
-    // Showings of the records with a repeat rule: how many, and the year counter of the last; made at the first.
-    private int[]? _showCounts;
-    private int[]? _lastShownYears;
+    // Showings of the records with a repeat rule, by id: how many, and the year counter of the last; made at the
+    // first. A life shows few of them, so they are kept by id rather than in arrays the size of the library.
+    private Dictionary<int, int>? _showCounts;
+    private Dictionary<int, int>? _lastShownYears;
 
     internal EventLibrary(LibraryDocument document)
     {
@@ -24,7 +25,8 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 
     internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty);
 
-    internal LibraryDocument Document { get; }
+    /// <summary>The parsed library this life plays on, shared with every other life on it.</summary>
+    public LibraryDocument Document { get; }
 
     public int Count { get; private set; }
 
@@ -68,20 +70,20 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
     /// <summary>Counts a showing of the record with this id in this life, at this year counter.</summary>
     internal void NoteShown(int id, int year)
     {
-        if (!Document.Positions.TryGetValue(id, out var position))
+        if (!Document.Positions.ContainsKey(id))
         {
             return;
         }
-        _showCounts ??= new int[Document.Records.Length];
-        _lastShownYears ??= new int[Document.Records.Length];
-        _showCounts[position]++;
-        _lastShownYears[position] = year;
+        _showCounts ??= [];
+        _lastShownYears ??= [];
+        _showCounts[id] = _showCounts.GetValueOrDefault(id) + 1;
+        _lastShownYears[id] = year;
     }
 
     /// <summary>How often the record with this id was shown in this life (counted for repeat rules only), and when last.</summary>
     internal (int Count, int LastYear) Showings(int id) =>
-        _showCounts is not null && Document.Positions.TryGetValue(id, out var position)
-            ? (_showCounts[position], _lastShownYears![position])
+        _showCounts is not null && _showCounts.TryGetValue(id, out var count)
+            ? (count, _lastShownYears![id])
             : (0, 0);
 
     public IEnumerator<KeyValuePair<int, EventRecord>> GetEnumerator()

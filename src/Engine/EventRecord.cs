@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace LifeSim.Engine;
@@ -6,17 +7,20 @@ namespace LifeSim.Engine;
 /// <summary>
 /// One event of a library. Every value is read through its text form (a string's characters, a number's
 /// digits) and, where a number is meant, parsed as a signed 32-bit integer. Each value is read and parsed
-/// the first time the rules need it and kept, so a malformed value fails exactly where it is read.
+/// the first time the rules need it and kept, so a malformed value fails exactly where it is read. Engines on
+/// several threads may read one record: what is kept is published whole (a value before the bit that says it is
+/// read), and the document itself is read under its gate.
 /// </summary>
 public sealed class EventRecord
 {
     private readonly JsonElement _element;
+    private readonly Lock _jsonGate;
     private readonly string?[] _texts = new string?[RecordKeys.Count];
     private readonly int[] _ints = new int[RecordKeys.Count];
     private ulong _textRead;
     private ulong _intRead;
     private int[]? _jumpIds;
-    private (int Lo, int Hi)? _branchRange;
+    private StrongBox<(int Lo, int Hi)>? _branchRange;
     private DrawConditions? _conditions;
     private bool _conditionsMalformed;
     private RecordEffects? _effects;
@@ -24,13 +28,18 @@ public sealed class EventRecord
     private ExtraConditions? _extra;
     private bool _extraRead;
 
-    internal EventRecord(int id, JsonElement element)
+    internal EventRecord(int id, int position, JsonElement element, Lock jsonGate)
     {
         Id = id;
+        Position = position;
         _element = element;
+        _jsonGate = jsonGate;
     }
 
     public int Id { get; }
+
+    /// <summary>The record's place in the library's <c>data</c> array, from 0.</summary>
+    public int Position { get; }
 
     public int Pid => Int(RecordKey.pid);
     public string Type => Text(RecordKey.type);
@@ -58,23 +67,88 @@ public sealed class EventRecord
 
     /// <summary>The text form of any key; null for a JSON null. A key the record lacks raises <see cref="LibraryException"/>.</summary>
     public string? GetText(string key) =>
-        RecordKeys.TryFind(key, out var known) ? TextOrNull(known) : TextForm(Lookup(key));
+        RecordKeys.TryFind(key, out var known) ? TextOrNull(known) : Lookup(key);
 
     /// <summary>The integer value of any key; raises <see cref="LibraryException"/> when it is missing, null or not an integer.</summary>
     public int GetInt(string key) =>
-        RecordKeys.TryFind(key, out var known) ? Int(known) : ParseInt(key, TextForm(Lookup(key)));
+        RecordKeys.TryFind(key, out var known) ? Int(known) : ParseInt(key, Lookup(key));
 
     public override string ToString() => $"event {Id}";
 
     internal string? TextOrNull(RecordKey key)
     {
         var bit = 1UL << (int)key;
-        if ((_textRead & bit) == 0)
+        if ((Volatile.Read(ref _textRead) & bit) == 0)
         {
-            _texts[(int)key] = TextForm(Lookup(RecordKeys.Names[(int)key]));
-            _textRead |= bit;
+            _texts[(int)key] = Lookup(RecordKeys.Names[(int)key]);
+            Interlocked.Or(ref _textRead, bit);
         }
         return _texts[(int)key];
+    }
+
+    /// <summary>
+    /// Reads the record's values ahead of the rules: the texts of all its keys in one pass over it, then the values
+    /// the draws and the step parse. Nothing fails here: a malformed or missing value is left to fail where the
+    /// rules read it, as it would have without this.
+    /// </summary>
+    internal void ReadAhead()
+    {
+        var texts = new string?[RecordKeys.Count];
+        var found = 0UL;
+        lock (_jsonGate)
+        {
+            // Of a key given twice the last counts, as for a key looked up alone.
+            foreach (var property in _element.EnumerateObject())
+            {
+                if (RecordKeys.TryFind(property.Name, out var key))
+                {
+                    texts[(int)key] = TextForm(property.Value);
+                    found |= 1UL << (int)key;
+                }
+            }
+        }
+        for (var key = 0; key < RecordKeys.Count; key++)
+        {
+            var bit = 1UL << key;
+            if ((found & bit) != 0 && (Volatile.Read(ref _textRead) & bit) == 0)
+            {
+                _texts[key] = texts[key];
+                Interlocked.Or(ref _textRead, bit);
+            }
+        }
+        Quietly(() => _ = Pid);
+        Quietly(() => _ = Years);
+        Quietly(() => _ = IsMain);
+        Quietly(() =>
+        {
+            if (!IsEmpty(RecordKey.jump))
+            {
+                JumpIds();
+            }
+        });
+        Quietly(() =>
+        {
+            if (!IsEmpty(RecordKey.branchyears))
+            {
+                BranchRange();
+                Int(RecordKey.number);
+            }
+        });
+        Quietly(() => Conditions());
+        Quietly(() => Effects());
+        Quietly(() => Extra());
+    }
+
+    private static void Quietly(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (LibraryException)
+        {
+            // Raised again where the rules read the value.
+        }
     }
 
     internal string Text(RecordKey key) =>
@@ -85,10 +159,10 @@ public sealed class EventRecord
     internal int Int(RecordKey key)
     {
         var bit = 1UL << (int)key;
-        if ((_intRead & bit) == 0)
+        if ((Volatile.Read(ref _intRead) & bit) == 0)
         {
             _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
-            _intRead |= bit;
+            Interlocked.Or(ref _intRead, bit);
         }
         return _ints[(int)key];
     }
@@ -122,7 +196,7 @@ public sealed class EventRecord
             {
                 throw LibraryException.ForValue(Id, "branchyears", $"value \"{Text(RecordKey.branchyears)}\" is not a range \"lo-hi\"");
             }
-            _branchRange = (ParseInt("branchyears", pieces[0]), ParseInt("branchyears", pieces[1]));
+            _branchRange = new((ParseInt("branchyears", pieces[0]), ParseInt("branchyears", pieces[1])));
         }
         return _branchRange.Value;
     }
@@ -153,10 +227,10 @@ public sealed class EventRecord
     /// </summary>
     internal ExtraConditions? Extra()
     {
-        if (!_extraRead)
+        if (!Volatile.Read(ref _extraRead))
         {
             _extra = ExtraConditions.Read(this);
-            _extraRead = true;
+            Volatile.Write(ref _extraRead, true);
         }
         return _extra;
     }
@@ -191,8 +265,13 @@ public sealed class EventRecord
         return text.Length == 0 ? 0 : ParseInt(key, text);
     }
 
-    private string OptionalText(string key) =>
-        _element.TryGetProperty(key, out var value) ? TextForm(value) ?? "" : "";
+    private string OptionalText(string key)
+    {
+        lock (_jsonGate)
+        {
+            return _element.TryGetProperty(key, out var value) ? TextForm(value) ?? "" : "";
+        }
+    }
 
     /// <summary>The effects, parsed at once; null when one of them is malformed, and the step reads them one by one.</summary>
     internal RecordEffects? Effects()
@@ -229,10 +308,16 @@ public sealed class EventRecord
         return dash < 0 ? choice : choice[..dash];
     }
 
-    private JsonElement Lookup(string key) =>
-        _element.TryGetProperty(key, out var value)
-            ? value
-            : throw LibraryException.ForValue(Id, key, "is missing");
+    /// <summary>The text form of a key's value; raises <see cref="LibraryException"/> when the record lacks the key.</summary>
+    private string? Lookup(string key)
+    {
+        lock (_jsonGate)
+        {
+            return _element.TryGetProperty(key, out var value)
+                ? TextForm(value)
+                : throw LibraryException.ForValue(Id, key, "is missing");
+        }
+    }
 
     private int ParseInt(string key, string? text)
     {

@@ -43,10 +43,10 @@ internal sealed class ExtraConditions
             : new ExtraConditions(record.Id, allOf, noneOf, maxTimes, gapYears);
     }
 
-    /// <summary>Whether the life as it stands, and what it has shown so far, lets the record through.</summary>
-    public bool Admit()
+    /// <summary>Whether the engine's life as it stands, and what it has shown so far, lets the record through.</summary>
+    public bool Admit(ArithmeticMgr engine)
     {
-        var talents = PlayerMod.talentId;
+        var talents = engine.PlayerMod.talentId;
         foreach (var id in _allOf)
         {
             if (!talents.Contains(id))
@@ -65,8 +65,8 @@ internal sealed class ExtraConditions
         {
             return true;
         }
-        var (count, lastYear) = ArithmeticMgr.data.Showings(_id);
+        var (count, lastYear) = engine.data.Showings(_id);
         return (_maxTimes <= 0 || count < _maxTimes)
-            && (_gapYears <= 0 || count == 0 || Math.Abs(ArithmeticMgr.year - lastYear) >= _gapYears);
+            && (_gapYears <= 0 || count == 0 || Math.Abs(engine.year - lastYear) >= _gapYears);
     }
 }

@@ -24,11 +24,3 @@ public sealed class SystemRandomSource : IRandomSource
 
     internal SubtractiveGenerator Generator => _generator;
 }
-
-/// <summary>The one shared generator (the game never seeds it; a test or a tool may replace it).</summary>
-public static class EngineRandom
-{
-    public static IRandomSource Source { get; set; } = new SystemRandomSource();
-
-    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
-}

@@ -4,9 +4,10 @@ namespace LifeSim.Engine;
 
 /// <summary>
 /// A parsed library text: the document, its records in document order and their positions by id.
-/// It never changes once built, so a new life can start from it again without parsing the text anew.
+/// What it holds never changes once built (values are read as the rules first need them and kept), so a new life
+/// can start from it again without parsing the text anew, and engines on several threads can play on one.
 /// </summary>
-internal sealed class LibraryDocument
+public sealed class LibraryDocument
 {
     private YearIndex? _yearIndex;
 
@@ -18,16 +19,19 @@ internal sealed class LibraryDocument
         Positions = positions;
     }
 
-    public static LibraryDocument Empty { get; } = new(null, null, [], []);
+    internal static LibraryDocument Empty { get; } = new(null, null, [], []);
 
     /// <summary>The text the document was parsed from; null for <see cref="Empty"/>.</summary>
-    public string? Text { get; }
+    internal string? Text { get; }
 
-    public JsonDocument? Json { get; }
+    internal JsonDocument? Json { get; }
 
-    public EventRecord[] Records { get; }
+    internal EventRecord[] Records { get; }
 
-    public Dictionary<int, int> Positions { get; }
+    internal Dictionary<int, int> Positions { get; }
+
+    /// <summary>Held while a record reads from <see cref="Json"/>, which keeps a cache of its own that is not safe to share.</summary>
+    internal Lock JsonGate { get; } = new();
 
     /// <summary>Parses a library text; any fault raises <see cref="LibraryException"/>.</summary>
     public static LibraryDocument Parse(string text)
@@ -50,8 +54,10 @@ internal sealed class LibraryDocument
             throw new LibraryException("the library has no \"data\" array") { Key = "data" };
         }
 
-        var records = new EventRecord[data.GetArrayLength()];
-        var positions = new Dictionary<int, int>(records.Length);
+        var document = new LibraryDocument(text, json, new EventRecord[data.GetArrayLength()],
+            new Dictionary<int, int>(data.GetArrayLength()));
+        var records = document.Records;
+        var positions = document.Positions;
         var position = 0;
         foreach (var element in data.EnumerateArray())
         {
@@ -62,20 +68,36 @@ internal sealed class LibraryDocument
                     $"event {id}: \"id\" is repeated (elements {positions[id]} and {position} of \"data\")")
                 { RecordId = id, Key = "id" };
             }
-            records[position] = new EventRecord(id, element);
+            records[position] = new EventRecord(id, position, element, document.JsonGate);
             position++;
         }
-        return new LibraryDocument(text, json, records, positions);
+        return document;
+    }
+
+    /// <summary>
+    /// Reads every record's values and builds the world's year index now rather than as lives first reach them,
+    /// for a run that plays many lives on the library. The lives are the same either way, and a malformed value still
+    /// fails where the rules read it.
+    /// </summary>
+    public void ReadAhead(int worldId)
+    {
+        foreach (var record in Records)
+        {
+            record.ReadAhead();
+        }
+        YearIndexFor(worldId);
     }
 
     /// <summary>The yearly-draw index for a world, built on first use and kept with the document.</summary>
-    public YearIndex YearIndexFor(int worldId)
+    internal YearIndex YearIndexFor(int worldId)
     {
-        if (_yearIndex is null || _yearIndex.WorldId != worldId)
+        var index = _yearIndex;
+        if (index is null || index.WorldId != worldId)
         {
-            _yearIndex = YearIndex.Build(Records, worldId);
+            index = YearIndex.Build(Records, worldId);
+            _yearIndex = index;
         }
-        return _yearIndex;
+        return index;
     }
 
     private static int ReadId(JsonElement element, int position)

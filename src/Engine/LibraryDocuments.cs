@@ -6,37 +6,31 @@ namespace LifeSim.Engine;
 /// what was prepared for its text and drops the rest, so a guess at the next world holds its document only until
 /// the next load.
 /// </summary>
-internal static class LibraryDocuments
+internal sealed class LibraryDocuments
 {
-    private static readonly Lock Gate = new();
-    private static readonly List<(string Text, Task<LibraryDocument> Parsing)> Prepared = [];
+    private readonly Lock _gate = new();
+    private readonly List<(string Text, Task<LibraryDocument> Parsing)> _prepared = [];
 
     /// <summary>How many parses are prepared and not yet taken or dropped.</summary>
-    internal static int PreparedCount
+    public int Count
     {
         get
         {
-            lock (Gate) return Prepared.Count;
+            lock (_gate) return _prepared.Count;
         }
-    }
-
-    /// <summary>Drops every prepared parse.</summary>
-    internal static void Forget()
-    {
-        lock (Gate) Prepared.Clear();
     }
 
     /// <summary>
     /// Starts parsing <paramref name="text"/> on a worker thread, unless it is empty, <paramref name="loaded"/> was
     /// parsed from it or it is prepared already.
     /// </summary>
-    public static void Prepare(string text, LibraryDocument loaded)
+    public void Prepare(string text, LibraryDocument loaded)
     {
         if (text.Length == 0 || loaded.Text == text) return;
-        lock (Gate)
+        lock (_gate)
         {
-            if (Prepared.Exists(prepared => prepared.Text == text)) return;
-            Prepared.Add((text, Task.Run(() => LibraryDocument.Parse(text))));
+            if (_prepared.Exists(prepared => prepared.Text == text)) return;
+            _prepared.Add((text, Task.Run(() => LibraryDocument.Parse(text))));
         }
     }
 
@@ -45,14 +39,14 @@ internal static class LibraryDocuments
     /// else the prepared one (waiting for it if need be), else one parsed now.
     /// </summary>
     /// <exception cref="LibraryException">The text is not a usable library.</exception>
-    public static LibraryDocument Take(string text, LibraryDocument loaded)
+    public LibraryDocument Take(string text, LibraryDocument loaded)
     {
         Task<LibraryDocument>? parsing = null;
-        lock (Gate)
+        lock (_gate)
         {
-            foreach (var prepared in Prepared)
+            foreach (var prepared in _prepared)
                 if (prepared.Text == text) parsing = prepared.Parsing;
-            Prepared.Clear();
+            _prepared.Clear();
         }
         if (loaded.Text == text) return loaded;
         return parsing is null ? LibraryDocument.Parse(text) : parsing.GetAwaiter().GetResult();

@@ -37,44 +37,36 @@ internal sealed class RecordEffects
         }
     }
 
-    public void Apply()
+    public void Apply(PlayerMod life)
     {
-        Gain(_gained);
+        life.Gain(_gained);
         foreach (var more in _moreGained)
         {
-            Gain(more);
+            life.Gain(more);
         }
         if (_lost != 0)
         {
-            PlayerMod.talentId.Remove(_lost);
+            life.talentId.Remove(_lost);
         }
         foreach (var more in _moreLost)
         {
-            PlayerMod.talentId.Remove(more);
+            life.talentId.Remove(more);
         }
         if (_site != 0)
         {
-            PlayerMod.site = _site;
+            life.site = _site;
         }
         if (_rank != 0)
         {
-            PlayerMod.isProfession = _rank;
+            life.isProfession = _rank;
         }
-        var attributes = PlayerMod.Attributes;
+        var attributes = life.Attributes;
         for (var i = 0; i < attributes.Length; i++)
         {
             if (_hasAmount[i])
             {
                 attributes[i] = Math.Max(0, attributes[i] + _amounts[i]);
             }
-        }
-    }
-
-    private static void Gain(int talent)
-    {
-        if (talent != 0 && !PlayerMod.talentId.Contains(talent))
-        {
-            PlayerMod.talentId.Add(talent);
         }
     }
 }

@@ -10,7 +10,8 @@ namespace LifeSim.Engine;
 /// and raises its errors where the linear pass meets them. The years fall into spans in which the same
 /// records are candidates on the same terms (a span ends where some record's <c>years</c> or branch range
 /// begins or ends); each span's candidates are worked out the first time a life reaches it and kept with
-/// the library document.
+/// the library document. The index is only read once built (two engines that reach a span together may both work
+/// it out): where a life stands in it is the engine's own <see cref="YearCursor"/>.
 /// </summary>
 internal sealed class YearIndex
 {
@@ -18,10 +19,6 @@ internal sealed class YearIndex
     private readonly int[] _candidates;
     private readonly int[] _spanStarts;
     private readonly YearSlice?[] _spans;
-    // The span of the last draw, from the first year in it to the first after it.
-    private int _lastSpan;
-    private long _lastFrom = long.MinValue;
-    private long _lastTo;
 
     private YearIndex(int worldId, bool usable, EventRecord[] records, int[] candidates, int[] spanStarts)
     {
@@ -31,7 +28,6 @@ internal sealed class YearIndex
         _candidates = candidates;
         _spanStarts = spanStarts;
         _spans = new YearSlice?[spanStarts.Length + 1];
-        _lastTo = spanStarts.Length == 0 ? long.MaxValue : spanStarts[0];
     }
 
     public int WorldId { get; }
@@ -94,25 +90,58 @@ internal sealed class YearIndex
         return values.GetRange(0, kept).ToArray();
     }
 
-    /// <summary>The records of this world that can pass the year stage in this year, in library order.</summary>
-    public YearSlice For(int year)
+    /// <summary>
+    /// The records of this world that can pass the year stage in this year, in library order; <paramref name="cursor"/>
+    /// is where the engine's last draw was, and moves to this one.
+    /// </summary>
+    public YearSlice For(int year, ref YearCursor cursor)
     {
-        // A life mostly draws in the span of its last draw, or the next one.
-        if (year < _lastFrom || year >= _lastTo)
+        if (cursor.Index != this)
         {
-            if (year >= _lastTo && (_lastSpan + 1 == _spanStarts.Length || year < _spanStarts[_lastSpan + 1]))
+            cursor = new YearCursor(this, 0, long.MinValue, _spanStarts.Length == 0 ? long.MaxValue : _spanStarts[0]);
+        }
+        // A life mostly draws in the span of its last draw, or the next one.
+        if (year < cursor.From || year >= cursor.To)
+        {
+            var span = cursor.Span;
+            if (year >= cursor.To && (span + 1 == _spanStarts.Length || year < _spanStarts[span + 1]))
             {
-                _lastSpan++;
+                span++;
             }
             else
             {
                 var found = Array.BinarySearch(_spanStarts, year);
-                _lastSpan = found >= 0 ? found + 1 : ~found;
+                span = found >= 0 ? found + 1 : ~found;
             }
-            _lastFrom = _lastSpan == 0 ? long.MinValue : _spanStarts[_lastSpan - 1];
-            _lastTo = _lastSpan == _spanStarts.Length ? long.MaxValue : _spanStarts[_lastSpan];
+            cursor = new YearCursor(this, span, span == 0 ? long.MinValue : _spanStarts[span - 1],
+                span == _spanStarts.Length ? long.MaxValue : _spanStarts[span]);
         }
-        return _spans[_lastSpan] ??= YearSlice.Build(_records, _candidates, year);
+        return _spans[cursor.Span] ??= YearSlice.Build(_records, _candidates, year);
+    }
+}
+
+/// <summary>Where an engine's last yearly draw was in a year index: the span, from the first year in it to the first after it.</summary>
+internal readonly record struct YearCursor(YearIndex? Index, int Span, long From, long To);
+
+/// <summary>The lists an engine's yearly draw works in, grown to the largest span it has drawn from.</summary>
+internal sealed class DrawScratch
+{
+    public int[] Listed { get; private set; } = [];
+
+    public int[] Kept { get; private set; } = [];
+
+    public int[] KeptWeights { get; private set; } = [];
+
+    /// <summary>Makes room for a span of <paramref name="candidates"/> records.</summary>
+    public DrawScratch For(int candidates)
+    {
+        if (Kept.Length < candidates)
+        {
+            Listed = new int[candidates + ChanceStage.ListSlack];
+            Kept = new int[candidates];
+            KeptWeights = new int[candidates];
+        }
+        return this;
     }
 }
 
@@ -130,15 +159,9 @@ internal sealed class YearSlice
     private readonly ChanceStage _chances;
     private readonly EventRecord[] _records;
     private readonly DrawConditions?[] _conditions;
-    private readonly int[] _listed;
-    private readonly int[] _kept;
-    private readonly int[] _keptWeights;
 
     private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
     {
-        _listed = new int[candidates.Length + ChanceStage.ListSlack];
-        _kept = new int[candidates.Length];
-        _keptWeights = new int[candidates.Length];
         _candidates = candidates;
         _chances = new ChanceStage(Array.ConvertAll(candidates, c => c.Position), Array.ConvertAll(candidates, c => c.Chance),
             Array.ConvertAll(candidates, c => c.Site), Array.ConvertAll(candidates, c => c.Rank));
@@ -198,33 +221,37 @@ internal sealed class YearSlice
     /// Stages 2 to 7 as one pass over the year's records, whose conditions are all well-formed: the chance draws of
     /// the year stage in library order, then the draw by weight among those that pass every stage.
     /// </summary>
-    public EventRecord? Draw(EventLibrary library, IRandomSource random)
+    public EventRecord? Draw(ArithmeticMgr engine, EventLibrary library, DrawScratch scratch)
     {
-        var attributes = PlayerMod.Attributes;
+        var life = engine.PlayerMod;
+        var random = engine.Random;
+        var attributes = life.Attributes;
         int lowest = attributes[0], highest = attributes[0];
         foreach (var value in attributes)
         {
             lowest = Math.Min(lowest, value);
             highest = Math.Max(highest, value);
         }
+        scratch.For(_candidates.Length);
+        var listed = scratch.Listed;
         // The game's own generator is read directly: a draw takes hundreds of chances in the larger libraries.
         var listedCount = random is SystemRandomSource system
-            ? _chances.List(library.Removed, system.Generator, PlayerMod.site, PlayerMod.isProfession, _listed)
-            : ListByChance(library, random);
+            ? _chances.List(library.Removed, system.Generator, life.site, life.isProfession, listed)
+            : ListByChance(library, random, life, listed);
 
         // Then the talent and the attributes, on the few that are left.
-        var talents = PlayerMod.talentId;
+        var talents = life.talentId;
         var candidates = _candidates;
-        var kept = _kept;
-        var keptWeights = _keptWeights;
+        var kept = scratch.Kept;
+        var keptWeights = scratch.KeptWeights;
         int count = 0, sum = 0;
-        foreach (var i in _listed.AsSpan(0, listedCount))
+        foreach (var i in listed.AsSpan(0, listedCount))
         {
             ref readonly var candidate = ref candidates[i];
             if ((candidate.NeedsTalent && !talents.Contains(candidate.Talent))
-                || (candidate.HasExtra && !_conditions[i]!.Extra!.Admit())
+                || (candidate.HasExtra && !_conditions[i]!.Extra!.Admit(engine))
                 // Most records' eight bounds are settled by the life's lowest and highest attribute.
-                || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes()))
+                || ((candidate.HighestLowerBound > lowest || candidate.LowestUpperBound <= highest) && !_conditions[i]!.AdmitAttributes(life)))
             {
                 continue;
             }
@@ -235,21 +262,21 @@ internal sealed class YearSlice
             }
             sum += candidate.Weight;
         }
-        var drawn = ArithmeticMgr.PickByWeight(keptWeights.AsSpan(0, count), sum);
+        var drawn = ArithmeticMgr.PickByWeight(random, keptWeights.AsSpan(0, count), sum);
         return drawn < 0 ? null : _records[kept[drawn]];
     }
 
     /// <summary>The chance stage with any other generator (a test's scripted one, say), one chance at a time.</summary>
-    private int ListByChance(EventLibrary library, IRandomSource random)
+    private int ListByChance(EventLibrary library, IRandomSource random, PlayerMod life, int[] listed)
     {
         var listedCount = 0;
         for (var i = 0; i < _candidates.Length; i++)
         {
             ref readonly var candidate = ref _candidates[i];
             if (library.IsPresent(candidate.Position) && Passes(candidate, random)
-                && (candidate.Site == 0 || candidate.Site == PlayerMod.site) && (candidate.Rank == 0 || candidate.Rank == PlayerMod.isProfession))
+                && (candidate.Site == 0 || candidate.Site == life.site) && (candidate.Rank == 0 || candidate.Rank == life.isProfession))
             {
-                _listed[listedCount++] = i;
+                listed[listedCount++] = i;
             }
         }
         return listedCount;

@@ -11,7 +11,7 @@ namespace LifeSim.Platform;
 /// <summary>
 /// The services a scene's components reach through <c>Scene.Services</c>. Every one has a headless default (silent
 /// audio, memory preferences, no folders, no network, fixed device facts, a blank screen); hosts set their own.
-/// Randomness is not here: every draw uses <c>LifeSim.Engine.EngineRandom</c>.
+/// Randomness is not here: the game's generator comes with the game's environment.
 /// The layers above the platform add their own services with <see cref="Add{T}"/> (the game adds one object holding
 /// all of its own), which components find with <see cref="Get{T}"/>.
 /// </summary>

@@ -25,8 +25,6 @@ public sealed class LiveReloadTests : IDisposable
     public LiveReloadTests()
     {
         CopyFolder(Path.Combine(RepoRoot(), "content", "mohuan"), Path.Combine(Sources, "mohuan"));
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(5);
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         _host = new HeadlessHost(new PlatformServices
         {
@@ -37,6 +35,7 @@ public sealed class LiveReloadTests : IDisposable
         {
             DataProtection = TokenProtection.CreateProvider(data),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+            Random = new SystemRandomSource(5),
         })), GameMgr.FantasySceneName);
         GameScene.Load(_host.Scene, Path.Combine(Assets, "scenes"));
         _source = new ContentSource(Sources);
@@ -51,8 +50,6 @@ public sealed class LiveReloadTests : IDisposable
     {
         _reload.Dispose();
         _host.Scene.Shutdown();
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource();
         Directory.Delete(_folder, recursive: true);
     }
 

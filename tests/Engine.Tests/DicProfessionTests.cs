@@ -10,8 +10,6 @@ public class DicProfessionTests : Support.EngineTest
     [InlineData(26, "dujie5")]
     public void A_rank_code_names_its_row_or_that_of_code_20(int code, string name)
     {
-        DicProfession.InitXiuXianProfession();
-        DicProfession.InitXiuXianProfession();
 
         Assert.Equal(name, DicProfession.FindProfessionDic(code));
         Assert.Equal(19, DicProfession.XiuxianProfession.Count);

@@ -43,16 +43,16 @@ public class FastPathTests : EngineTest
     private List<string> Play(string library, int seed, bool fastPaths)
     {
         var random = new CountingRandom(seed);
-        EngineRandom.Source = random;
+        UseRandom(random);
         ArithmeticMgr.UseFastPaths = fastPaths;
         PlayerMod.site = 0;
-        ThreadAgl.StartThrAgl(library);
+        ArithmeticMgr.StartThrAgl(library);
         var trace = new List<string>();
         for (var life = 0; life < 40; life++)
         {
             ArithmeticMgr.ReloadLibrary();
             PlayerMod.EnterLife([], 0, random.Range(0, 5), 0, 0, 0);
-            trace.AddRange(LifeTrace.Play(80, next => $"{next.Kind} {next.Record?.Id} y{ArithmeticMgr.year} d{random.Draws}"));
+            trace.AddRange(LifeTrace.Play(ArithmeticMgr, 80, next => $"{next.Kind} {next.Record?.Id} y{ArithmeticMgr.year} d{random.Draws}"));
         }
         return trace;
     }

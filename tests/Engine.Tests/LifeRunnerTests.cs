@@ -11,14 +11,12 @@ public class LifeRunnerTests : EngineTest
         Load(Event(1, new { ismain = "2", str = "4" }), Event(2, new { years = "1" }));
         var taken = new List<int>();
 
-        var step = LifeRunner.Next(r => taken.Add(r.Id));
+        var step = ArithmeticMgr.Next(r => taken.Add(r.Id));
 
         Assert.Equal(LifeStepKind.Shown, step.Kind);
         Assert.Equal(2, step.Record!.Id);
         Assert.Equal(4, step.Snapshot![0]);
         Assert.Equal([1, 2], taken);
-        Assert.Empty(ArithmeticMgr.randerList);
-        Assert.Empty(ArithmeticMgr.attributeQueue);
     }
 
     [Fact]
@@ -26,10 +24,10 @@ public class LifeRunnerTests : EngineTest
     {
         Load(Event(1, new { pid = "0", ismain = "1" }), Event(2, new { pid = "0", weight = "0" }));
 
-        Assert.Equal(1, LifeRunner.Next().Record!.Id);
+        Assert.Equal(1, ArithmeticMgr.Next().Record!.Id);
 
         Assert.False(ArithmeticMgr.data.ContainsKey(1));
-        Assert.Equal(LifeStepKind.Exhausted, LifeRunner.Next().Kind);
+        Assert.Equal(LifeStepKind.Exhausted, ArithmeticMgr.Next().Kind);
     }
 
     [Theory]
@@ -41,16 +39,16 @@ public class LifeRunnerTests : EngineTest
     {
         Load(Event(1, new { type }));
 
-        Assert.Equal(kind, LifeRunner.Next().Kind);
+        Assert.Equal(kind, ArithmeticMgr.Next().Kind);
     }
 
     [Fact]
     public void After_a_death_nothing_more_happens()
     {
         Load(Event(1, new { type = "1" }), Event(2, new { years = "1" }));
-        LifeRunner.Next();
+        ArithmeticMgr.Next();
 
-        Assert.Equal(LifeStepKind.Over, LifeRunner.Next().Kind);
+        Assert.Equal(LifeStepKind.Over, ArithmeticMgr.Next().Kind);
     }
 
     [Fact]
@@ -58,7 +56,7 @@ public class LifeRunnerTests : EngineTest
     {
         Load(Event(1, new { pid = "0", ismain = "2" }));
 
-        var error = Assert.Throws<LibraryException>(() => LifeRunner.Next());
+        var error = Assert.Throws<LibraryException>(() => ArithmeticMgr.Next());
 
         Assert.Equal(1, error.RecordId);
         Assert.Equal(0, ArithmeticMgr.getNumber);

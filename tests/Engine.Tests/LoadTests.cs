@@ -26,14 +26,12 @@ public class LoadTests : EngineTest
         Load(Event(1));
         ArithmeticMgr.AlgStart();
 
-        var error = Assert.Throws<LibraryException>(() => ThreadAgl.StartThrAgl(text));
+        var error = Assert.Throws<LibraryException>(() => ArithmeticMgr.StartThrAgl(text));
 
         Assert.Contains(message, error.Message);
         Assert.Null(ArithmeticMgr.jsonData);
         Assert.Empty(ArithmeticMgr.data);
         Assert.Null(ArithmeticMgr.atloaddata);
-        Assert.Empty(ArithmeticMgr.randerList);
-        Assert.Empty(ArithmeticMgr.attributeQueue);
         Assert.Throws<LibraryException>(() => ArithmeticMgr.AlgStart());
     }
 
@@ -46,14 +44,13 @@ public class LoadTests : EngineTest
         ArithmeticMgr.AlgStart();
         Assert.NotEqual(0, ArithmeticMgr.year);
 
-        ThreadAgl.StartThrAgl(Text(Root(), Event(30), Event(10), Event(20)));
+        ArithmeticMgr.StartThrAgl(Text(Root(), Event(30), Event(10), Event(20)));
 
         Assert.NotNull(ArithmeticMgr.jsonData);
         Assert.Equal([World, 30, 10, 20], ArithmeticMgr.data.Keys);
         Assert.Equal(World, ArithmeticMgr.atloaddata!.Id);
         Assert.Equal(0, ArithmeticMgr.year);
         Assert.Equal(0, ArithmeticMgr.getNumber);
-        Assert.Empty(ArithmeticMgr.randerList);
         Assert.Same(friends, ArithmeticMgr.friendsSaveData);
     }
 
@@ -71,7 +68,7 @@ public class LoadTests : EngineTest
     public void A_new_life_on_a_reloaded_library_has_every_record_back_and_keeps_the_place()
     {
         Load(Event(1, new { ismain = "1", issite = "3", istalent_id = "8", str = "4" }));
-        LifeRunner.Next();
+        ArithmeticMgr.Next();
         Assert.False(ArithmeticMgr.data.ContainsKey(1));
 
         ArithmeticMgr.ReloadLibrary();
@@ -89,14 +86,14 @@ public class LoadTests : EngineTest
     public void A_library_prepared_ahead_loads_as_one_parsed_on_the_spot_and_the_load_drops_the_other_guesses()
     {
         var chosen = Text(Root(), Event(30), Event(10));
-        ThreadAgl.PrepareThrAgl(chosen);
-        ThreadAgl.PrepareThrAgl(Text(Root(), Event(99)));
+        ArithmeticMgr.PrepareThrAgl(chosen);
+        ArithmeticMgr.PrepareThrAgl(Text(Root(), Event(99)));
 
-        ThreadAgl.StartThrAgl(chosen);
+        ArithmeticMgr.StartThrAgl(chosen);
 
         Assert.Equal([World, 30, 10], ArithmeticMgr.data.Keys);
         Assert.Equal(World, ArithmeticMgr.atloaddata!.Id);
-        Assert.Equal(0, LibraryDocuments.PreparedCount);
+        Assert.Equal(0, ArithmeticMgr.PreparedCount);
     }
 
     [Fact]
@@ -104,9 +101,9 @@ public class LoadTests : EngineTest
     {
         Load(Event(1));
         var broken = Text(Root(), Event(7), Event(7));
-        ThreadAgl.PrepareThrAgl(broken);
+        ArithmeticMgr.PrepareThrAgl(broken);
 
-        var error = Assert.Throws<LibraryException>(() => ThreadAgl.StartThrAgl(broken));
+        var error = Assert.Throws<LibraryException>(() => ArithmeticMgr.StartThrAgl(broken));
 
         Assert.Contains("event 7: \"id\" is repeated", error.Message);
         Assert.Empty(ArithmeticMgr.data);
@@ -116,35 +113,33 @@ public class LoadTests : EngineTest
     public void Loading_the_loaded_text_again_starts_a_whole_life_on_the_same_document()
     {
         var text = Text(Root(), Event(1, new { ismain = "1" }));
-        ThreadAgl.StartThrAgl(text);
+        ArithmeticMgr.StartThrAgl(text);
         var document = ArithmeticMgr.data.Document;
-        LifeRunner.Next();
+        ArithmeticMgr.Next();
         Assert.False(ArithmeticMgr.data.ContainsKey(1));
 
-        ThreadAgl.PrepareThrAgl(text);
-        ThreadAgl.StartThrAgl(new string(text));
+        ArithmeticMgr.PrepareThrAgl(text);
+        ArithmeticMgr.StartThrAgl(new string(text));
 
         Assert.Same(document, ArithmeticMgr.data.Document);
-        Assert.Equal(0, LibraryDocuments.PreparedCount);
+        Assert.Equal(0, ArithmeticMgr.PreparedCount);
         Assert.True(ArithmeticMgr.data.ContainsKey(1));
         Assert.Equal((0, World), (ArithmeticMgr.year, ArithmeticMgr.atloaddata!.Id));
     }
 
     [Fact]
-    public void A_reset_puts_every_piece_of_engine_state_back()
+    public void Engines_on_one_parsed_library_keep_lives_of_their_own()
     {
-        Load(Event(1, new { istalent_id = "9", issite = "4", str = "3" }));
-        ArithmeticMgr.AlgStart();
-        DicProfession.InitXiuXianProfession();
+        Load(Event(1, new { ismain = "1", istalent_id = "9", issite = "4", str = "3" }));
+        ArithmeticMgr.Next();
+        var other = new ArithmeticMgr(new TestHost(), new SystemRandomSource(1));
 
-        EngineState.Reset();
+        other.SendFristData(ArithmeticMgr.data.Document);
 
-        Assert.Null(ArithmeticMgr.jsonData);
-        Assert.Empty(ArithmeticMgr.data);
-        Assert.Equal((0, 0, 0, 0), (ArithmeticMgr.year, ArithmeticMgr.getNumber, PlayerMod.site, PlayerMod.str));
-        Assert.Empty(PlayerMod.talentId);
-        Assert.Empty(ArithmeticMgr.attributeQueue);
-        Assert.Empty(DicProfession.XiuxianProfession);
-        Assert.Throws<InvalidOperationException>(() => ArithmeticMgr.Host);
+        Assert.False(ArithmeticMgr.data.ContainsKey(1));
+        Assert.True(other.data.ContainsKey(1));
+        Assert.Equal((0, 0, 0), (other.year, other.PlayerMod.site, other.PlayerMod.str));
+        Assert.Empty(other.PlayerMod.talentId);
+        Assert.Equal((1, 4, 3), (ArithmeticMgr.year, PlayerMod.site, PlayerMod.str));
     }
 }

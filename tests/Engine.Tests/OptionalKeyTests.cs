@@ -114,6 +114,6 @@ public class OptionalKeyTests : EngineTest
     }
 
     /// <summary>Plays this many steps and gives the ids shown.</summary>
-    private static List<int> Steps(int count) =>
-        Enumerable.Range(0, count).Select(_ => LifeRunner.Next().Record!.Id).ToList();
+    private List<int> Steps(int count) =>
+        Enumerable.Range(0, count).Select(_ => ArithmeticMgr.Next().Record!.Id).ToList();
 }

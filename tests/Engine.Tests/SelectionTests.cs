@@ -5,7 +5,7 @@ namespace LifeSim.Engine.Tests;
 
 public class SelectionTests : EngineTest
 {
-    private static List<EventRecord> Records(params int[] ids) => ids.Select(id => ArithmeticMgr.data[id]).ToList();
+    private List<EventRecord> Records(params int[] ids) => ids.Select(id => ArithmeticMgr.data[id]).ToList();
 
     [Fact]
     public void The_yearly_draw_takes_world_and_shared_events_of_the_year_in_library_order()
@@ -126,7 +126,7 @@ public class SelectionTests : EngineTest
         string[] attributes = ["str", "wit", "mag", "fam", "phy", "lick", "agi", "charm"];
         for (var i = 0; i < attributes.Length; i++)
         {
-            ThreadAgl.StartThrAgl(Text(Root(), Event(1).With("is" + attributes[i], lower).With("less" + attributes[i], upper)));
+            ArithmeticMgr.StartThrAgl(Text(Root(), Event(1).With("is" + attributes[i], lower).With("less" + attributes[i], upper)));
             PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
             PlayerMod.Attributes[i] = value;
             Script();
@@ -157,8 +157,8 @@ public class SelectionTests : EngineTest
     [Fact]
     public void Weights_1_and_1_draw_the_first_twice_as_often()
     {
+        UseRandom(new SystemRandomSource(20261223));
         Load(Event(1), Event(2));
-        EngineRandom.Source = new SystemRandomSource(20261223);
         const int draws = 30_000;
 
         var first = Enumerable.Range(0, draws).Count(_ => ArithmeticMgr.ExclWei(Records(1, 2))!.Id == 1);

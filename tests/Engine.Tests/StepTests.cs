@@ -79,11 +79,12 @@ public class StepTests : EngineTest
         Script(0, 0);
 
         ArithmeticMgr.AlgStart();
+        var first = ArithmeticMgr.atloaddata!.Id;
         ArithmeticMgr.data.Remove(1);
         PlayerMod.talentId.Add(5);
         ArithmeticMgr.AlgStart();
 
-        Assert.Equal([1, 2], ArithmeticMgr.randerList.Select(r => r.Id));
+        Assert.Equal((1, 2), (first, ArithmeticMgr.atloaddata!.Id));
         Assert.Equal(0, ArithmeticMgr.year);
         Assert.Equal(2, ArithmeticMgr.getNumber);
     }
@@ -97,8 +98,7 @@ public class StepTests : EngineTest
 
         Assert.False(ArithmeticMgr.AlgStart());
 
-        Assert.Single(ArithmeticMgr.randerList);
-        Assert.Single(ArithmeticMgr.attributeQueue);
+        Assert.Equal(1, ArithmeticMgr.atloaddata!.Id);
         Assert.Equal(year, ArithmeticMgr.year);
     }
 
@@ -119,13 +119,11 @@ public class StepTests : EngineTest
 
         Assert.False(ArithmeticMgr.AlgStart());
 
-        Assert.Empty(ArithmeticMgr.randerList);
-        Assert.Empty(ArithmeticMgr.attributeQueue);
         Assert.Equal((0, 0, World), (ArithmeticMgr.year, ArithmeticMgr.getNumber, ArithmeticMgr.atloaddata!.Id));
     }
 
     [Fact]
-    public void Effects_change_talents_place_rank_and_clamped_attributes_and_queue_a_snapshot_per_record()
+    public void Effects_change_talents_place_rank_and_clamped_attributes_and_each_step_comes_with_a_snapshot()
     {
         Load(Event(1, new { istalent_id = "7", deltalent = "4", issite = "3", profession = "9", mag = "-3", str = "2", charm = "-1", agi = "4" }),
             Event(2, new { years = "1", istalent_id = "7", deltalent = "0", issite = "0", profession = "0", wit = "1" }),
@@ -133,18 +131,18 @@ public class StepTests : EngineTest
         PlayerMod.EnterLife([4, 5], 0, 1, 1, 2, 3);
         PlayerMod.site = 8;
 
-        ArithmeticMgr.AlgStart();
+        var steps = new List<LifeStep> { ArithmeticMgr.Next() };
         Assert.Equal([5, 7], PlayerMod.talentId);
         Assert.Equal((3, 9, 0), (PlayerMod.site, PlayerMod.isProfession, PlayerMod.atYear));
-        ArithmeticMgr.AlgStart();
-        ArithmeticMgr.AlgStart();
+        steps.Add(ArithmeticMgr.Next());
+        steps.Add(ArithmeticMgr.Next());
 
         Assert.Equal([5, 7], PlayerMod.talentId);
         Assert.Equal((3, 9, 2), (PlayerMod.site, PlayerMod.isProfession, PlayerMod.atYear));
-        Assert.Equal([1, 2, 3], ArithmeticMgr.randerList.Select(r => r.Id));
+        Assert.Equal([(1, 0, 1), (2, 1, 2), (3, 2, 3)], steps.Select(step => (step.Record!.Id, step.Age, step.Score)));
         Assert.Equal(
             [[3, 1, 0, 3, 0, 0, 4, 0], [3, 2, 0, 3, 0, 0, 4, 0], [3, 2, 0, 0, 0, 0, 4, 0]],
-            ArithmeticMgr.attributeQueue);
+            steps.Select(step => step.Snapshot));
     }
 
     [Fact]

@@ -43,21 +43,21 @@ public class UnchangedLivesTests : EngineTest
         var (text, world, talents) = library == "synthetic"
             ? (SyntheticLibrary.Text(seed), TestLibrary.World, Enumerable.Range(1, 3).ToArray())
             : (File.ReadAllText(Fixture(library)), library == "Magic.dat" ? 1000001 : 2000001, TalentIds(library));
-        EngineRandom.Source = new SystemRandomSource(seed);
+        UseRandom(new SystemRandomSource(seed));
         ArithmeticMgr.UseFastPaths = fastPaths;
         Host.WORLDID = world;
         PlayerMod.site = 0;
         ArithmeticMgr.playerChose = false;
-        ThreadAgl.StartThrAgl(text);
+        ArithmeticMgr.StartThrAgl(text);
 
         var trace = new StringBuilder();
         var steps = 0;
         for (var life = 0; life < Lives; life++)
         {
             ArithmeticMgr.ReloadLibrary();
-            var spread = AttributeSpread.Random(20);
+            var spread = AttributeSpread.Random(ArithmeticMgr.Random, 20);
             PlayerMod.EnterLife(ThreeOf(talents), 0, spread[0], spread[1], spread[2], spread[3]);
-            var lines = LifeTrace.Play(StepLimit, next =>
+            var lines = LifeTrace.Play(ArithmeticMgr, StepLimit, next =>
                 $"{next.Kind} {next.Record?.Id} {ArithmeticMgr.year} {PlayerMod.atYear} {(next.Snapshot is null ? "-" : string.Join(",", next.Snapshot))}");
             steps += lines.Count;
             foreach (var line in lines)
@@ -71,13 +71,13 @@ public class UnchangedLivesTests : EngineTest
     }
 
     /// <summary>Three distinct talents, each drawn uniformly from what is left.</summary>
-    private static List<int> ThreeOf(int[] talents)
+    private List<int> ThreeOf(int[] talents)
     {
         var left = talents.ToList();
         var chosen = new List<int>();
         for (var i = 0; i < 3 && left.Count > 0; i++)
         {
-            var index = EngineRandom.Range(0, left.Count);
+            var index = ArithmeticMgr.Random.Range(0, left.Count);
             chosen.Add(left[index]);
             left.RemoveAt(index);
         }

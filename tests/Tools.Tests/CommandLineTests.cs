@@ -20,7 +20,7 @@ public class CommandLineTests
     [InlineData(new[] { "simulate", "--library", "x", "--world", "1" }, "option --lives is required")]
     [InlineData(new[] { "simulate", "--library", "x", "--world", "1", "--lives" }, "option --lives needs a value")]
     [InlineData(new[] { "simulate", "--library", "x", "--world", "1", "--lives", "9", "--jobs", "0" }, "option --jobs must be at least 1")]
-    [InlineData(new[] { "simulate", "--library", "x", "--world", "1", "--lives", "9", "--blocks", "stdin" }, "option --blocks takes stdin, with a --seed")]
+    [InlineData(new[] { "simulate", "--library", "x", "--world", "1", "--lives", "9", "--blocks", "stdin" }, "unknown option --blocks")]
     public void A_command_line_that_does_not_fit_exits_with_2_and_says_why(string[] args, string message)
     {
         var (code, lines, errors) = Run(args);

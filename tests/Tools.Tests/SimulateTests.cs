@@ -6,24 +6,14 @@ namespace LifeSim.Tools.Tests;
 
 public class SimulateTests
 {
-    private static (int Code, JsonElement Summary, string Errors) Simulate(string fixture, int lives, params string[] options) =>
-        Simulate(new InProcessParts(), fixture, lives, options);
-
-    private static (int Code, JsonElement Summary, string Errors) Simulate(IPartRunner parts, string fixture, int lives, params string[] options)
+    private static (int Code, JsonElement Summary, string Errors) Simulate(string fixture, int lives, params string[] options)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        try
-        {
-            string[] args = ["simulate", "--library", Fixture(fixture), "--world", World, "--lives", lives.ToString(), .. options];
-            var code = CommandTable.Run(args, new ToolConsole(output, errors, new SteppingClock(), parts));
-            var text = output.ToString();
-            return (code, text.Length > 0 ? Json(text) : default, errors.ToString());
-        }
-        finally
-        {
-            LifeSim.Engine.EngineState.Reset();
-        }
+        string[] args = ["simulate", "--library", Fixture(fixture), "--world", World, "--lives", lives.ToString(), .. options];
+        var code = CommandTable.Run(args, new ToolConsole(output, errors, new SteppingClock()));
+        var text = output.ToString();
+        return (code, text.Length > 0 ? Json(text) : default, errors.ToString());
     }
 
     [Fact]
@@ -112,20 +102,18 @@ public class SimulateTests
     public void Lives_spread_over_jobs_come_to_the_same_totals_for_any_number_of_jobs()
     {
         // 1,200 lives are three blocks: one job plays them all, two share them as they ask, five are cut to three.
-        string Jobs(IPartRunner parts, int jobs) =>
-            Simulate(parts, "choices.json", 1_200, "--talents-file", Fixture("talents.json"), "--seed", "3", "--jobs", jobs.ToString())
+        string Jobs(int jobs) =>
+            Simulate("choices.json", 1_200, "--talents-file", Fixture("talents.json"), "--seed", "3", "--jobs", jobs.ToString())
                 .Summary.GetRawText();
 
-        var one = Jobs(new InProcessParts(), 1);
-        Assert.Equal(one, Jobs(new InProcessParts(), 2));
-        Assert.Equal(one, Jobs(new InProcessParts(), 5));
-        // The same, each part in a process of the tool of its own.
-        Assert.Equal(one, Jobs(new ProcessPartRunner("dotnet", [Path.Combine(AppContext.BaseDirectory, "lifesim.dll")]), 2));
+        var one = Jobs(1);
+        Assert.Equal(one, Jobs(2));
+        Assert.Equal(one, Jobs(5));
         Assert.Contains("\"lives\":1200,", one);
     }
 
     [Fact]
-    public void A_job_that_fails_fails_the_run_with_its_log()
+    public void A_block_that_fails_fails_the_run_with_its_fault()
     {
         var (code, _, errors) = Simulate("choices.json", 600, "--talents-file", Fixture("talents-nine.json"), "--jobs", "2");
 

@@ -4,25 +4,18 @@ using static LifeSim.Tools.Tests.Support.Tool;
 
 namespace LifeSim.Tools.Tests;
 
-public class TalentDrawTests : IDisposable
+public class TalentDrawTests
 {
     private static readonly string Talents = File.ReadAllText(Fixture("talents.json"));
 
     private readonly TalentList _offer = new();
 
-    public void Dispose()
-    {
-        EngineState.Reset();
-        GC.SuppressFinalize(this);
-    }
-
     [Fact]
     public void Ten_talents_with_distinct_ids_are_appended_in_draw_order_an_offered_id_being_drawn_again()
     {
         var random = new Sequence(0, 0, 1, 11, 1, 2, 3, 4, 5, 6, 7, 8);
-        EngineRandom.Source = random;
 
-        ScreenLoaclTalent.ReturnList(_offer, Talents);
+        ScreenLoaclTalent.ReturnList(_offer, Talents, random);
 
         // Ids alternate between numbers and numeric strings in the document; both read alike.
         Assert.Equal([101, 102, 112, 103, 104, 105, 106, 107, 108, 109], _offer.talentList.Select(t => t.id));
@@ -34,12 +27,12 @@ public class TalentDrawTests : IDisposable
     [Fact]
     public void The_draw_keeps_what_the_list_held_and_offers_none_of_it_again()
     {
-        EngineRandom.Source = new SystemRandomSource(1);
-        ScreenLoaclTalent.ReturnList(_offer, Talents);
+        var random = new SystemRandomSource(1);
+        ScreenLoaclTalent.ReturnList(_offer, Talents, random);
         var first = _offer.talentList.Select(t => t.id).ToList();
 
         // Twelve talents, ten offered: two are left, too few for a second draw of ten.
-        Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, Talents));
+        Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, Talents, random));
         Assert.Equal(first, _offer.talentList.Select(t => t.id));
     }
 
@@ -50,9 +43,8 @@ public class TalentDrawTests : IDisposable
         var talents = Enumerable.Range(1, 12).Select(id => $"{{\"id\": {id}, \"name\": \"天赋{id}\", \"content\": \"说明\", \"weight\": 0"
             + (id switch { 3 => ", \"hidden\": 1", 7 => ", \"hidden\": \"1\"", 5 => ", \"hidden\": 0", 9 => ", \"hidden\": null", _ => "" }) + "}");
         var random = new Sequence(0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
-        EngineRandom.Source = random;
 
-        ScreenLoaclTalent.ReturnList(_offer, $"{{\"data\": [{string.Join(",", talents)}]}}");
+        ScreenLoaclTalent.ReturnList(_offer, $"{{\"data\": [{string.Join(",", talents)}]}}", random);
 
         Assert.Equal([1, 2, 4, 5, 6, 8, 9, 10, 11, 12], _offer.talentList.Select(t => t.id));
         Assert.All(random.Bounds, bound => Assert.Equal((0, 10), bound));
@@ -66,7 +58,7 @@ public class TalentDrawTests : IDisposable
     [InlineData("malformed.json", "\"name\" is missing")]
     public void A_talent_list_that_cannot_give_ten_talents_raises_a_clear_error(string fixture, string message)
     {
-        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, File.ReadAllText(Fixture(fixture))));
+        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, File.ReadAllText(Fixture(fixture)), new Sequence()));
 
         Assert.Contains(message, error.Message);
         Assert.Empty(_offer.talentList);
@@ -80,7 +72,7 @@ public class TalentDrawTests : IDisposable
     [InlineData("{\"data\": [{\"id\": 1, \"name\": \"\", \"content\": \"\", \"weight\": 1, \"hidden\": \"yes\"}]}", "\"hidden\" value \"yes\" is not an integer")]
     public void A_document_that_is_not_a_talent_list_raises_a_clear_error(string text, string message)
     {
-        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, text));
+        var error = Assert.Throws<TalentListException>(() => ScreenLoaclTalent.ReturnList(_offer, text, new Sequence()));
 
         Assert.Contains(message, error.Message);
     }

@@ -5,8 +5,8 @@ using LifeSim.Tools.Coherence;
 
 namespace LifeSim.Tools;
 
-/// <summary>Reads one simulated life for the achievements and counts, when it ends, each plain one it earns.</summary>
-internal sealed class AchievementReader(AchievementList list, SimulationTally tally) : ILifeReader
+/// <summary>Reads one simulated life (<paramref name="player"/>'s) for the achievements and counts, when it ends, each plain one it earns.</summary>
+internal sealed class AchievementReader(AchievementList list, SimulationTally tally, PlayerMod player) : ILifeReader
 {
     private readonly LifeDeedsRecorder _recorder = new();
     private EventRecord? _last;
@@ -18,12 +18,12 @@ internal sealed class AchievementReader(AchievementList list, SimulationTally ta
     public void Shown(LifeStep step)
     {
         _last = step.Record!;
-        _recorder.Shown(_last);
+        _recorder.Shown(_last, player);
     }
 
     public void Ended(LifeOutcome outcome)
     {
-        var life = _recorder.Ended(outcome.End is LifeEnd.Death or LifeEnd.Victory ? _last : null, PlayerMod.atYear);
+        var life = _recorder.Ended(outcome.End is LifeEnd.Death or LifeEnd.Victory ? _last : null, player.atYear, player);
         foreach (var achievement in list.Achievements)
             if (!achievement.IsAcrossLives && achievement.MetBy(life)) tally.Earned(achievement.Id);
     }

@@ -53,10 +53,6 @@ public sealed class CommandArgs
             ? text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(piece => ParseInt(name, piece)).ToArray()
             : null;
 
-    /// <summary>The options as given, "--name" then value, but for those named in <paramref name="except"/>.</summary>
-    public IEnumerable<string> Given(params string[] except) =>
-        _values.Where(option => !except.Contains(option.Key)).SelectMany(option => new[] { "--" + option.Key, option.Value });
-
     /// <summary>Fails on an option the command did not ask for; call after reading them all.</summary>
     public void RejectUnknown()
     {

@@ -17,7 +17,7 @@ public enum LifeEnd
 /// </summary>
 public sealed record LifeOutcome(LifeEnd End, int? Age, string? Tag, string? Message, int Steps, int Shown);
 
-/// <summary>Plays the loaded life to its end, record by record, as the playing page would with its taps.</summary>
+/// <summary>Plays the life an engine has entered to its end, record by record, as the playing page would with its taps.</summary>
 public static class LifePlayer
 {
     /// <summary>A life that has taken this many records without ending is reported as an error.</summary>
@@ -26,7 +26,8 @@ public static class LifePlayer
     /// <param name="answer">Answers a choice record just shown: true for "yes".</param>
     /// <param name="shown">Told of every shown record, the ending one included.</param>
     /// <param name="taken">Told of every record taken, silent ones included.</param>
-    public static LifeOutcome Play(Func<EventRecord, bool> answer, Action<LifeStep>? shown = null, Action<EventRecord>? taken = null)
+    public static LifeOutcome Play(ArithmeticMgr engine, Func<EventRecord, bool> answer, Action<LifeStep>? shown = null,
+        Action<EventRecord>? taken = null)
     {
         var steps = 0;
         var shownCount = 0;
@@ -40,7 +41,7 @@ public static class LifePlayer
         {
             while (steps < StepLimit)
             {
-                var step = LifeRunner.Next(count);
+                var step = engine.Next(count);
                 switch (step.Kind)
                 {
                     case LifeStepKind.Shown:
@@ -48,7 +49,7 @@ public static class LifePlayer
                         shown?.Invoke(step);
                         if (step.Record!.IsChoice)
                         {
-                            ArithmeticMgr.playerChose = answer(step.Record);
+                            engine.playerChose = answer(step.Record);
                         }
                         break;
                     case LifeStepKind.Death:
@@ -56,9 +57,9 @@ public static class LifePlayer
                         shownCount++;
                         shown?.Invoke(step);
                         var end = step.Kind == LifeStepKind.Death ? LifeEnd.Death : LifeEnd.Victory;
-                        return new LifeOutcome(end, PlayerMod.atYear, step.Record!.Tag, null, steps, shownCount);
+                        return new LifeOutcome(end, step.Age, step.Record!.Tag, null, steps, shownCount);
                     case LifeStepKind.Exhausted:
-                        return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {ArithmeticMgr.year}", steps, shownCount);
+                        return new LifeOutcome(LifeEnd.Exhausted, null, null, $"no event is eligible at year {engine.year}", steps, shownCount);
                     case LifeStepKind.Over:
                         return new LifeOutcome(LifeEnd.Error, null, null, "the life starts on a death record", steps, shownCount);
                 }

@@ -36,15 +36,15 @@ public static class PlayCommand
         }
         CheckTalents(talents, talentsPath);
 
-        LifeSetup.Start(worldId, seed);
+        var engine = LifeSetup.Start(worldId, seed);
         LifeOutcome outcome;
         try
         {
-            ThreadAgl.StartThrAgl(File.ReadAllText(libraryPath));
-            LifeSetup.EnterLife(talents, roleTalent, attributes);
-            outcome = LifePlayer.Play(
-                _ => answers.Count > 0 ? answers.Dequeue() : LifeSetup.RandomAnswer(),
-                step => WriteRecord(console.Out, step));
+            engine.StartThrAgl(File.ReadAllText(libraryPath));
+            LifeSetup.EnterLife(engine, talents, roleTalent, attributes);
+            outcome = LifePlayer.Play(engine,
+                _ => answers.Count > 0 ? answers.Dequeue() : LifeSetup.RandomAnswer(engine),
+                step => WriteRecord(console.Out, engine, step));
         }
         catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException)
         {
@@ -55,7 +55,7 @@ public static class PlayCommand
         {
             console.Error.WriteLine($"play: {outcome.Message}");
         }
-        WriteEnd(console.Out, outcome);
+        WriteEnd(console.Out, engine, outcome);
         return outcome.End == LifeEnd.Error ? 1 : 0;
     }
 
@@ -94,25 +94,26 @@ public static class PlayCommand
             _ => throw new UsageException($"option --choices: \"{answer}\" is neither yes nor no"),
         }).ToList();
 
-    private static void WriteRecord(TextWriter output, LifeStep step) => JsonLine.Write(output, json =>
+    private static void WriteRecord(TextWriter output, ArithmeticMgr engine, LifeStep step) => JsonLine.Write(output, json =>
     {
+        var life = engine.PlayerMod;
         json.WriteNumber("id", step.Record!.Id);
-        json.WriteNumber("atYear", PlayerMod.atYear);
-        json.WriteNumber("year", ArithmeticMgr.year);
-        json.WriteNumber("points", ArithmeticMgr.getNumber);
+        json.WriteNumber("atYear", step.Age);
+        json.WriteNumber("year", engine.year);
+        json.WriteNumber("points", step.Score);
         json.WriteNumbers("attrs", step.Snapshot!);
-        json.WriteNumbers("talents", PlayerMod.talentId);
-        json.WriteNumber("site", PlayerMod.site);
-        json.WriteNumber("profession", PlayerMod.isProfession);
+        json.WriteNumbers("talents", life.talentId);
+        json.WriteNumber("site", life.site);
+        json.WriteNumber("profession", life.isProfession);
         json.WriteString("type", step.Record.Type);
     });
 
-    private static void WriteEnd(TextWriter output, LifeOutcome outcome) => JsonLine.Write(output, json =>
+    private static void WriteEnd(TextWriter output, ArithmeticMgr engine, LifeOutcome outcome) => JsonLine.Write(output, json =>
     {
         json.WriteString("end", outcome.End.ToString().ToLowerInvariant());
         json.WriteNumberOrNull("age", outcome.Age);
         json.WriteString("tag", outcome.Tag);
-        json.WriteNumber("points", ArithmeticMgr.getNumber);
+        json.WriteNumber("points", engine.getNumber);
         json.WriteString("message", outcome.Message);
     });
 }

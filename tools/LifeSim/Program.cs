@@ -1,3 +1,3 @@
 using LifeSim.Tools;
 
-return CommandTable.Run(args, new ToolConsole(Console.Out, Console.Error, TimeProvider.System, Input: Console.In));
+return CommandTable.Run(args, new ToolConsole(Console.Out, Console.Error, TimeProvider.System));

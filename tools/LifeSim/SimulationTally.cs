@@ -1,4 +1,4 @@
-using System.Text.Json;
+using LifeSim.Engine;
 using LifeSim.Engine.Achievements;
 
 namespace LifeSim.Tools;
@@ -6,7 +6,8 @@ namespace LifeSim.Tools;
 /// <summary>What the simulated lives came to: their steps, endings and the records they reached.</summary>
 internal sealed class SimulationTally
 {
-    private readonly HashSet<int> _taken = [];
+    // The records taken, by their place in the library: a life takes dozens, so this is asked at every step.
+    private EventRecord?[] _taken = [];
     private readonly SortedDictionary<string, int> _endings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _achievements = new(StringComparer.Ordinal);
     private long _steps;
@@ -28,7 +29,15 @@ internal sealed class SimulationTally
     /// <summary>The first life, counted from 1, that ended on a fault, and the fault; null while none has.</summary>
     public (int Life, string Message)? FirstError { get; private set; }
 
-    public void Taken(LifeSim.Engine.EventRecord record) => _taken.Add(record.Id);
+    public void Taken(EventRecord record)
+    {
+        var position = record.Position;
+        if (position >= _taken.Length)
+        {
+            Array.Resize(ref _taken, Math.Max(position + 1, 2 * _taken.Length));
+        }
+        _taken[position] = record;
+    }
 
     /// <summary>Lives that earned each plain achievement, by id.</summary>
     public IReadOnlyDictionary<string, int> Achievements => _achievements;
@@ -70,7 +79,13 @@ internal sealed class SimulationTally
     /// <summary>Adds what another part of the run counted.</summary>
     public void Add(SimulationTally part)
     {
-        _taken.UnionWith(part._taken);
+        foreach (var record in part._taken)
+        {
+            if (record is not null)
+            {
+                Taken(record);
+            }
+        }
         foreach (var (tag, count) in part._endings)
         {
             _endings[tag] = _endings.GetValueOrDefault(tag) + count;
@@ -91,64 +106,6 @@ internal sealed class SimulationTally
         }
     }
 
-    /// <summary>Writes the counts of a part of the run as one line, for <see cref="ReadPart"/>.</summary>
-    public void WritePart(TextWriter output) =>
-        JsonLine.Write(output, json =>
-        {
-            json.WriteNumber("steps", _steps);
-            json.WriteNumber("shown", _shown);
-            json.WriteNumber("deaths", _deaths);
-            json.WriteNumber("victories", _victories);
-            json.WriteNumber("exhausted", _exhausted);
-            json.WriteNumber("errors", Errors);
-            json.WriteStartObject("endings");
-            foreach (var (tag, count) in _endings)
-            {
-                json.WriteNumber(tag, count);
-            }
-            json.WriteEndObject();
-            json.WriteStartObject("achievements");
-            foreach (var (id, count) in _achievements)
-            {
-                json.WriteNumber(id, count);
-            }
-            json.WriteEndObject();
-            json.WriteNumbers("taken", _taken.Order());
-            json.WriteNumberOrNull("firstErrorLife", FirstError?.Life);
-            json.WriteString("firstError", FirstError?.Message);
-        });
-
-    public static SimulationTally ReadPart(string line)
-    {
-        var json = JsonDocument.Parse(line).RootElement;
-        var part = new SimulationTally
-        {
-            _steps = json.GetProperty("steps").GetInt64(),
-            _shown = json.GetProperty("shown").GetInt64(),
-            _deaths = json.GetProperty("deaths").GetInt32(),
-            _victories = json.GetProperty("victories").GetInt32(),
-            _exhausted = json.GetProperty("exhausted").GetInt32(),
-            Errors = json.GetProperty("errors").GetInt32(),
-        };
-        foreach (var ending in json.GetProperty("endings").EnumerateObject())
-        {
-            part._endings[ending.Name] = ending.Value.GetInt32();
-        }
-        foreach (var achievement in json.GetProperty("achievements").EnumerateObject())
-        {
-            part._achievements[achievement.Name] = achievement.Value.GetInt32();
-        }
-        foreach (var id in json.GetProperty("taken").EnumerateArray())
-        {
-            part._taken.Add(id.GetInt32());
-        }
-        if (json.GetProperty("firstErrorLife").ValueKind == JsonValueKind.Number)
-        {
-            part.FirstError = (json.GetProperty("firstErrorLife").GetInt32(), json.GetProperty("firstError").GetString()!);
-        }
-        return part;
-    }
-
     /// <param name="candidates">The library's ids in document order, of which those never taken are listed.</param>
     /// <param name="talents">The talent list against the records testing it.</param>
     /// <param name="achievements">The world's achievements, whose shares are reported when given.</param>
@@ -156,7 +113,8 @@ internal sealed class SimulationTally
         AchievementList? achievements = null) =>
         JsonLine.Write(output, json =>
         {
-            var neverShown = candidates.Where(id => !_taken.Contains(id)).ToList();
+            var taken = _taken.OfType<EventRecord>().Select(record => record.Id).ToHashSet();
+            var neverShown = candidates.Where(id => !taken.Contains(id)).ToList();
             json.WriteNumber("lives", lives);
             json.WriteNumber("seconds", Math.Round(seconds, 3));
             json.WriteNumber("livesPerSecond", seconds > 0 ? Math.Round(lives / seconds, 1) : 0);
@@ -184,7 +142,7 @@ internal sealed class SimulationTally
             json.WriteNumber("exhaustedShare", Share(_exhausted, lives));
             json.WriteNumber("neverShownShare", Share(neverShown.Count, candidates.Count));
             json.WriteNumbers("talentsNeverTested", talents.NeverTested);
-            json.WriteNumbers("talentsNeverMet", talents.NeverMet(_taken));
+            json.WriteNumbers("talentsNeverMet", talents.NeverMet(taken));
             if (achievements is not null)
             {
                 json.WriteStartObject("achievementShares");

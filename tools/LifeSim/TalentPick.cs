@@ -8,21 +8,18 @@ public static class TalentPick
 {
     public const int Chosen = 3;
 
-    // One offer list per thread, which keeps the parsed talent document between lives.
-    [ThreadStatic] private static TalentList? t_offer;
-
-    public static List<int> DrawThree(string talentListText)
+    /// <param name="offer">The offer list, emptied and drawn again; it keeps the parsed talent document between lives.</param>
+    public static List<int> DrawThree(TalentList offer, string talentListText, IRandomSource random)
     {
-        var list = t_offer ??= new TalentList();
-        list.talentList.Clear();
-        ScreenLoaclTalent.ReturnList(list, talentListText);
-        var offer = new List<TalentData>(list.talentList);
+        offer.talentList.Clear();
+        ScreenLoaclTalent.ReturnList(offer, talentListText, random);
+        var left = new List<TalentData>(offer.talentList);
         var chosen = new List<int>(Chosen);
         for (var i = 0; i < Chosen; i++)
         {
-            var index = EngineRandom.Source.Range(0, offer.Count);
-            chosen.Add(offer[index].id);
-            offer.RemoveAt(index);
+            var index = random.Range(0, left.Count);
+            chosen.Add(left[index].id);
+            left.RemoveAt(index);
         }
         return chosen;
     }

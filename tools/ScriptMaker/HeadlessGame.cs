@@ -14,13 +14,12 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(string assetsFolder, string sceneName, int seed)
     {
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed);
         // No splash advert here: it runs on the SDK's thread, and the recording must not depend on its timing.
         var environment = new GameEnvironment
         {
             DataProtection = TokenProtection.CreateProvider(_dataFolder),
             Settings = new GameSettings { Ads = { SplashSeconds = 0 } },
+            Random = new SystemRandomSource(seed),
         };
         var services = new PlatformServices
         {

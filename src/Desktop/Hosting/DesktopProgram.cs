@@ -90,7 +90,6 @@ public static class DesktopProgram
             return ExitUsage;
         }
 
-        if (options.Seed is { } seed) EngineRandom.Source = new SystemRandomSource(seed);
         log.LogInformation("Assets {Assets}, data {Data}, scene '{Scene}'", paths.AssetsDir, paths.DataDir, settings.Scene);
 
         try
@@ -99,7 +98,8 @@ public static class DesktopProgram
             var windowState = options.WindowSize is var (width, height)
                 ? new WindowState(width, height, FullScreen: false).AtLeastMinimum()
                 : WindowState.Load(paths.DataDir) ?? WindowState.Default;
-            using var window = new DesktopGame(new DesktopGameOptions(paths, settings, windowState, script), loggerFactory);
+            using var window = new DesktopGame(new DesktopGameOptions(paths, settings, windowState, script,
+                options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource()), loggerFactory);
             window.Run();
             return window.ExitCode;
         }

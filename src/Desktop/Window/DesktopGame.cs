@@ -199,6 +199,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         DataProtection = TokenProtection.CreateProvider(_options.Paths.DataDir, _loggerFactory),
         Settings = _options.Settings,
         ContentPacks = _packs,
+        Random = _options.Random,
     };
 
     /// <summary>The content built from sources: the writers' folder when one is given, else the content pack chosen, else none.</summary>

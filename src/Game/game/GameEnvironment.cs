@@ -1,3 +1,4 @@
+using LifeSim.Engine;
 using LifeSim.Platform;
 using LifeSim.Platform.Preferences;
 using Microsoft.AspNetCore.DataProtection;
@@ -5,8 +6,8 @@ using Microsoft.AspNetCore.DataProtection;
 namespace LifeSim.Game;
 
 /// <summary>
-/// What the game needs beyond the platform's services: the local clock, the token's protection, the file writer,
-/// the launcher of other apps and the build's settings. The host builds one and hands it to the scene's
+/// What the game needs beyond the platform's services: the local clock, the generator, the token's protection, the
+/// file writer, the launcher of other apps and the build's settings. The host builds one and hands it to the scene's
 /// managers before they wake (see <see cref="GameScene"/>).
 /// </summary>
 public sealed class GameEnvironment
@@ -22,6 +23,9 @@ public sealed class GameEnvironment
 
     /// <summary>Starts another app by its package name; false when the machine does not have it.</summary>
     public Func<string, bool> OpenApp { get; init; } = static _ => false;
+
+    /// <summary>The generator behind every draw of the run, the engine's included: unseeded, unless the host seeds it.</summary>
+    public IRandomSource Random { get; init; } = new SystemRandomSource();
 
     /// <summary>The build's values: server, signing, verification, holiday, adverts and analytics.</summary>
     public GameSettings Settings { get; init; } = new();

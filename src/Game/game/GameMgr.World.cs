@@ -26,14 +26,14 @@ public sealed partial class GameMgr
     public string MagicWorldData
     {
         get;
-        set => ThreadAgl.PrepareThrAgl(field = value);
+        set => Engine.PrepareThrAgl(field = value);
     } = "";
 
     /// <summary>The cultivation world's library text; each new text is parsed ahead on a worker thread.</summary>
     public string XiuxianWorldDara
     {
         get;
-        set => ThreadAgl.PrepareThrAgl(field = value);
+        set => Engine.PrepareThrAgl(field = value);
     } = "";
 
     /// <summary>Talent list text of the fantasy world.</summary>
@@ -62,7 +62,7 @@ public sealed partial class GameMgr
     private int DrawWorldIndex()
     {
         if (IsFantasyOnly) return 0;
-        int index = EngineRandom.Source.Range(0, 2);
+        int index = Environment.Random.Range(0, 2);
         _logger.LogInformation("随机世界：{Index}", index);
         return index;
     }
@@ -76,7 +76,7 @@ public sealed partial class GameMgr
         WORLDPATH = worldPath[index];
         this.Game().Talents.talentList.Clear();
         WORLDPLAYDATA = index == 1 ? XiuxianWorldDara : MagicWorldData;
-        ScreenLoaclTalent.ReturnList(this.Game().Talents, res);
+        ScreenLoaclTalent.ReturnList(this.Game().Talents, res, Environment.Random);
     }
 
     /// <summary>
@@ -91,8 +91,8 @@ public sealed partial class GameMgr
     /// </summary>
     public void PrepareLibrariesAhead()
     {
-        ThreadAgl.PrepareThrAgl(LibraryText(0));
-        if (!IsFantasyOnly) ThreadAgl.PrepareThrAgl(LibraryText(1));
+        Engine.PrepareThrAgl(LibraryText(0));
+        if (!IsFantasyOnly) Engine.PrepareThrAgl(LibraryText(1));
     }
 
     /// <summary>
@@ -103,6 +103,6 @@ public sealed partial class GameMgr
     public void LoadNextData()
     {
         _gameSystem.xiuXianDataSize = this.Game().LocalDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
-        ThreadAgl.StartThrAgl(WORLDPLAYDATA);
+        Engine.StartThrAgl(WORLDPLAYDATA);
     }
 }

@@ -14,18 +14,18 @@ public sealed class LifeDeedsRecorder
     /// <summary>A new life starts: nothing done yet.</summary>
     public void Begin() => Deeds = new LifeDeeds();
 
-    /// <summary>A record shown to the player, the ending one included.</summary>
-    public void Shown(EventRecord record)
+    /// <summary>A record shown to the player, the ending one included; <paramref name="life"/> is the life as it stands.</summary>
+    public void Shown(EventRecord record, PlayerMod life)
     {
         Deeds.Saw(record.Id);
-        Deeds.Held(PlayerMod.talentId, PlayerMod.isProfession);
+        Deeds.Held(life.talentId, life.isProfession);
     }
 
     /// <summary>The life is over at <paramref name="age"/>; a death or victory record names its ending.</summary>
-    public LifeDeeds Ended(EventRecord? ending, int age)
+    public LifeDeeds Ended(EventRecord? ending, int age, PlayerMod life)
     {
         var kind = ending?.Type switch { "1" => LifeEndKind.Death, "2" => LifeEndKind.Victory, _ => LifeEndKind.None };
-        Deeds.Ended(kind, kind == LifeEndKind.None ? "" : ending!.Tag, age, PlayerMod.isProfession, PlayerMod.Snapshot());
+        Deeds.Ended(kind, kind == LifeEndKind.None ? "" : ending!.Tag, age, life.isProfession, life.Snapshot());
         return Deeds;
     }
 }

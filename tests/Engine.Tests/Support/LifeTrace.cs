@@ -1,6 +1,6 @@
 namespace LifeSim.Engine.Tests.Support;
 
-/// <summary>Plays the life entered last, record by record, as the playing page's taps do, and writes down what it met.</summary>
+/// <summary>Plays the life an engine entered last, record by record, as the playing page's taps do, and writes down what it met.</summary>
 internal static class LifeTrace
 {
     /// <summary>
@@ -8,7 +8,7 @@ internal static class LifeTrace
     /// <paramref name="stepLimit"/> records, or the message of the fault that ended it; each choice is answered
     /// at random from the engine's generator.
     /// </summary>
-    public static List<string> Play(int stepLimit, Func<LifeStep, string> describe)
+    public static List<string> Play(ArithmeticMgr engine, int stepLimit, Func<LifeStep, string> describe)
     {
         var lines = new List<string>();
         for (var step = 0; step < stepLimit; step++)
@@ -16,7 +16,7 @@ internal static class LifeTrace
             LifeStep next;
             try
             {
-                next = LifeRunner.Next();
+                next = engine.Next();
             }
             catch (LibraryException e)
             {
@@ -30,7 +30,7 @@ internal static class LifeTrace
             }
             if (next.Record!.IsChoice)
             {
-                ArithmeticMgr.playerChose = EngineRandom.Range(0, 2) == 0;
+                engine.playerChose = engine.Random.Range(0, 2) == 0;
             }
         }
         return lines;

@@ -73,7 +73,4 @@ internal static class TestLibrary
 
     public static string Text(params JsonObject[] records) =>
         new JsonObject { ["data"] = new JsonArray(records.Select(r => (JsonNode)r.DeepClone()).ToArray()) }.ToJsonString();
-
-    /// <summary>Loads the root and the given records into the engine.</summary>
-    public static void Load(params JsonObject[] records) => ThreadAgl.StartThrAgl(Text([Root(), .. records]));
 }

@@ -20,26 +20,19 @@ public sealed class LoadingFuzzTests
         using var loaders = new GameLoaders();
         var targets = loaders.Targets();
         var failures = new List<string>();
-        try
-        {
-            // Unspoilt, every sample loads: otherwise the cases below would only ever meet a broken file.
-            foreach (var target in targets)
-                foreach (var sample in target.Samples)
-                    target.Load(sample);
+        // Unspoilt, every sample loads: otherwise the cases below would only ever meet a broken file.
+        foreach (var target in targets)
+            foreach (var sample in target.Samples)
+                target.Load(sample);
 
-            for (var index = 0; index < cases && failures.Count < 10; index++)
-            {
-                var target = targets[index % targets.Count];
-                var mutator = new Mutator(unchecked(seed * 1_000_003 + index));
-                var text = target.Samples[index / targets.Count % target.Samples.Count];
-                var spoilt = mutator.Mutate(text, target.Json);
-                if (Run(target, spoilt) is { } failure)
-                    failures.Add($"case {index} ({target.Name}): {failure}\n  input: {Preview(spoilt)}");
-            }
-        }
-        finally
+        for (var index = 0; index < cases && failures.Count < 10; index++)
         {
-            EngineState.Reset();
+            var target = targets[index % targets.Count];
+            var mutator = new Mutator(unchecked(seed * 1_000_003 + index));
+            var text = target.Samples[index / targets.Count % target.Samples.Count];
+            var spoilt = mutator.Mutate(text, target.Json);
+            if (Run(target, spoilt) is { } failure)
+                failures.Add($"case {index} ({target.Name}): {failure}\n  input: {Preview(spoilt)}");
         }
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));

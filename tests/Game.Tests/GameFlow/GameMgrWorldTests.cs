@@ -8,23 +8,14 @@ public sealed class GameMgrWorldTests : IDisposable
 {
     private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
 
-    public GameMgrWorldTests()
-    {
-        EngineState.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineState.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void TheMixedBuildDrawsEitherWorldAndLogsTheDraw()
     {
         GameMgr game = WithContent(_game.Launch("Main"));
         var seen = new HashSet<int>();
-        EngineRandom.Source = new SystemRandomSource(seed: 7);
+        _game.Random.Reseed(7);
 
         for (int draw = 0; draw < 40; draw++)
         {
@@ -67,7 +58,7 @@ public sealed class GameMgrWorldTests : IDisposable
 
         game.LoadNextData();
 
-        Assert.Equal(2000001, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(2000001, game.Engine.atloaddata!.Id);
         Assert.Equal("2", game._gameSystem.xiuXianDataSize);
     }
 
@@ -75,13 +66,12 @@ public sealed class GameMgrWorldTests : IDisposable
     public void TheEngineSeesTheFriendshipRecordAndSavesItThroughTheDataManager()
     {
         GameMgr game = _game.Launch();
-        IEngineHost host = ArithmeticMgr.Host;
+        IEngineHost host = game.Engine.Host;
         IFriendshipRecord record = host.FriendsSaveData!;
 
         record.SetWhetherLock(1, 2);
         host.SaveFriendsData(record);
 
-        Assert.Same(game, host);
         Assert.Equal(2, _game.Launched.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.NotSame(record, host.FriendsSaveData);
         Assert.Equal((2, 2), (host.FriendsSaveData!.RoleCount, host.FriendsSaveData.GetWhetherLock(1)));

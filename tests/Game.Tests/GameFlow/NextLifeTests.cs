@@ -13,16 +13,7 @@ public sealed class NextLifeTests : IDisposable
 
     private readonly GameHarness _game = new(GameHarness.Local("2026-12-23 10:00"));
 
-    public NextLifeTests()
-    {
-        EngineState.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineState.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private GameMgr Launch(string library, string talents, bool packagedUsable = true)
     {
@@ -51,7 +42,7 @@ public sealed class NextLifeTests : IDisposable
         Assert.True(game.PrepareNextLife());
 
         Assert.True(game.NextLifeReady);
-        Assert.Equal(1000001, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(1000001, game.Engine.atloaddata!.Id);
         Assert.Equal(10, _game.Launched.Talents.talentList.Count);
         Assert.False(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
         Assert.Contains(_game.Log.Messages, line => line.Contains("改用游戏自带的内容"));
@@ -88,7 +79,7 @@ public sealed class NextLifeTests : IDisposable
         Assert.True(game.PrepareNextLife());
         Assert.True(game.PrepareNextLife());
 
-        Assert.Equal("stored", ArithmeticMgr.data[1000001].GetText("content"));
+        Assert.Equal("stored", game.Engine.data[1000001].GetText("content"));
         Assert.False(_game.Host!.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
     }
 

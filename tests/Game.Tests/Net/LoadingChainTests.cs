@@ -89,7 +89,7 @@ public sealed class LoadingChainTests : IDisposable
         Assert.Equal(ContentServer.CultivationTalents, Saved(Utility.XIUXIANTALENTLIST));
         Assert.Equal(ContentServer.FantasyTalents, Saved(Utility.MOHUANTALENTLIST));
         Assert.Equal(ContentServer.FantasyTalents, _game.Game.MagicRes);
-        Assert.NotNull(ArithmeticMgr.atloaddata);
+        Assert.NotNull(_game.Game.Engine.atloaddata);
         Assert.DoesNotContain(_game.Log.Messages, line => line.Contains("读取文件失败") || line.Contains("内容更新超过"));
     }
 
@@ -252,7 +252,7 @@ public sealed class LoadingChainTests : IDisposable
         Run(stored: new GameSystem { version = "1", MagicVersion = "1", XiuXianTalentVersion = "1", MagicTalentVersion = "1" });
 
         Assert.True(_game.Game.HttpError);
-        Assert.NotNull(ArithmeticMgr.atloaddata);
+        Assert.NotNull(_game.Game.Engine.atloaddata);
         Assert.NotEmpty(_game.Game.res);
         GameSystem system = SavedSystem();
         var stored = new Dictionary<string, (string Version, string File)>
@@ -283,7 +283,7 @@ public sealed class LoadingChainTests : IDisposable
         Assert.True(_game.Game.HttpError);
         Assert.Equal(1f, _game.Host.Get<LoadingPageUI>("GameRoot/Canvas/LoadingPage").slider.Value);
         Assert.NotEmpty(_game.Game.XiuXianRes);
-        Assert.NotNull(ArithmeticMgr.atloaddata);
+        Assert.NotNull(_game.Game.Engine.atloaddata);
         _game.Dispose();
 
         Run(reachability: new FixedReachability(NetworkReachability.NotReachable));

@@ -32,7 +32,7 @@ public sealed class PageHarness : IDisposable
     public PageHarness(string sceneName = "Main", bool freshInstall = false, Action<PlayerSaveData>? prepare = null, int seed = 7,
         Action<GameSettings>? settings = null, AtomicFileWriter? writer = null)
     {
-        EngineRandom.Source = new SystemRandomSource(seed);
+        Random = new ReseedableRandom(seed);
         Directory.CreateDirectory(_folder.Combine("data"));
         Directory.CreateDirectory(_folder.Combine("streaming"));
         if (!freshInstall)
@@ -58,6 +58,7 @@ public sealed class PageHarness : IDisposable
             DataProtection = TokenProtection.CreateProvider(_folder.Combine("data")),
             Settings = values,
             Writer = writer ?? AtomicFileWriter.Default,
+            Random = Random,
         }));
         Host = new HeadlessHost(services, sceneName);
         var library = new SceneLibrary(GameScene.ComponentTypes(),
@@ -72,6 +73,9 @@ public sealed class PageHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The game's generator, seeded with the harness's seed.</summary>
+    public ReseedableRandom Random { get; }
 
     public MemoryPreferences Preferences { get; } = new();
 
@@ -149,7 +153,6 @@ public sealed class PageHarness : IDisposable
     public void Dispose()
     {
         Host.Scene.Shutdown();
-        EngineRandom.Source = new SystemRandomSource();
         _folder.Dispose();
     }
 

@@ -43,7 +43,7 @@ public sealed class SceneVariantTests
         Assert.NotEmpty(game.Game.MagicWorldData);
         Assert.NotEmpty(game.Game.XiuXianRes);
         Assert.Equal([false, false, true, false, false, false, false], game.Game.GamePage.Select(page => page.ActiveSelf));
-        Assert.NotNull(Engine.ArithmeticMgr.atloaddata);
+        Assert.NotNull(game.Game.Engine.atloaddata);
         Assert.Contains("sfx/LoginAudio", game.Audio.Played);
         Assert.True(File.Exists(game.Install.DataFile("Config.dat")));
     }

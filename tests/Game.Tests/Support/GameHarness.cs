@@ -67,8 +67,12 @@ public sealed class GameHarness : IDisposable
     /// advert is off unless a test turns it on.</summary>
     public GameSettings Settings { get; } = new() { Ads = { SplashSeconds = 0 } };
 
+    /// <summary>The game's generator: unseeded unless a test seeds it.</summary>
+    public ReseedableRandom Random { get; } = new();
+
     public GameEnvironment Environment(AtomicFileWriter? writer = null, GameSettings? settings = null) => new()
     {
+        Random = Random,
         DataProtection = Protection,
         Time = Time,
         Writer = writer ?? AtomicFileWriter.Default,

@@ -24,9 +24,8 @@ public sealed class SceneHarness : IDisposable
         GameSettings? settings = null, INetworkReachability? reachability = null, string appVersion = "1.2.0", IDeviceInfo? device = null,
         bool consented = true)
     {
-        EngineState.Reset();
-        EngineRandom.Source = new SystemRandomSource(seed: 11);
         Install = new GameHarness(localNow ?? GameHarness.Local("2026-12-23 10:00"));
+        Install.Random.Reseed(11);
         prepare?.Invoke(Install);
         PlatformServices services = Install.Services(RepoAssets.StreamingAssets, new FolderTextResources(RepoAssets.Texts));
         Services = new PlatformServices
@@ -103,7 +102,6 @@ public sealed class SceneHarness : IDisposable
 
     public void Dispose()
     {
-        EngineState.Reset();
         Install.Dispose();
     }
 }

@@ -27,6 +27,7 @@ public sealed class CoherenceTests : IDisposable
 
         == mother
         years: 1
+        once
         text: 你娘给你煮了粥。
 
         == lucky
@@ -127,33 +128,26 @@ public sealed class CoherenceTests : IDisposable
         File.WriteAllText(full, text);
     }
 
-    private (int Code, JsonElement Line, string Errors) Coherence(IPartRunner? parts, int lives, int pairs, params string[] options) =>
-        Run(parts,
+    private (int Code, JsonElement Line, string Errors) Coherence(int lives, int pairs, params string[] options) =>
+        Run(
         [
             "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
             "--lives", lives.ToString(), "--pairs", pairs.ToString(), .. options,
         ]);
 
-    private static (int Code, JsonElement Line, string Errors) Run(IPartRunner? parts, string[] args)
+    private static (int Code, JsonElement Line, string Errors) Run(string[] args)
     {
-        var (code, lines, errors) = RunLines(parts, args);
+        var (code, lines, errors) = RunLines(args);
         return (code, lines.Count > 0 ? lines[0] : default, errors);
     }
 
-    private static (int Code, List<JsonElement> Lines, string Errors) RunLines(IPartRunner? parts, string[] args)
+    private static (int Code, List<JsonElement> Lines, string Errors) RunLines(string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        try
-        {
-            var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System, parts));
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            return (code, [.. lines.Select(line => JsonDocument.Parse(line).RootElement)], errors.ToString());
-        }
-        finally
-        {
-            EngineState.Reset();
-        }
+        var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return (code, [.. lines.Select(line => JsonDocument.Parse(line).RootElement)], errors.ToString());
     }
 
     private static double Figure(JsonElement line, string name) => line.GetProperty("figures").GetProperty(name).GetDouble();
@@ -161,7 +155,7 @@ public sealed class CoherenceTests : IDisposable
     [Fact]
     public void Each_rule_counts_the_lives_that_break_it()
     {
-        var (code, line, errors) = Coherence(null, 600, 30, "--goals", "report");
+        var (code, line, errors) = Coherence(600, 30, "--goals", "report");
 
         Assert.Equal(0, code);
         Assert.Equal(600, line.GetProperty("lives").GetInt32());
@@ -192,7 +186,7 @@ public sealed class CoherenceTests : IDisposable
     [Fact]
     public void A_talent_counts_by_the_share_of_paired_lives_it_changes()
     {
-        var (_, line, _) = Coherence(null, 0, 30, "--goals", "report");
+        var (_, line, _) = Coherence(0, 30, "--goals", "report");
 
         var weak = line.GetProperty("weakTalents").EnumerateArray()
             .ToDictionary(talent => talent.GetProperty("id").GetInt32(), talent => talent.GetProperty("changed").GetDouble());
@@ -213,20 +207,20 @@ public sealed class CoherenceTests : IDisposable
     public void Past_the_goals_the_command_fails_unless_told_to_report()
     {
         // Without pairs the talents are not judged; the lives still fall short.
-        var (code, line, _) = Coherence(null, 50, 0);
+        var (code, line, _) = Coherence(50, 0);
         Assert.Equal(1, code);
         Assert.Equal(0, Figure(line, "weakTalents"));
-        Assert.Equal(0, Coherence(null, 50, 0, "--goals", "report").Code);
-        Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 50, 0, "--goals", "maybe").Code);
+        Assert.Equal(0, Coherence(50, 0, "--goals", "report").Code);
+        Assert.Equal(CommandTable.UsageExitCode, Coherence(50, 0, "--goals", "maybe").Code);
     }
 
     [Fact]
     public void The_figures_are_the_same_for_any_number_of_jobs()
     {
-        var alone = Coherence(null, 600, 30, "--goals", "report").Line.GetRawText();
+        var alone = Coherence(600, 30, "--goals", "report").Line.GetRawText();
 
-        Assert.Equal(alone, Coherence(new InProcessParts(), 600, 30, "--goals", "report", "--jobs", "1").Line.GetRawText());
-        Assert.Equal(alone, Coherence(new InProcessParts(), 600, 30, "--goals", "report", "--jobs", "3").Line.GetRawText());
+        Assert.Equal(alone, Coherence(600, 30, "--goals", "report", "--jobs", "1").Line.GetRawText());
+        Assert.Equal(alone, Coherence(600, 30, "--goals", "report", "--jobs", "3").Line.GetRawText());
     }
 
     [Fact]
@@ -234,7 +228,7 @@ public sealed class CoherenceTests : IDisposable
     {
         var folder = Path.Combine(_root, "report");
 
-        Coherence(null, 600, 30, "--goals", "report", "--report", folder, "--names", Path.Combine(_root, "content", "test"));
+        Coherence(600, 30, "--goals", "report", "--report", folder, "--names", Path.Combine(_root, "content", "test"));
 
         Assert.Contains("lives showing a line twice", File.ReadAllText(Path.Combine(folder, "figures-mohuan.txt")));
         Assert.Contains("PAST", File.ReadAllText(Path.Combine(folder, "figures-mohuan.txt")));
@@ -251,12 +245,12 @@ public sealed class CoherenceTests : IDisposable
     {
         var folder = Path.Combine(_root, "report");
         var names = Path.Combine(_root, "content", "test");
-        Coherence(null, 600, 0, "--goals", "report", "--report", folder, "--names", names);
+        Coherence(600, 0, "--goals", "report", "--report", folder, "--names", names);
         // The first life the fox came back to before it was ever met.
         var callback = File.ReadLines(Path.Combine(folder, "mohuan-callbacks.txt")).Single(line => line.Contains("fox_back"));
         var life = int.Parse(callback.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2]);
 
-        var (code, lines, _) = RunLines(null,
+        var (code, lines, _) = RunLines(
         [
             "coherence", "--library", Asset("Test.dat"), "--world", "1000001", "--talents-file", Asset("TestTalents.dat"),
             "--lives", "600", "--pairs", "0", "--life", life.ToString(), "--names", names,
@@ -269,7 +263,7 @@ public sealed class CoherenceTests : IDisposable
         Assert.EndsWith(" fox_back (story.txt)", fox.GetProperty("event").GetString());
         Assert.Equal("death", lines[^1].GetProperty("end").GetString());
         Assert.Contains(202, lines[^1].GetProperty("talents").EnumerateArray().Select(id => id.GetInt32()));
-        Assert.Equal(CommandTable.UsageExitCode, Coherence(null, 600, 0, "--life", "601").Code);
+        Assert.Equal(CommandTable.UsageExitCode, Coherence(600, 0, "--life", "601").Code);
     }
 
     [Fact]
@@ -328,7 +322,7 @@ public sealed class CoherenceTests : IDisposable
         build.Write(_root);
         var folder = Path.Combine(_root, "widow-report");
 
-        var (_, line, _) = Run(null,
+        var (_, line, _) = Run(
         [
             "coherence", "--library", Asset("Widow.dat"), "--world", "2000001", "--talents-file", Asset("WidowTalents.dat"),
             "--lives", "400", "--pairs", "0", "--goals", "report", "--report", folder, "--names", Path.Combine(_root, "content", "widow"),

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LifeSim.Engine;
 
 namespace LifeSim.Tools.Tests.Support;
 
@@ -14,16 +13,9 @@ internal static class Tool
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        try
-        {
-            var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System));
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            return (code, lines, errors.ToString());
-        }
-        finally
-        {
-            EngineState.Reset();
-        }
+        var code = CommandTable.Run(args, new ToolConsole(output, errors, TimeProvider.System));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return (code, lines, errors.ToString());
     }
 
     /// <summary>Plays a fixture library with fixed attributes and the given extra options.</summary>

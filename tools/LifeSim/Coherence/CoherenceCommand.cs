@@ -33,7 +33,6 @@ public static class CoherenceCommand
         var goals = args.Optional("goals") ?? "fail";
         var reportDir = args.Optional("report");
         var namesDir = args.Optional("names");
-        var blocks = args.Optional("blocks");
         var transcript = args.OptionalInt("life");
         args.RejectUnknown();
         if (lives < 0 || pairs < 0)
@@ -48,22 +47,18 @@ public static class CoherenceCommand
         {
             throw new UsageException($"option --goals: \"{goals}\" is neither fail nor report");
         }
-        if (blocks is not (null or "stdin"))
-        {
-            throw new UsageException("option --blocks takes stdin");
-        }
         if (transcript is < 1 || transcript > lives)
         {
             throw new UsageException($"option --life: {transcript} is not a life of the {lives}");
         }
 
-        LifeSetup.Start(worldId, seed);
+        var engine = LifeSetup.Start(worldId, seed);
         CoherenceRun run;
         try
         {
             var talentText = File.ReadAllText(talentsPath);
-            ThreadAgl.StartThrAgl(File.ReadAllText(libraryPath));
-            run = new CoherenceRun(worldId, seed, lives, pairs, talentText, TalentListFacts.Read(talentText));
+            engine.StartThrAgl(File.ReadAllText(libraryPath));
+            run = new CoherenceRun(engine.data, worldId, seed, lives, pairs, talentText, TalentListFacts.Read(talentText));
             if (!ScreenLoaclTalent.CanOffer(talentText, out var fault))
             {
                 throw new TalentListException(fault);
@@ -79,39 +74,10 @@ public static class CoherenceCommand
         var names = namesDir is null ? new EventNames() : EventNames.Read(namesDir);
         if (transcript is int chosen)
         {
-            run.PlayLife(chosen, new LifeTranscript(console.Out, names, chosen));
+            run.PlayLife(chosen, player => new LifeTranscript(console.Out, names, player, chosen));
             return 0;
         }
-        if (blocks is not null)
-        {
-            BlockJobs.PlayAsTold(console, run.Blocks, run.PlayBlock);
-            run.WritePart(console.Out);
-            return 0;
-        }
-        if (jobs is int jobCount)
-        {
-            string[] partArgs =
-            [
-                "coherence", .. args.Given(except: ["seed", "jobs", "goals", "report", "names"]),
-                "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                "--blocks", "stdin",
-            ];
-            if (BlockJobs.Run(console.PartRunner, partArgs, jobCount, run.Blocks, console.Error) is not { } outputs)
-            {
-                return 1;
-            }
-            foreach (var output in outputs)
-            {
-                run.AddPart(output);
-            }
-        }
-        else
-        {
-            for (var block = 0; block < run.Blocks; block++)
-            {
-                run.PlayBlock(block);
-            }
-        }
+        run.PlayBlocks(jobs ?? 1);
 
         var result = run.Result();
         if (run.Simulation.FirstError is var (life, message))
@@ -133,63 +99,64 @@ public static class CoherenceCommand
     }
 
     /// <summary>One run's blocks: first the lives, then the talents' paired seeds; and what they came to.</summary>
-    private sealed class CoherenceRun(int worldId, int seed, int lives, int pairs, string talentText, TalentListFacts talents)
+    private sealed class CoherenceRun(EventLibrary library, int worldId, int seed, int lives, int pairs, string talentText, TalentListFacts talents)
     {
         private readonly int _lifeBlocks = SimulateCommand.BlockCount(lives);
         private readonly int[] _lifeSeeds = SimulateCommand.BlockSeeds(seed, SimulateCommand.BlockCount(lives));
         private readonly CoherenceCounts _counts = new();
 
-        public LibraryFacts Facts { get; } = new(ArithmeticMgr.data, worldId, talents);
+        public LibraryFacts Facts { get; } = new(library, worldId, talents);
 
         public TalentListFacts Talents => talents;
 
         public SimulationTally Simulation { get; } = new();
 
-        public int Blocks => _lifeBlocks + TalentImpact.BlockCount(pairs);
+        private int Blocks => _lifeBlocks + TalentImpact.BlockCount(pairs);
 
-        public void PlayBlock(int block)
+        /// <summary>Plays every block on that many threads and adds up what they counted.</summary>
+        public void PlayBlocks(int jobs)
+        {
+            foreach (var part in BlockJobs.Run(jobs, Blocks, () => new Part(), PlayBlock))
+            {
+                _counts.Add(part.Counts);
+                Simulation.Add(part.Simulation);
+            }
+        }
+
+        private void PlayBlock(Part part, int block)
         {
             if (block < _lifeBlocks)
             {
-                PlayLives(block, lives, life => new LifeReading(Facts, _counts, life));
+                PlayLives(part, block, lives, (player, life) => new LifeReading(Facts, part.Counts, player, life));
                 return;
             }
             var firstPair = (block - _lifeBlocks) * TalentImpact.BlockSeeds;
-            TalentImpact.PlayPairs(_counts, talents.Offered, seed + firstPair, Math.Min(TalentImpact.BlockSeeds, pairs - firstPair));
+            TalentImpact.PlayPairs(library.Document, worldId, part.Counts, talents.Offered, seed + firstPair,
+                Math.Min(TalentImpact.BlockSeeds, pairs - firstPair));
         }
 
         /// <summary>Plays the block of one life up to it, as the run plays it, and tells the reader of that life.</summary>
-        public void PlayLife(int life, ILifeReader reader) =>
-            PlayLives((life - 1) / SimulateCommand.BlockLives, life, number => number == life ? reader : null);
+        public void PlayLife(int life, Func<PlayerMod, ILifeReader> reader) =>
+            PlayLives(new Part(), (life - 1) / SimulateCommand.BlockLives, life, (player, number) => number == life ? reader(player) : null);
 
         /// <summary>The lives of a block up to life <paramref name="last"/> (counted from 1 in the run).</summary>
-        private void PlayLives(int block, int last, Func<int, ILifeReader?> read)
+        private void PlayLives(Part part, int block, int last, Func<PlayerMod, int, ILifeReader?> read)
         {
             var firstLife = block * SimulateCommand.BlockLives;
-            SimulateCommand.StartBlock(_lifeSeeds[block]);
-            SimulateCommand.PlayLives(Simulation, Math.Min(SimulateCommand.BlockLives, last - firstLife), firstLife + 1, talentText, read);
-        }
-
-        public void WritePart(TextWriter output)
-        {
-            var simulation = new StringWriter();
-            Simulation.WritePart(simulation);
-            JsonLine.Write(output, json =>
-            {
-                json.WriteString("simulation", simulation.ToString().TrimEnd());
-                json.WritePropertyName("counts");
-                JsonSerializer.Serialize(json, _counts);
-            });
-        }
-
-        public void AddPart(string line)
-        {
-            var part = JsonDocument.Parse(line).RootElement;
-            Simulation.Add(SimulationTally.ReadPart(part.GetProperty("simulation").GetString()!));
-            _counts.Add(part.GetProperty("counts").Deserialize<CoherenceCounts>()!);
+            var engine = SimulateCommand.StartBlock(library.Document, worldId, _lifeSeeds[block]);
+            SimulateCommand.PlayLives(engine, part.Simulation, Math.Min(SimulateCommand.BlockLives, last - firstLife), firstLife + 1,
+                talentText, life => read(engine.PlayerMod, life));
         }
 
         public CoherenceResult Result() =>
-            new(_counts, Simulation, ArithmeticMgr.data.Count - 1, talents.Offered, pairs);
+            new(_counts, Simulation, library.Count - 1, talents.Offered, pairs);
+
+        /// <summary>What one thread counted.</summary>
+        private sealed class Part
+        {
+            public CoherenceCounts Counts { get; } = new();
+
+            public SimulationTally Simulation { get; } = new();
+        }
     }
 }

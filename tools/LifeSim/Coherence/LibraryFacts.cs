@@ -50,11 +50,11 @@ public sealed class LibraryFacts
         && (Marries(facts) || facts.Jumps.Any(next => Records.TryGetValue(next, out var follow) && Marries(follow)));
 
     /// <summary>Whether the life as it stands is married, declined a marriage or widowed by its state, or is not human.</summary>
-    public bool IsMarried => PlayerMod.talentId.Any(MarriageTalents.Contains);
+    public bool IsMarried(PlayerMod life) => life.talentId.Any(MarriageTalents.Contains);
 
-    public bool HasDeclined => Declined != 0 && PlayerMod.talentId.Contains(Declined);
+    public bool HasDeclined(PlayerMod life) => Declined != 0 && life.talentId.Contains(Declined);
 
-    public bool IsWidowed => Widowed != 0 && PlayerMod.talentId.Contains(Widowed);
+    public bool IsWidowed(PlayerMod life) => Widowed != 0 && life.talentId.Contains(Widowed);
 
-    public bool IsNonHuman => NonHumanRanks.Contains(PlayerMod.isProfession) || (NonHuman != 0 && PlayerMod.talentId.Contains(NonHuman));
+    public bool IsNonHuman(PlayerMod life) => NonHumanRanks.Contains(life.isProfession) || (NonHuman != 0 && life.talentId.Contains(NonHuman));
 }

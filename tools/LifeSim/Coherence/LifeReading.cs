@@ -1,5 +1,4 @@
 using LifeSim.Engine;
-using LifeSim.Game.Pages;
 
 namespace LifeSim.Tools.Coherence;
 
@@ -11,6 +10,7 @@ namespace LifeSim.Tools.Coherence;
 public sealed class LifeReading : ILifeReader
 {
     private readonly LibraryFacts _library;
+    private readonly PlayerMod _player;
     private readonly CoherenceCounts _counts;
     private readonly int _life;
     private readonly Dictionary<string, int> _lineTimes = new(StringComparer.Ordinal);
@@ -18,6 +18,7 @@ public sealed class LifeReading : ILifeReader
     private readonly HashSet<(Dictionary<int, Offense>, int)> _noted = [];
     private (int Yes, int No)? _pendingChoice;
     private LineFacts? _last;
+    private int _lastAge;
     private int _marriages;
     private bool _widowedSinceMarriage;
     private bool _declined;
@@ -29,19 +30,20 @@ public sealed class LifeReading : ILifeReader
     private bool _nonHumanFamily;
     private bool _earlyCallback;
 
-    /// <summary>Starts reading the life just entered (its talents are those it starts with).</summary>
+    /// <summary>Starts reading the life <paramref name="player"/> has just entered (its talents are those it starts with).</summary>
     /// <param name="life">The life's number in the run, from 1: offenders name the first life they were met in.</param>
-    public LifeReading(LibraryFacts library, CoherenceCounts counts, int life)
+    public LifeReading(LibraryFacts library, CoherenceCounts counts, PlayerMod player, int life)
     {
         _library = library;
+        _player = player;
         _counts = counts;
         _life = life;
-        if (PlayerMod.talentId.Any(library.Markers.Contains))
+        if (player.talentId.Any(library.Markers.Contains))
         {
             counts.MarkerStartLives++;
         }
         // A life that starts with a marriage talent is married from the first page on.
-        _marriages = library.IsMarried ? 1 : 0;
+        _marriages = library.IsMarried(player) ? 1 : 0;
     }
 
     public void Taken(EventRecord record)
@@ -87,7 +89,8 @@ public sealed class LifeReading : ILifeReader
             _pendingChoice = facts.Choice;
         }
 
-        var age = PlayerMod.atYear;
+        var age = step.Age;
+        _lastAge = age;
         if (facts.Ages.Any(word => word.Off(age) >= CoherenceGoals.AgeWordSlack))
         {
             _ageWordMissed = true;
@@ -95,9 +98,9 @@ public sealed class LifeReading : ILifeReader
         }
 
         // A widow may speak of the spouse who is gone; a life never married may not.
-        if (facts.IsSpouseLine && _marriages == 0 && !_library.IsMarried && !_library.IsWidowed)
+        if (facts.IsSpouseLine && _marriages == 0 && !_library.IsMarried(_player) && !_library.IsWidowed(_player))
         {
-            if (_declined || _library.HasDeclined)
+            if (_declined || _library.HasDeclined(_player))
             {
                 _spouseAfterDeclining = true;
                 Note(_counts.SpouseAfterDeclining, facts.Id);
@@ -109,7 +112,7 @@ public sealed class LifeReading : ILifeReader
             }
         }
 
-        if (_library.IsNonHuman)
+        if (_library.IsNonHuman(_player))
         {
             _nonHuman = true;
             if (facts.IsFamilyLine)
@@ -135,7 +138,7 @@ public sealed class LifeReading : ILifeReader
         if (outcome.End is LifeEnd.Death or LifeEnd.Victory && _last is { } ending)
         {
             // The life has just shown its ending: the counter it was drawn at is the age reached.
-            var off = Math.Abs(PlayingUI.EndingAge - PlayerMod.atYear);
+            var off = Math.Abs(_lastAge - _player.atYear);
             if (off > 0)
             {
                 counts.EndAgeOff++;
@@ -184,7 +187,7 @@ public sealed class LifeReading : ILifeReader
     {
         if (!offenses.TryGetValue(id, out var offense))
         {
-            offenses[id] = offense = new Offense { Age = PlayerMod.atYear, Life = _life };
+            offenses[id] = offense = new Offense { Age = _player.atYear, Life = _life };
         }
         offense.Times++;
         if (_noted.Add((offenses, id)))

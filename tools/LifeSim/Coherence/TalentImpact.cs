@@ -15,11 +15,12 @@ public static class TalentImpact
     public static int BlockCount(int pairs) => (pairs + BlockSeeds - 1) / BlockSeeds;
 
     /// <summary>Plays the pairs of seeds <paramref name="firstSeed"/> onwards and adds them to the counts.</summary>
-    public static void PlayPairs(CoherenceCounts counts, IReadOnlyList<OfferedTalent> talents, int firstSeed, int seeds)
+    public static void PlayPairs(LibraryDocument library, int worldId, CoherenceCounts counts, IReadOnlyList<OfferedTalent> talents,
+        int firstSeed, int seeds)
     {
         for (var seed = firstSeed; seed < firstSeed + seeds; seed++)
         {
-            var alone = ShownLife(seed, []);
+            var alone = ShownLife(library, worldId, seed, []);
             foreach (var talent in talents)
             {
                 if (!counts.Impacts.TryGetValue(talent.Id, out var impact))
@@ -27,7 +28,7 @@ public static class TalentImpact
                     counts.Impacts[talent.Id] = impact = new Impact();
                 }
                 impact.Pairs++;
-                if (!ShownLife(seed, [talent.Id]).SequenceEqual(alone))
+                if (!ShownLife(library, worldId, seed, [talent.Id]).SequenceEqual(alone))
                 {
                     impact.Changed++;
                 }
@@ -36,13 +37,12 @@ public static class TalentImpact
     }
 
     /// <summary>What a life played on its own seed shows: each record with its age, then how it ended.</summary>
-    private static List<long> ShownLife(int seed, int[] talents)
+    private static List<long> ShownLife(LibraryDocument library, int worldId, int seed, int[] talents)
     {
-        SimulateCommand.StartBlock(seed);
-        ArithmeticMgr.ReloadLibrary();
-        LifeSetup.EnterLife(talents, 0, null);
+        var engine = SimulateCommand.StartBlock(library, worldId, seed);
+        LifeSetup.EnterLife(engine, talents, 0, null);
         var shown = new List<long>();
-        var outcome = LifePlayer.Play(_ => LifeSetup.RandomAnswer(), step => shown.Add(((long)step.Record!.Id << 32) | (uint)PlayerMod.atYear));
+        var outcome = LifePlayer.Play(engine, _ => LifeSetup.RandomAnswer(engine), step => shown.Add(((long)step.Record!.Id << 32) | (uint)step.Age));
         shown.Add(-1 - (long)outcome.End);
         return shown;
     }

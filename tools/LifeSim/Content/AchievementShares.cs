@@ -34,10 +34,10 @@ public static class AchievementShares
 
     private static SimulationTally Simulate(WorldAchievements world, int lives, int seed)
     {
-        LifeSetup.Start(world.List.World, seed);
-        ThreadAgl.StartThrAgl(world.Library);
+        var engine = LifeSetup.Start(world.List.World, seed);
+        engine.StartThrAgl(world.Library);
         var tally = new SimulationTally();
-        SimulateCommand.PlayLives(tally, lives, 1, world.Talents, SimulateCommand.Readers(world.List, tally));
+        SimulateCommand.PlayLives(engine, tally, lives, 1, world.Talents, SimulateCommand.Readers(world.List, tally, engine));
         return tally;
     }
 }

@@ -13,12 +13,13 @@ public static class ScreenLoaclTalent
     public const string HiddenKey = "hidden";
 
     /// <summary>
-    /// Appends ten talents with distinct ids, not already offered, to <paramref name="list"/>'s <see cref="TalentList.talentList"/>.
+    /// Appends ten talents with distinct ids, not already offered, to <paramref name="list"/>'s <see cref="TalentList.talentList"/>,
+    /// drawn from <paramref name="random"/>.
     /// Each draw picks one of the talents that may be offered uniformly (every element of "data" but those whose
     /// "hidden" is set); an id already offered is drawn again. A document that cannot give ten such talents, or
     /// is not a talent list, raises <see cref="TalentListException"/> and leaves the list as it was.
     /// </summary>
-    public static void ReturnList(TalentList list, string text)
+    public static void ReturnList(TalentList list, string text, IRandomSource random)
     {
         var (talents, ids) = ParseOnce(list, text);
         var offered = list.talentList;
@@ -33,7 +34,7 @@ public static class ScreenLoaclTalent
         var appended = 0;
         while (appended < OfferSize)
         {
-            var talent = talents[EngineRandom.Source.Range(0, talents.Length)];
+            var talent = talents[random.Range(0, talents.Length)];
             if (taken.Add(talent.id))
             {
                 offered.Add(talent);

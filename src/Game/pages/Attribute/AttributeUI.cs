@@ -139,7 +139,7 @@ public sealed class AttributeUI : Component
         PlaySound("Audio/MainBtnAudio");
         var free = everyAtt;
         for (var i = 0; i < 4; i++) free += _values[i] - _bonus[i];
-        var spread = AttributeSpread.Random(free);
+        var spread = AttributeSpread.Random(this.Game().Environment.Random, free);
         for (var i = 0; i < 4; i++) _values[i] = _bonus[i] + spread[i];
         everyAtt = 0;
     }
@@ -213,9 +213,10 @@ public sealed class AttributeUI : Component
         IEnumerable<int> talents = game.AllList == 1
             ? this.Game().Talents.talentList.Select(t => t.id)
             : this.Game().Talents.tempList.Select(t => t.Id);
-        PlayerMod.EnterLife(talents.ToList(), 0, power, wit, physique, fam);
+        var life = game.Engine.PlayerMod;
+        life.EnterLife(talents.ToList(), 0, power, wit, physique, fam);
         this.Game().AnalyticsMgr.StartGame();
-        if (game.RoleTalent != 0) PlayerMod.talentId.Add(game.RoleTalent);
+        if (game.RoleTalent != 0) life.talentId.Add(game.RoleTalent);
     }
 
     /// <summary>Sets the world number of the life: 1 in the fantasy-only scene, else the world id / 1000000.</summary>

@@ -58,7 +58,7 @@ public sealed class ExperienceBezierObj : Component
     {
         startTime = 0;
         time = FlightSeconds;
-        curvePos = DrawControlPoint(curvPos);
+        curvePos = DrawControlPoint(this.Game().Environment.Random, curvPos);
     }
 
     protected override void Update()
@@ -76,18 +76,18 @@ public sealed class ExperienceBezierObj : Component
     }
 
     /// <summary>A control point up to three quarters of the screen's width to either side of the base and a quarter of its height above.</summary>
-    public static Vector2 DrawControlPoint(Vector2 controlBase)
+    public static Vector2 DrawControlPoint(IRandomSource random, Vector2 controlBase)
     {
         var halfSpan = (int)Canvas.Width * 3 / 4;
         var rise = (int)Canvas.Height / 4;
         return new Vector2(
-            Uniform(controlBase.X - halfSpan, controlBase.X + halfSpan),
-            Uniform(controlBase.Y, controlBase.Y + rise));
+            Uniform(random, controlBase.X - halfSpan, controlBase.X + halfSpan),
+            Uniform(random, controlBase.Y, controlBase.Y + rise));
     }
 
     /// <summary>A uniform value from <paramref name="min"/> to <paramref name="max"/>, both included, from the game's generator.</summary>
-    public static float Uniform(float min, float max) =>
-        min + (max - min) * EngineRandom.Range(0, UniformSteps + 1) / UniformSteps;
+    public static float Uniform(IRandomSource random, float min, float max) =>
+        min + (max - min) * random.Range(0, UniformSteps + 1) / UniformSteps;
 
     private void Land()
     {

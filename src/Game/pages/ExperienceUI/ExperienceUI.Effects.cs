@@ -1,4 +1,5 @@
 using System.Numerics;
+using LifeSim.Engine;
 using LifeSim.Platform.SceneTree;
 
 namespace LifeSim.Game.Pages;
@@ -116,7 +117,7 @@ public sealed partial class ExperienceUI
         lingFlyClone = attPool?.GetAtt();
         if (lingFlyClone is null) return;
         PosLoad();
-        staPos = InsStrPos(startPos);
+        staPos = InsStrPos(this.Game().Environment.Random, startPos);
         lingFlyClone.LocalPosition = staPos;
         lingFlyClone.Require<ExperienceBezierObj>().Launch(staPos, curvePos, endPos);
     }
@@ -129,12 +130,12 @@ public sealed partial class ExperienceUI
     }
 
     /// <summary>A start up to a sixth of the screen's width to the right of the label and a twentieth of its height below.</summary>
-    private static Vector2 InsStrPos(Vector2 label)
+    private static Vector2 InsStrPos(IRandomSource random, Vector2 label)
     {
         var width = (int)Canvas.Width;
         var height = (int)Canvas.Height;
         return new Vector2(
-            ExperienceBezierObj.Uniform(label.X, label.X + width / 6),
-            ExperienceBezierObj.Uniform(label.Y - height / 20, label.Y));
+            ExperienceBezierObj.Uniform(random, label.X, label.X + width / 6),
+            ExperienceBezierObj.Uniform(random, label.Y - height / 20, label.Y));
     }
 }

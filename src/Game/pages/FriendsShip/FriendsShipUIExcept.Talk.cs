@@ -26,7 +26,7 @@ public sealed partial class FriendsShipUIExcept
         RolePanel panel = RoleDicObj[role];
         talkContentTime = 0;
         panel.TalkBubble.SetActive(true);
-        int talk = EngineRandom.Range(1, 6);
+        int talk = this.Game().Environment.Random.Range(1, 6);
         PlayAnim(RoleDicAni[role], TalkAnimations[role][talk]);
         panel.TalkText.Text = this.Game().FriendsShipMgr.TalkLine(talk);
     }

@@ -81,7 +81,6 @@ public sealed partial class LoadingPageUI : Component
         this.Game().AnalyticsMgr.Init();
         if (Http.IsConfigured)
             GetAppVersion();
-        DicProfession.InitXiuXianProfession();
     }
 
     protected override void OnEnable()

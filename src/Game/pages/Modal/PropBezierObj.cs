@@ -31,7 +31,7 @@ public sealed class PropBezierObj : Component
         startTime = 0;
         time = 1;
         _launchedAt = Time.Time;
-        curvePos = InsCurPos(curvPos);
+        curvePos = InsCurPos(this.Game().Environment.Random, curvPos);
     }
 
     protected override void Update()
@@ -59,12 +59,12 @@ public sealed class PropBezierObj : Component
     /// A control point near <paramref name="curvePos"/>: x up to three quarters of the screen's width to either
     /// side, y up to an eighth of its height above, so the props of one burst spread out.
     /// </summary>
-    public static Vector2 InsCurPos(Vector2 curvePos)
+    public static Vector2 InsCurPos(IRandomSource random, Vector2 curvePos)
     {
         var halfSpan = (int)Canvas.Width * 3 / 4;
         var rise = (int)Canvas.Height / 8;
         return new Vector2(
-            curvePos.X + EngineRandom.Source.Range(-halfSpan, halfSpan + 1),
-            curvePos.Y + EngineRandom.Source.Range(0, rise + 1));
+            curvePos.X + random.Range(-halfSpan, halfSpan + 1),
+            curvePos.Y + random.Range(0, rise + 1));
     }
 }

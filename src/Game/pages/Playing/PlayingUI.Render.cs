@@ -43,7 +43,7 @@ public sealed partial class PlayingUI
                 _scrollViewNode.OffsetMin = EndedListOffset;
                 _log.LogInformation("玩家死亡，游戏结束");
                 isLive = false;
-                DeathProfession = DicProfession.FindProfessionDic(PlayerMod.isProfession);
+                DeathProfession = DicProfession.FindProfessionDic(game.Engine.PlayerMod.isProfession);
                 this.Game().AnalyticsMgr.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
                 this.Game().Talents.Clear();
                 RenderToData(record, snapshot);
@@ -71,7 +71,7 @@ public sealed partial class PlayingUI
         if (_Modal is { } modal)
         {
             modal._titleValue = record.Tag;
-            modal._contentValue = ArithmeticMgr.getNumber.ToString(CultureInfo.InvariantCulture);
+            modal._contentValue = _shown.Score.ToString(CultureInfo.InvariantCulture);
             modal.OpenModal();
         }
     }
@@ -81,7 +81,7 @@ public sealed partial class PlayingUI
     /// <c>years</c> is not it: a yearly ending with a range of years comes in any year of it, and a follow-up ending
     /// keeps its fixed years whatever the age of the life that meets it.
     /// </summary>
-    public static int EndingAge => PlayerMod.atYear;
+    public int EndingAge => _shown.Age;
 
     /// <summary>The desktop's collection of endings counts the life, once.</summary>
     private void NoteEnding(EventRecord record)
@@ -113,8 +113,8 @@ public sealed partial class PlayingUI
     public void RenderToData(EventRecord record, int[] snapshot)
     {
         var game = this.Game().GameMgr;
-        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(PlayerMod.atYear) : "";
-        NoteShown(title.Length > 0 ? PlayerMod.atYear : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
+        var title = record.Pid == game.WORLDID ? PastLineView.AgeTitle(_shown.Age) : "";
+        NoteShown(title.Length > 0 ? _shown.Age : null, record.Content, record.IsChoice ? (record.YesLabel, record.NoLabel) : null);
         Node message;
         if (!record.IsChoice)
         {

@@ -26,10 +26,11 @@ public sealed partial class PlayingUI
     /// </summary>
     public void GetData()
     {
-        if (ArithmeticMgr.jsonData is null || ArithmeticMgr.data.Count == 0)
+        var game = this.Game().GameMgr;
+        var engine = game.Engine;
+        if (engine.jsonData is null || engine.data.Count == 0)
         {
             ReportLibrary();
-            var game = this.Game().GameMgr;
             game.PlayingObj = Node;
             game.IsResart = 1;
             this.Game().Talents.Clear();
@@ -39,7 +40,7 @@ public sealed partial class PlayingUI
         LifeStep step;
         try
         {
-            step = LifeRunner.Next();
+            step = engine.Next();
         }
         catch (LibraryException error)
         {
@@ -53,15 +54,16 @@ public sealed partial class PlayingUI
             case LifeStepKind.Over:
                 return;
             case LifeStepKind.Exhausted:
-                _log.LogError("事件库在第{Year}年没有可抽取的事件", ArithmeticMgr.year);
-                this.Game().GameMgr.OpenErrorUI(NoEventTitle,
-                    string.Format(CultureInfo.InvariantCulture, NoEventContent, ArithmeticMgr.year), false);
+                _log.LogError("事件库在第{Year}年没有可抽取的事件", engine.year);
+                game.OpenErrorUI(NoEventTitle,
+                    string.Format(CultureInfo.InvariantCulture, NoEventContent, engine.year), false);
                 LeaveLife();
                 return;
             default:
                 NoteShown(step);
                 _mainData = step.Record!;
                 states = step.Snapshot!;
+                _shown = step;
                 RanderList(_mainData, states);
                 return;
         }

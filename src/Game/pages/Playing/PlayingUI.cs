@@ -73,6 +73,9 @@ public sealed partial class PlayingUI : Component, IPointerClickHandler, ILifeSh
     /// <summary>The record shown last.</summary>
     public EventRecord? _mainData { get; private set; }
 
+    // The step that brought _mainData: its age and the points after it, as the page shows them.
+    private LifeStep _shown;
+
     /// <summary>The attribute snapshot that came with <see cref="_mainData"/>.</summary>
     public int[] states { get; private set; } = new int[PlayerMod.AttributeCount];
 

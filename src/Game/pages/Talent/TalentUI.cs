@@ -238,7 +238,7 @@ public sealed class TalentUI : Component
         if (!_CdFlag) return;
         this.Game().Talents.talentList.Clear();
         this.Game().Talents.tempList.Clear();
-        ScreenLoaclTalent.ReturnList(this.Game().Talents, this.Game().GameMgr.res);
+        ScreenLoaclTalent.ReturnList(this.Game().Talents, this.Game().GameMgr.res, this.Game().Environment.Random);
         ClearUI();
         BuildList();
         _upDateAdCount--;

@@ -125,7 +125,7 @@ public sealed class AttributePageTests
         game.Host.Click(Plus(game, "power"));
         for (var seed = 0; seed < 300; seed++)
         {
-            EngineRandom.Source = new SystemRandomSource(seed);
+            game.Random.Reseed(seed);
             game.Host.Click(game.AttributePagePath + "/Attribute/AttributeBg/CanAttribute/Im_right/RandomAttBtn");
             Assert.Equal(0, page.everyAtt);
             Assert.InRange(page.power - 3, 0, 19);

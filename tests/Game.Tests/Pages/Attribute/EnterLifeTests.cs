@@ -51,9 +51,9 @@ public sealed class EnterLifeTests
             ? game.Services.Talents.talentList.Select(t => t.id)
             : new[] { 2, 0, 4 }.Select(i => game.Services.Talents.talentList[i].id);
         if (roleTalent != 0) expected = expected.Append(roleTalent);
-        Assert.Equal(expected, PlayerMod.talentId);
-        Assert.Equal((1, 0, 0, 0, 0, 0, 0, 0, 0), (PlayerMod.str, PlayerMod.wit, PlayerMod.physique, PlayerMod.fam,
-            PlayerMod.phy, PlayerMod.lick, PlayerMod.agi, PlayerMod.charm, PlayerMod.isProfession));
+        Assert.Equal(expected, game.Game.Engine.PlayerMod.talentId);
+        Assert.Equal((1, 0, 0, 0, 0, 0, 0, 0, 0), (game.Game.Engine.PlayerMod.str, game.Game.Engine.PlayerMod.wit, game.Game.Engine.PlayerMod.physique, game.Game.Engine.PlayerMod.fam,
+            game.Game.Engine.PlayerMod.phy, game.Game.Engine.PlayerMod.lick, game.Game.Engine.PlayerMod.agi, game.Game.Engine.PlayerMod.charm, game.Game.Engine.PlayerMod.isProfession));
         Assert.Equal(scene == PageHarness.Fantasy ? 1 : game.Game.WORLDID / 1000000, game.Game.WorldIndex);
         Assert.Equal("up_lingyuan", game.Audio.Played[^1]);
         Assert.NotNull(game.Host.Find(game.CanvasPath + "/CutTo"));

@@ -355,8 +355,8 @@ public sealed class FriendsShipPageTests : IDisposable
         _stage.Host.Click("GameRoot/Canvas/AttributePage/Attribute/AttributeBg/Attribute/Icon_power/Im_right/Btn_add/AddBtn");
         _stage.Host.Click("GameRoot/Canvas/AttributePage/IntoLife/IntoLifeBtn");
 
-        Assert.Equal(4, Engine.PlayerMod.talentId.Count);
-        Assert.Equal(90, Engine.PlayerMod.talentId[^1]);
+        Assert.Equal(4, _stage.Game.Game.Engine.PlayerMod.talentId.Count);
+        Assert.Equal(90, _stage.Game.Game.Engine.PlayerMod.talentId[^1]);
     }
 
     [Fact]

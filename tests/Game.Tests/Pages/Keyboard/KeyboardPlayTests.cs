@@ -84,7 +84,7 @@ public sealed class KeyboardPlayTests
         game.Host.Key(Key.R);
         Assert.Equal(0, page.everyAtt);
         game.Host.Key(Key.Enter);
-        Assert.Equal(new[] { 2, 9, 1 }.Select(i => game.Services.Talents.talentList[i].id), PlayerMod.talentId.Take(3));
+        Assert.Equal(new[] { 2, 9, 1 }.Select(i => game.Services.Talents.talentList[i].id), game.Game.Engine.PlayerMod.talentId.Take(3));
         Assert.NotNull(game.Host.Find(game.CanvasPath + "/CutTo"));
     }
 

@@ -16,7 +16,7 @@ public sealed class CutToUITests : IDisposable
         var library = new LibraryFixture().Year(1000100, 0, "出生");
         _stage.Game.WORLDID = library.WorldId;
         _stage.Game.WorldIndex = worldIndex;
-        ThreadAgl.StartThrAgl(library.Text);
+        _stage.Game.Engine.StartThrAgl(library.Text);
         var template = GameScene.Library(RepoAssets.Scenes, GameScene.MixedSceneName)
             .Load("CutTo");
         var node = _stage.Host.Scene.Instantiate(template, _stage.Host.Get("GameRoot/Canvas"));

@@ -43,8 +43,8 @@ public sealed class PlayingStage : IDisposable
     {
         Game.WORLDID = library.WorldId;
         Game.WorldIndex = worldIndex;
-        ThreadAgl.StartThrAgl(library.Text);
-        PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
+        Game.Engine.StartThrAgl(library.Text);
+        Game.Engine.PlayerMod.EnterLife([], 0, 5, 5, 5, 5);
         Game._gameStates = GameStates.Playing;
         Host.Frames(2);
         return RequirePage;
@@ -60,6 +60,23 @@ public sealed class PlayingStage : IDisposable
         Host.Frames();
         Host.Input.PointerUp(point);
         Host.Frames();
+    }
+
+    /// <summary>
+    /// Plays a whole cultivation life that is born and ends at age 1 with <paramref name="tag"/>, collects its popup and
+    /// leaves it with 再来一世.
+    /// </summary>
+    public void LiveToEnding(string tag)
+    {
+        var library = new LibraryFixture(2000001)
+            .Year(2000100, 0, "出生")
+            .Add(2000101, type: "1", years: 1, content: "终", extra: [("tag", tag)]);
+        var page = Enter(library, worldIndex: 2);
+        Tap();
+        Host.Step(1);
+        page._Modal!.CloseModal();
+        page.EndBtn();
+        Host.Frames(2);
     }
 
     public IReadOnlyList<Node> Messages => RequirePage.MessageList.Children.Where(m => !m.IsDestroying).ToList();

@@ -46,7 +46,7 @@ public sealed class PlayingUITests : IDisposable
         var page = _stage.Enter(library);
 
         Assert.Equal("出生", _stage.LastContent);
-        Assert.False(ArithmeticMgr.data.ContainsKey(1000100));
+        Assert.False(_stage.Game.Engine.data.ContainsKey(1000100));
 
         _stage.Tap();
         Assert.Equal(["出生", "两岁"], _stage.Messages.Select(m => m.Get<Label>("Text/Content").Text));
@@ -102,7 +102,7 @@ public sealed class PlayingUITests : IDisposable
         Assert.Equal("路口", _stage.LastContent);
         _stage.Host.Frames();
         Assert.Equal("右边", _stage.LastContent);
-        Assert.Equal(3, ArithmeticMgr.getNumber);
+        Assert.Equal(3, _stage.Game.Engine.getNumber);
         Assert.True(page._isTouch);
     }
 
@@ -217,7 +217,7 @@ public sealed class PlayingUITests : IDisposable
 
         Assert.True(game.NextLifeReady);
         Assert.False(_stage.Host.Get("GameRoot/Canvas/ErrorUI").ActiveSelf);
-        Assert.Equal(game.WORLDID, ArithmeticMgr.atloaddata!.Id);
+        Assert.Equal(game.WORLDID, game.Engine.atloaddata!.Id);
         Assert.Equal(GameStates.Start, game._gameStates);
     }
 
@@ -244,7 +244,7 @@ public sealed class PlayingUITests : IDisposable
     [Fact]
     public void A_missing_library_opens_the_error_dialog_and_marks_the_restart()
     {
-        Assert.ThrowsAny<LibraryException>(() => ThreadAgl.StartThrAgl("{\"data\":[]}"));
+        Assert.ThrowsAny<LibraryException>(() => _stage.Game.Engine.StartThrAgl("{\"data\":[]}"));
         _stage.Game.WorldIndex = 1;
         _stage.Game._gameStates = GameStates.Playing;
         _stage.Host.Frames(2);

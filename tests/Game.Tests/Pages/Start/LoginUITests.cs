@@ -124,9 +124,9 @@ public sealed class LoginUITests : IDisposable
         _game.Host.Frames(2);
 
         // What the release event does during the life.
-        IFriendshipRecord record = ArithmeticMgr.Host.FriendsSaveData!;
+        IFriendshipRecord record = _game.Game.Engine.Host.FriendsSaveData!;
         record.SetWhetherLock(1, 2);
-        ArithmeticMgr.Host.SaveFriendsData(record);
+        _game.Game.Engine.Host.SaveFriendsData(record);
         _game.Game._gameStates = GameStates.Start;
         _game.Host.Frames(2);
 
