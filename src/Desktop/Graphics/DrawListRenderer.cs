@@ -31,14 +31,17 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
     public void Draw(DrawList list, Letterbox box, double time)
     {
         _box = box;
-        // The sprites seen for the first time are decoded side by side before any of them is needed.
-        foreach (var command in list.Commands)
-            if (command.Source is Image image) textures.Prefetch(image.Sprite);
+        // The sprites seen for the first time are decoded side by side before any of them is needed. (The list is
+        // indexed: a foreach over IReadOnlyList would box an enumerator every frame.)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i].Source is Image image) textures.Prefetch(image.Sprite);
         Rect? clip = null;
         device.ScissorRectangle = ToScissor(CanvasRect);
         Begin();
-        foreach (var command in list.Commands)
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != clip)
             {
                 clip = command.Clip;

@@ -21,10 +21,11 @@ public sealed class FrameChanges
     {
         _next.Clear();
         var changed = false;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
-            _next.Add(Describe(command));
-            changed |= StandInPainter.Animates(command);
+            _next.Add(Describe(commands[i]));
+            changed |= StandInPainter.Animates(commands[i]);
         }
         changed |= _next.Count != _painted.Count;
         for (var i = 0; !changed && i < _next.Count; i++)

@@ -17,12 +17,14 @@ internal sealed class TextLines(FontTextMeasurer measurer)
     {
         var key = new Key(text, fontSize, MathF.Round(wrapWidth, 1), drawFont);
         if (_current.TryGetValue(key, out var lines)) return lines;
-        if (!_previous.Remove(key, out lines))
-            lines = measurer.Lines(text, fontSize, key.WrapWidth)
-                .Select(line => (line, drawFont.MeasureString(line).X)).ToList();
+        if (!_previous.Remove(key, out lines)) lines = Break(text, fontSize, key.WrapWidth, drawFont);
         _current[key] = lines;
         return lines;
     }
+
+    // Apart from Get, whose every call would otherwise allocate this lambda's closure, found lines or not.
+    private List<(string Line, float Width)> Break(string text, int fontSize, float wrapWidth, SpriteFontBase drawFont) =>
+        measurer.Lines(text, fontSize, wrapWidth).Select(line => (line, drawFont.MeasureString(line).X)).ToList();
 
     /// <summary>Forgets the lines that were not drawn this frame.</summary>
     public void EndFrame()

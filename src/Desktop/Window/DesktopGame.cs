@@ -26,7 +26,7 @@ namespace LifeSim.Desktop.Window;
 /// The MonoGame window: a resizable, letterboxed view of the 720x1280 canvas (F11 toggles full screen) at 60 frames
 /// a second with vsync. Each tick queues the window's input into the scene, runs one frame of the scene and paints
 /// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
-/// stillness the window ticks at half rate and rests between ticks, waking at once for input).
+/// stillness the window ticks at half rate). Between ticks it rests, waking at once for input.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -53,6 +53,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScriptRunner? _script;
     private Letterbox _box;
     private bool _mustPaint = true;
+    private TimeSpan _tickStarted;
     private bool _painted;
     private (int Width, int Height) _windowedSize;
     private LiveReload? _liveReload;
@@ -131,7 +132,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var tickStarted = _clock.Elapsed;
+        var tickStarted = _tickStarted = _clock.Elapsed;
         _box = CurrentLetterbox();
         if (_script is not null && RunScript()) return;
 
@@ -157,9 +158,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
         if (changed) return;
         SuppressDraw();
-        if (step != IdleThrottle.IdleStep) return;
-        if (_rests.ShouldCollect(GC.GetTotalAllocatedBytes())) ReturnGarbage();
-        RestUntilNextTick(tickStarted);
+        if (step == IdleThrottle.IdleStep && _rests.ShouldCollect(GC.GetTotalAllocatedBytes())) ReturnGarbage();
+        RestUntilNextTick();
+    }
+
+    /// <summary>A painted tick rests too, once its frame is on screen.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        RestUntilNextTick();
     }
 
     /// <summary>
@@ -182,13 +189,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             when, GC.GetGCMemoryInfo().TotalCommittedBytes >> 10, GC.GetTotalAllocatedBytes(precise: true) >> 10);
 
     /// <summary>
-    /// An idle tick rests until the next one is due, and a little past it, so that MonoGame's loop finds its time
-    /// come instead of spinning out the last milliseconds; an event (input, focus, a resize) ends the rest at once
-    /// and the next tick comes at the full rate.
+    /// Every tick rests until the next one is due, and a little past it, so that MonoGame's loop finds its time come
+    /// instead of sleeping and then spinning out the last milliseconds; an event (input, focus, a resize) ends the
+    /// rest at once and the next tick comes at the full rate.
     /// </summary>
-    private void RestUntilNextTick(TimeSpan tickStarted)
+    private void RestUntilNextTick()
     {
-        var rest = IdleThrottle.IdleStep + IdleThrottle.RestMargin - (_clock.Elapsed - tickStarted);
+        var rest = TargetElapsedTime + IdleThrottle.RestMargin - (_clock.Elapsed - _tickStarted);
         if (rest > TimeSpan.Zero && SdlEvents.WaitForEvent(rest)) TargetElapsedTime = IdleThrottle.ActiveStep;
     }
 

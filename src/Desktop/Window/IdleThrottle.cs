@@ -11,8 +11,8 @@ public sealed class IdleThrottle
     public static readonly TimeSpan IdleAfter = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// How far past the next idle tick an idle tick rests: MonoGame's own wait between ticks spins through its last
-    /// two milliseconds, so the window rests until the tick is due rather than leave them to it.
+    /// How far past the next tick a tick rests: MonoGame's own wait between ticks spins through its last two
+    /// milliseconds, so the window rests until the tick is due rather than leave them to it.
     /// </summary>
     public static readonly TimeSpan RestMargin = TimeSpan.FromMilliseconds(0.5);
 

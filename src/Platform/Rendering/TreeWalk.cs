@@ -15,7 +15,8 @@ internal static class TreeWalk
         var root = scene.Root;
         var placement = root.Placement;
         var state = new WalkState(placement, Node.ToScreen(placement.Rect), 1f, null, true);
-        foreach (var child in root.Children) Visit(child, state, ref visitor);
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], state, ref visitor);
     }
 
     public static void WalkSheet<TVisitor>(Node sheet, float top, ref TVisitor visitor) where TVisitor : struct, INodeVisitor
@@ -38,8 +39,10 @@ internal static class TreeWalk
         var screen = Node.ToScreen(placement.Rect);
         var alpha = parent.Alpha;
         var blocks = parent.BlocksRaycasts;
-        foreach (var component in node.Components)
-            if (component is CanvasGroup { IsActiveAndEnabled: true } group)
+        // Indexed rather than foreach: an enumerator over IReadOnlyList is boxed, one per node and frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
@@ -50,7 +53,8 @@ internal static class TreeWalk
         if (node.GetComponent<Mask>() is { IsActiveAndEnabled: true })
             childClip = childClip is { } outer ? outer.Intersect(screen) : screen;
         var childState = state with { Clip = childClip };
-        foreach (var child in node.Children) Visit(child, childState, ref visitor);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], childState, ref visitor);
     }
 }
 

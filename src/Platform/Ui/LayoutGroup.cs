@@ -13,13 +13,17 @@ public abstract class LayoutGroup : Component, ILayoutElement
 
     public abstract void Apply();
 
+    private readonly List<Node> _laidOut = [];
+
+    /// <summary>The children the layout places, in order; the list is this group's own, filled afresh at each call.</summary>
     protected List<Node> LaidOutChildren()
     {
-        var children = new List<Node>(Node.ChildCount);
-        foreach (var child in Node.Children)
-            if (child.ActiveSelf && !child.IsDestroying && child.GetComponent<LayoutIgnore>() is null)
-                children.Add(child);
-        return children;
+        _laidOut.Clear();
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroying: false } child && child.GetComponent<LayoutIgnore>() is null)
+                _laidOut.Add(child);
+        return _laidOut;
     }
 
     /// <summary>Puts a child's rectangle at (left, top) from the node's top-left corner with the given size.</summary>
