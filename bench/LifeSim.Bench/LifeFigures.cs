@@ -59,13 +59,12 @@ internal sealed partial class LifeFigures(Figures.Programs programs, Figures fig
 
         long? ticksAtStart = null;
         long ticks = 0;
-        var clock = Stopwatch.StartNew();
         TimeSpan last = default;
-        var run = new WindowRun(programs, "life", script, args);
+        using var run = new WindowRun(programs, "life", script, args);
         var log = run.Watch((pid, _) =>
         {
             ticks = WindowFigures.CpuTicks(pid);
-            last = clock.Elapsed;
+            last = DateTime.Now - run.Launched;
             if (ticksAtStart is null && last.TotalSeconds >= LifeStartsAfter) ticksAtStart = ticks;
             return true;
         });
@@ -98,7 +97,8 @@ internal sealed partial class LifeFigures(Figures.Programs programs, Figures fig
         script.Append("quit\n");
 
         var samples = new List<double>();
-        new WindowRun(programs, "lives", script.ToString(), ["--scene", "Main", "--seed", "1"]).Watch((pid, log) =>
+        using var run = new WindowRun(programs, "lives", script.ToString(), ["--scene", "Main", "--seed", "1"]);
+        run.Watch((pid, log) =>
         {
             if (LifeRegex().Count(log) > samples.Count) samples.Add(WindowFigures.PrivateKilobytes(pid) / 1024.0);
             return samples.Count <= LivesInARow;

@@ -17,6 +17,8 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
 {
     private const double SettleSeconds = 6;
     private const double StillSeconds = 8;
+    // The windows run this long past the measurement, so that a busy machine's late wake-up still finds them open.
+    private const double EndMargin = 3;
     internal const double TicksPerSecond = 100;
 
     /// <summary>A new player's start: the splash advert has gone by then and the privacy policy is agreed to.</summary>
@@ -64,14 +66,14 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
     private Still GameStill()
     {
         // The start page, as a new player meets it once the privacy policy is agreed to and the content has loaded.
-        var (still, log) = LaunchGame(Consent + $"wait {SettleSeconds + StillSeconds + 1}\nquit\n", measureStill: true);
+        var (still, log) = LaunchGame(Consent + $"wait {SettleSeconds + StillSeconds + EndMargin}\nquit\n", measureStill: true);
         return still with { FirstFrameSeconds = FirstFrame(log) };
     }
 
     private Still BlankStill()
     {
         using var display = new VirtualDisplay();
-        var start = new ProcessStartInfo("dotnet", [programs.BlankWindow, (ConsentSeconds + SettleSeconds + StillSeconds + 1).ToString(CultureInfo.InvariantCulture)])
+        var start = new ProcessStartInfo("dotnet", [programs.BlankWindow, (ConsentSeconds + SettleSeconds + StillSeconds + EndMargin).ToString(CultureInfo.InvariantCulture)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -87,30 +89,9 @@ internal sealed partial class WindowFigures(Figures.Programs programs, TextWrite
 
     private (Still Still, string Log) LaunchGame(string script, bool measureStill)
     {
-        var folder = Path.Combine(programs.WorkFolder, "window");
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        Directory.CreateDirectory(folder);
-        var scriptFile = Path.Combine(folder, "bench.script");
-        File.WriteAllText(scriptFile, script);
-
-        using var display = new VirtualDisplay();
-        var start = new ProcessStartInfo("dotnet", [programs.Desktop, "--data-dir", Path.Combine(folder, "data"), "--script", scriptFile])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["DISPLAY"] = display.Name;
-        using var window = Process.Start(start)!;
-        _ = window.StandardOutput.ReadToEndAsync();
-        _ = window.StandardError.ReadToEndAsync();
-        var still = measureStill ? MeasureStill(window, ConsentSeconds) : new Still(0, 0, 0, null);
-        var logFile = Path.Combine(folder, "data", "logs", "game.log");
-        string Log() => File.Exists(logFile) ? File.ReadAllText(logFile) : "";
-        Finish(window, Log);
-        return (still, Log());
+        using var run = new WindowRun(programs, "window", script, []);
+        var still = measureStill ? MeasureStill(run.Process, ConsentSeconds) : new Still(0, 0, 0, null);
+        return (still, run.Finish());
     }
 
     /// <param name="comesAfter">Seconds from launch until the page to measure comes (the blank window waits as long).</param>
