@@ -75,15 +75,22 @@ public sealed class EventRecord
 
     public override string ToString() => $"event {Id}";
 
+    // The steps read a few values of each record taken: read once, they come inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal string? TextOrNull(RecordKey key)
     {
-        var bit = 1UL << (int)key;
-        if ((Volatile.Read(ref _textRead) & bit) == 0)
+        if ((Volatile.Read(ref _textRead) & (1UL << (int)key)) == 0)
         {
-            _texts[(int)key] = Lookup(RecordKeys.Names[(int)key]);
-            Interlocked.Or(ref _textRead, bit);
+            ReadText(key);
         }
         return _texts[(int)key];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReadText(RecordKey key)
+    {
+        _texts[(int)key] = Lookup(RecordKeys.Names[(int)key]);
+        Interlocked.Or(ref _textRead, 1UL << (int)key);
     }
 
     /// <summary>
@@ -151,20 +158,30 @@ public sealed class EventRecord
         }
     }
 
-    internal string Text(RecordKey key) =>
-        TextOrNull(key) ?? throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], "is null where a text is expected");
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal string Text(RecordKey key) => TextOrNull(key) ?? NullText(key);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsEmpty(RecordKey key) => Text(key).Length == 0;
 
+    private string NullText(RecordKey key) =>
+        throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], "is null where a text is expected");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int Int(RecordKey key)
     {
-        var bit = 1UL << (int)key;
-        if ((Volatile.Read(ref _intRead) & bit) == 0)
+        if ((Volatile.Read(ref _intRead) & (1UL << (int)key)) == 0)
         {
-            _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
-            Interlocked.Or(ref _intRead, bit);
+            ReadInt(key);
         }
         return _ints[(int)key];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReadInt(RecordKey key)
+    {
+        _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
+        Interlocked.Or(ref _intRead, 1UL << (int)key);
     }
 
     /// <summary>The integer value, or null for a JSON null.</summary>
