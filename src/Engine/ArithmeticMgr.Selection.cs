@@ -13,7 +13,6 @@ public sealed partial class ArithmeticMgr
     private readonly List<EventRecord> AfterFather = [];
     private readonly List<EventRecord> AfterYears = [];
     private readonly List<EventRecord> AfterJump = [];
-    private readonly HashSet<EventRecord> InJump = new(ReferenceEqualityComparer.Instance);
     private readonly List<EventRecord> AfterSite = [];
     private readonly List<EventRecord> AfterProfession = [];
     private readonly List<EventRecord> AfterTalent = [];
@@ -88,14 +87,13 @@ public sealed partial class ArithmeticMgr
     public EventRecord? ExclJump(EventRecord record)
     {
         AfterJump.Clear();
-        // A record named twice is a candidate once; a long jump list would make a scan of the list so far costly.
-        InJump.Clear();
-        foreach (var id in record.JumpIds())
+        // A record named twice is a candidate once.
+        var records = data.Document.Records;
+        foreach (var position in record.JumpPositions(data.Document))
         {
-            var target = ExclAllJumpId(id);
-            if (target is not null && InJump.Add(target))
+            if (data.IsPresent(position))
             {
-                AfterJump.Add(target);
+                AfterJump.Add(records[position]);
             }
         }
         return ExclSite(AfterJump);

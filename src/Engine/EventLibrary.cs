@@ -52,9 +52,12 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
     }
 
     /// <summary>Removes the record with this id; false when the library does not hold it.</summary>
-    public bool Remove(int id)
+    public bool Remove(int id) => Document.Positions.TryGetValue(id, out var position) && RemoveAt(position);
+
+    /// <summary>Removes the record at this place in the library; false when it is removed already.</summary>
+    internal bool RemoveAt(int position)
     {
-        if (!Document.Positions.TryGetValue(id, out var position) || _removed[position])
+        if (_removed[position])
         {
             return false;
         }
