@@ -53,6 +53,10 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         {
             new WindowFigures(programs, output).Run();
         }
+        if (Wanted("lives"))
+        {
+            new LifeFigures(programs, this).Run();
+        }
     }
 
     /// <summary>
@@ -113,7 +117,7 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         for (var i = 0; i < spreads.Length; i++)
         {
             var (jobs, floor) = spreads[i];
-            Report(string.Create(CultureInfo.InvariantCulture, $"--jobs {jobs} speed-up (floor {floor}x), round by round"), speedups[i], "x");
+            Report(string.Create(CultureInfo.InvariantCulture, $"--jobs {jobs} speed-up, round by round"), speedups[i], "x", new Limit(floor, AtMost: false));
         }
     }
 
@@ -138,12 +142,22 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         string.Join(",", summary.EnumerateObject().Where(m => m.Name is not ("seconds" or "livesPerSecond" or "stepsPerSecond"))
             .Select(m => m.ToString()));
 
-    internal void Report(string what, List<double> values, string unit)
+    /// <summary>A goal a figure's median is held to: at most or at least <paramref name="Value"/>.</summary>
+    internal sealed record Limit(double Value, bool AtMost)
+    {
+        public bool MetBy(double median) => AtMost ? median <= Value : median >= Value;
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{(AtMost ? "<=" : ">=")} {Value:0.###}");
+    }
+
+    /// <summary>Prints the median of <paramref name="values"/> and the runs, and beside them the limit, met or not.</summary>
+    internal void Report(string what, List<double> values, string unit, Limit? limit = null)
     {
         var sorted = values.Order().ToList();
         var median = sorted[sorted.Count / 2];
+        var judged = limit is null ? "" : $"  [{limit} {unit}: {(limit.MetBy(median) ? "met" : "NOT MET")}]";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what,-52} median {median,10:0.###} {unit,-8} (runs: {string.Join(", ", values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)))})"));
+            $"{what,-52} median {median,10:0.###} {unit,-8} (runs: {string.Join(", ", values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)))}){judged}"));
         output.Flush();
     }
 

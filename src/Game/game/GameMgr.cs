@@ -11,7 +11,7 @@ namespace LifeSim.Game;
 /// The game manager: the page objects and the page state, the three persistent records, the content texts of
 /// both worlds, the remote-switch values, the world of the current life and a few screen services.
 /// </summary>
-public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGameManager
+public sealed partial class GameMgr : Component, IGameRecords, IGameManager
 {
     /// <summary>The scene name of the build that plays only the fantasy world.</summary>
     public const string FantasySceneName = "NewFantasyWorld";
@@ -25,8 +25,8 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
     /// <summary>The platform's services: folders, preferences, device, application, log.</summary>
     public PlatformServices Services => Scene.Services;
 
-    /// <summary>The life engine of the run, with this manager as its host; made when the manager wakes.</summary>
-    public ArithmeticMgr Engine { get; private set; } = null!;
+    /// <summary>The life engine of the run, from the scene's game services.</summary>
+    public ArithmeticMgr Engine => this.Game().Engine;
 
     /// <summary>The active scene's name.</summary>
     public string scene { get; private set; } = "";
@@ -87,17 +87,12 @@ public sealed partial class GameMgr : Component, IEngineHost, IGameRecords, IGam
         set => _noAdPackage = value;
     }
 
-    IFriendshipRecord? IEngineHost.FriendsSaveData => friendsSaveData;
-
-    void IEngineHost.SaveFriendsData(IFriendshipRecord record) => this.Game().LocalDataMgr.SaveFriendsData((FriendsSaveData)record);
-
     /// <summary>
-    /// On creation: becomes the host of a new engine, remembers the scene, loads the privacy
+    /// On creation: remembers the scene, loads the privacy
     /// texts, starts with an all-"0" system record and finds the toast and the error dialog.
     /// </summary>
     protected override void Awake()
     {
-        Engine = new ArithmeticMgr(this, Environment.Random);
         _logger = Services.LoggerFactory.CreateLogger("GameMgr");
         ShowBanner = true;
         scene = Scene.Name;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using LifeSim.Engine;
 using LifeSim.Game.Ads;
 using LifeSim.Game.Analytics;
 using LifeSim.Game.Compliance;
@@ -13,16 +14,26 @@ namespace LifeSim.Game;
 
 /// <summary>
 /// The game's own services for one scene, built once by the host and added to the platform's
-/// (<see cref="PlatformServices.Add{T}"/>): the environment (clock, settings, protection, writer), the event hub,
-/// the talents of the next life, the holiday list, the ending handed to the end screen, and the scene's managers.
+/// (<see cref="PlatformServices.Add{T}"/>): the environment (clock, randomness, settings, protection, writer), the
+/// life engine, the event hub, the talents of the next life, the holiday list, the ending handed to the end screen,
+/// and the scene's managers.
 /// The managers are components of the scene file; they join when their tree is handed over
 /// (<see cref="GameScene.Join"/>), before any of them wakes, so none depends on another having woken first.
 /// </summary>
-public sealed class GameServices(GameEnvironment environment)
+public sealed class GameServices
 {
     private readonly ConcurrentDictionary<Type, Component> _managers = new();
 
-    public GameEnvironment Environment { get; } = environment;
+    public GameServices(GameEnvironment environment)
+    {
+        Environment = environment;
+        Engine = new ArithmeticMgr(new SceneEngineHost(this), environment.Random);
+    }
+
+    public GameEnvironment Environment { get; }
+
+    /// <summary>The life engine of the run, drawing from the environment's generator; its host is the scene's game manager.</summary>
+    public ArithmeticMgr Engine { get; }
 
     public EventSystems Events { get; } = new();
 
@@ -68,6 +79,16 @@ public sealed class GameServices(GameEnvironment environment)
         _managers.TryGetValue(typeof(T), out var manager)
             ? (T)manager
             : throw new InvalidOperationException($"No {typeof(T).Name} has joined this scene");
+
+    /// <summary>What the engine asks of the game: the world and the friendship record of the game manager, saved by the data manager.</summary>
+    private sealed class SceneEngineHost(GameServices services) : IEngineHost
+    {
+        public int WORLDID => services.GameMgr.WORLDID;
+
+        public IFriendshipRecord? FriendsSaveData => services.GameMgr.friendsSaveData;
+
+        public void SaveFriendsData(IFriendshipRecord record) => services.LocalDataMgr.SaveFriendsData((FriendsSaveData)record);
+    }
 }
 
 /// <summary>A component of which a scene has one, reached by the others through <see cref="GameServices"/>.</summary>

@@ -44,6 +44,7 @@ public sealed partial class GameLoaders : IDisposable
         new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
         new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
         new(Utility.ENDINGS_DATA, [EndingsSample()], true, LoadEndings),
+        new(Utility.ACHIEVEMENTS_DATA, [AchievementsSample()], true, LoadAchievements),
         new("companion tables", [Packaged(Utility.ITEM_DATA), Packaged(Utility.TALK_CONTENT)], false, LoadTables),
         new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
     ];
@@ -148,6 +149,23 @@ public sealed partial class GameLoaders : IDisposable
     {
         File.WriteAllText(_game.DataFile(Utility.ENDINGS_DATA), text);
         _data.LoadEndings();
+    }
+
+    private static string AchievementsSample()
+    {
+        var record = new AchievementsRecord();
+        var world = record.In(2000001);
+        world.Progress.Lives = 3;
+        world.Progress.Endings.Add("寿终正寝");
+        world.Progress.Counters["streak_fan"] = 2;
+        world.Earned.Add(new EarnedAchievement { Id = "guxi", Date = "2026-12-23" });
+        return record.ToJson();
+    }
+
+    private void LoadAchievements(string text)
+    {
+        File.WriteAllText(_game.DataFile(Utility.ACHIEVEMENTS_DATA), text);
+        _data.LoadAchievements();
     }
 
     /// <summary>The mixed scene's files: its own folder and the shared one.</summary>

@@ -72,7 +72,6 @@ public sealed class GameMgrWorldTests : IDisposable
         record.SetWhetherLock(1, 2);
         host.SaveFriendsData(record);
 
-        Assert.Same(game, host);
         Assert.Equal(2, _game.Launched.LocalDataMgr.LoadFriendsData()!.friendsList[1].whetherLock);
         Assert.NotSame(record, host.FriendsSaveData);
         Assert.Equal((2, 2), (host.FriendsSaveData!.RoleCount, host.FriendsSaveData.GetWhetherLock(1)));

@@ -45,5 +45,9 @@ public static class AchievementTexts
     public static string ToastHeading(int count) =>
         count == 1 ? ToastTitle : string.Format(CultureInfo.InvariantCulture, ToastMore, count);
 
-    public static string ToastNames(IReadOnlyList<Achievement> earned) => string.Join("、", earned.Select(a => a.Name));
+    /// <summary>Names shown in the toast; past these the title's count says how many more.</summary>
+    public const int ToastNameCount = 4;
+
+    public static string ToastNames(IReadOnlyList<Achievement> earned) =>
+        string.Join("、", earned.Take(ToastNameCount).Select(a => a.Name)) + (earned.Count > ToastNameCount ? "……" : "");
 }

@@ -16,7 +16,7 @@ public sealed partial class PlayingUI
     /// <summary>A step the player sees counts for the achievements, as the simulator counts it.</summary>
     private void NoteShown(LifeStep step)
     {
-        if (step.Kind is LifeStepKind.Shown or LifeStepKind.Death or LifeStepKind.Victory) _deeds.Shown(step.Record!, this.Game().GameMgr.Engine.PlayerMod);
+        if (step.Kind is LifeStepKind.Shown or LifeStepKind.Death or LifeStepKind.Victory) _deeds.Shown(step.Record!, this.Game().Engine.PlayerMod);
     }
 
     /// <summary>The finished life is judged once; what it earned is kept and shown in the toast.</summary>

@@ -18,7 +18,7 @@ public sealed partial class PlayingUI
 
     private void Answer(bool yes, string label)
     {
-        this.Game().GameMgr.Engine.playerChose = yes;
+        this.Game().Engine.playerChose = yes;
         NoteAnswer(yes);
         _choiceRow?.SetActive(false);
         if (_answerText is { } answer)

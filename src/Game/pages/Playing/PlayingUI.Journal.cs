@@ -43,6 +43,6 @@ public sealed partial class PlayingUI
     private List<string> ChosenTalents()
     {
         var offered = this.Game().Talents.talentList.GroupBy(t => t.id).ToDictionary(g => g.Key, g => g.First().name);
-        return [.. this.Game().GameMgr.Engine.PlayerMod.talentId.Where(offered.ContainsKey).Select(id => offered[id])];
+        return [.. this.Game().Engine.PlayerMod.talentId.Where(offered.ContainsKey).Select(id => offered[id])];
     }
 }

@@ -14,19 +14,7 @@ public sealed class AchievementsTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    /// <summary>A cultivation life that ends at age 1 with 寿终正寝: it earns the ending's achievement and the short life's.</summary>
-    private void Live()
-    {
-        var library = new LibraryFixture(2000001)
-            .Year(2000100, 0, "出生")
-            .Add(2000101, type: "1", years: 1, content: "终", extra: [("tag", "寿终正寝")]);
-        var page = _stage.Enter(library, worldIndex: 2);
-        _stage.Tap();
-        _stage.Host.Step(1);
-        page._Modal!.CloseModal();
-        page.EndBtn();
-        _stage.Host.Frames(2);
-    }
+    private void Live() => _stage.LiveToEnding("寿终正寝");
 
     private string[] Lines(string child) =>
         [.. _stage.Host.Get(PagePath + "/List/Viewport/Content").Children.Where(c => !c.IsDestroying).Select(c => c.Get<Label>(child).Text)];
@@ -72,5 +60,23 @@ public sealed class AchievementsTests : IDisposable
 
         Assert.Single(Directory.GetFiles(_stage.Install.PersistentPath, Utility.ACHIEVEMENTS_DATA + ".corrupt-*"));
         Assert.Equal(3, AchievementsRecord.Parse(File.ReadAllText(file)).In(2000001).Earned.Count);
+    }
+
+    [Fact]
+    public void Switched_off_nothing_is_judged_kept_or_shown()
+    {
+        using var stage = new PlayingStage(settings: new GameSettings { Extras = { Achievements = false } });
+
+        stage.LiveToEnding("寿终正寝");
+        stage.Host.Click("GameRoot/Canvas/LoginPage/EndingsBtn");
+        var page = stage.Host.Get<EndingsUI>(PagePath);
+        page.ShowSection(achievements: true);
+        page.ShowWorld(1);
+
+        Assert.False(page.AchievementsShown);
+        Assert.False(File.Exists(stage.Install.DataFile(Utility.ACHIEVEMENTS_DATA)));
+        Assert.False(stage.Host.Get(CardPath).ActiveSelf);
+        Assert.False(stage.Host.Get(PagePath + "/Sections").ActiveSelf);
+        Assert.StartsWith("已解锁 1/", stage.Host.Get<Label>(PagePath + "/Unlocked").Text);
     }
 }

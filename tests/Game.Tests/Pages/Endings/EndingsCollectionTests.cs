@@ -14,19 +14,7 @@ public sealed class EndingsCollectionTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    /// <summary>Plays a life of the cultivation world that ends at age 1 with <paramref name="tag"/>.</summary>
-    private void Live(string tag)
-    {
-        var library = new LibraryFixture(2000001)
-            .Year(2000100, 0, "出生")
-            .Add(2000101, type: "1", years: 1, content: "终", extra: [("tag", tag)]);
-        var page = _stage.Enter(library, worldIndex: 2);
-        _stage.Tap();
-        _stage.Host.Step(1);
-        page._Modal!.CloseModal();
-        page.EndBtn();
-        _stage.Host.Frames(2);
-    }
+    private void Live(string tag) => _stage.LiveToEnding(tag);
 
     private EndingsUI Open()
     {

@@ -62,6 +62,23 @@ public sealed class PlayingStage : IDisposable
         Host.Frames();
     }
 
+    /// <summary>
+    /// Plays a whole cultivation life that is born and ends at age 1 with <paramref name="tag"/>, collects its popup and
+    /// leaves it with 再来一世.
+    /// </summary>
+    public void LiveToEnding(string tag)
+    {
+        var library = new LibraryFixture(2000001)
+            .Year(2000100, 0, "出生")
+            .Add(2000101, type: "1", years: 1, content: "终", extra: [("tag", tag)]);
+        var page = Enter(library, worldIndex: 2);
+        Tap();
+        Host.Step(1);
+        page._Modal!.CloseModal();
+        page.EndBtn();
+        Host.Frames(2);
+    }
+
     public IReadOnlyList<Node> Messages => RequirePage.MessageList.Children.Where(m => !m.IsDestroying).ToList();
 
     public string LastContent => Messages[^1].Get<Label>("Text/Content").Text;
