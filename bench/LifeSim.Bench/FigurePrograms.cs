@@ -23,7 +23,7 @@ internal static class FigurePrograms
             Path.Combine(root, "out", "bench"));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

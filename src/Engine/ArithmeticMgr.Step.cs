@@ -189,7 +189,7 @@ public sealed partial class ArithmeticMgr
         _snapshot = EachUpdatePlayerMod(record);
         if (record.Extra() is { HasRepeatRule: true })
         {
-            data.NoteShown(record.Id, PlayerMod.atYear);
+            data.NoteShown(record.Position, PlayerMod.atYear);
         }
     }
 

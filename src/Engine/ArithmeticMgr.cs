@@ -22,6 +22,7 @@ public sealed partial class ArithmeticMgr(IEngineHost host, IRandomSource random
     public const int SsrRolePosition = 1;
 
     private readonly LibraryDocuments _prepared = new();
+    private readonly RecordShowings _showings = new();
 
     /// <summary>The game around the engine: the current world and the friendship record.</summary>
     public IEngineHost Host { get; } = host;
@@ -97,7 +98,8 @@ public sealed partial class ArithmeticMgr(IEngineHost host, IRandomSource random
         try
         {
             jsonData = document.Json;
-            data = new EventLibrary(document);
+            _showings.Start(document.Records.Length);
+            data = new EventLibrary(document, _showings);
             FristInst();
         }
         catch

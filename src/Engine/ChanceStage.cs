@@ -36,8 +36,14 @@ internal sealed class ChanceStage
     public ChanceStage(int[] positions, int[] chances, int[] sites, int[] ranks)
     {
         _positions = positions;
-        _floors = Array.ConvertAll(chances, c => c == YearSlice.Certain ? int.MaxValue : SubtractiveGenerator.PercentFloor(c));
-        _takesNumber = Array.ConvertAll(chances, c => c == YearSlice.Certain ? 0 : 1);
+        _floors = new int[chances.Length];
+        _takesNumber = new int[chances.Length];
+        for (var i = 0; i < chances.Length; i++)
+        {
+            var certain = chances[i] == YearSlice.Certain;
+            _floors[i] = certain ? int.MaxValue : SubtractiveGenerator.PercentFloor(chances[i]);
+            _takesNumber[i] = certain ? 0 : 1;
+        }
         _sites = sites;
         _ranks = ranks;
     }

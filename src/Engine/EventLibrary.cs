@@ -11,18 +11,18 @@ namespace LifeSim.Engine;
 public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 {
     private readonly bool[] _removed;
-    // Showings of the records with a repeat rule: how many, and the year counter of the last; made at the first.
-    private int[]? _showCounts;
-    private int[]? _lastShownYears;
+    private readonly RecordShowings _showings;
 
-    internal EventLibrary(LibraryDocument document)
+    /// <param name="showings">Where this life counts the showings of records with a repeat rule, emptied already.</param>
+    internal EventLibrary(LibraryDocument document, RecordShowings showings)
     {
         Document = document;
+        _showings = showings;
         _removed = new bool[document.Records.Length];
         Count = document.Records.Length;
     }
 
-    internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty);
+    internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty, new RecordShowings());
 
     /// <summary>The parsed library this life plays on, shared with every other life on it.</summary>
     public LibraryDocument Document { get; }
@@ -66,24 +66,11 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
     /// <summary>Whether each record, by position, has been removed.</summary>
     internal ReadOnlySpan<bool> Removed => _removed;
 
-    /// <summary>Counts a showing of the record with this id in this life, at this year counter.</summary>
-    internal void NoteShown(int id, int year)
-    {
-        if (!Document.Positions.TryGetValue(id, out var position))
-        {
-            return;
-        }
-        _showCounts ??= new int[Document.Records.Length];
-        _lastShownYears ??= new int[Document.Records.Length];
-        _showCounts[position]++;
-        _lastShownYears[position] = year;
-    }
+    /// <summary>Counts a showing of the record at this place in the library in this life, at this year counter.</summary>
+    internal void NoteShown(int position, int year) => _showings.Note(position, year);
 
-    /// <summary>How often the record with this id was shown in this life (counted for repeat rules only), and when last.</summary>
-    internal (int Count, int LastYear) Showings(int id) =>
-        _showCounts is not null && Document.Positions.TryGetValue(id, out var position)
-            ? (_showCounts[position], _lastShownYears![position])
-            : (0, 0);
+    /// <summary>How often the record at this place was shown in this life (counted for repeat rules only), and when last.</summary>
+    internal (int Count, int LastYear) Showings(int position) => _showings.Of(position);
 
     public IEnumerator<KeyValuePair<int, EventRecord>> GetEnumerator()
     {

@@ -28,14 +28,18 @@ public sealed class EventRecord
     private ExtraConditions? _extra;
     private bool _extraRead;
 
-    internal EventRecord(int id, JsonElement element, Lock jsonGate)
+    internal EventRecord(int id, int position, JsonElement element, Lock jsonGate)
     {
         Id = id;
+        Position = position;
         _element = element;
         _jsonGate = jsonGate;
     }
 
     public int Id { get; }
+
+    /// <summary>The record's place in the library's <c>data</c> array, from 0.</summary>
+    public int Position { get; }
 
     public int Pid => Int(RecordKey.pid);
     public string Type => Text(RecordKey.type);
@@ -80,6 +84,71 @@ public sealed class EventRecord
             Interlocked.Or(ref _textRead, bit);
         }
         return _texts[(int)key];
+    }
+
+    /// <summary>
+    /// Reads the record's values ahead of the rules: the texts of all its keys in one pass over it, then the values
+    /// the draws and the step parse. Nothing fails here: a malformed or missing value is left to fail where the
+    /// rules read it, as it would have without this.
+    /// </summary>
+    internal void ReadAhead()
+    {
+        var texts = new string?[RecordKeys.Count];
+        var found = 0UL;
+        lock (_jsonGate)
+        {
+            // Of a key given twice the last counts, as for a key looked up alone.
+            foreach (var property in _element.EnumerateObject())
+            {
+                if (RecordKeys.TryFind(property.Name, out var key))
+                {
+                    texts[(int)key] = TextForm(property.Value);
+                    found |= 1UL << (int)key;
+                }
+            }
+        }
+        for (var key = 0; key < RecordKeys.Count; key++)
+        {
+            var bit = 1UL << key;
+            if ((found & bit) != 0 && (Volatile.Read(ref _textRead) & bit) == 0)
+            {
+                _texts[key] = texts[key];
+                Interlocked.Or(ref _textRead, bit);
+            }
+        }
+        Quietly(() => _ = Pid);
+        Quietly(() => _ = Years);
+        Quietly(() => _ = IsMain);
+        Quietly(() =>
+        {
+            if (!IsEmpty(RecordKey.jump))
+            {
+                JumpIds();
+            }
+        });
+        Quietly(() =>
+        {
+            if (!IsEmpty(RecordKey.branchyears))
+            {
+                BranchRange();
+                Int(RecordKey.number);
+            }
+        });
+        Quietly(() => Conditions());
+        Quietly(() => Effects());
+        Quietly(() => Extra());
+    }
+
+    private static void Quietly(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (LibraryException)
+        {
+            // Raised again where the rules read the value.
+        }
     }
 
     internal string Text(RecordKey key) =>

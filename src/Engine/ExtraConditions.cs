@@ -13,15 +13,15 @@ internal sealed class ExtraConditions
     public const string MaxTimes = "maxtimes";
     public const string GapYears = "gapyears";
 
-    private readonly int _id;
+    private readonly int _position;
     private readonly int[] _allOf;
     private readonly int[] _noneOf;
     private readonly int _maxTimes;
     private readonly int _gapYears;
 
-    private ExtraConditions(int id, int[] allOf, int[] noneOf, int maxTimes, int gapYears)
+    private ExtraConditions(int position, int[] allOf, int[] noneOf, int maxTimes, int gapYears)
     {
-        _id = id;
+        _position = position;
         _allOf = allOf;
         _noneOf = noneOf;
         _maxTimes = maxTimes;
@@ -40,7 +40,7 @@ internal sealed class ExtraConditions
         var gapYears = record.OptionalInt(GapYears);
         return allOf.Length == 0 && noneOf.Length == 0 && maxTimes <= 0 && gapYears <= 0
             ? null
-            : new ExtraConditions(record.Id, allOf, noneOf, maxTimes, gapYears);
+            : new ExtraConditions(record.Position, allOf, noneOf, maxTimes, gapYears);
     }
 
     /// <summary>Whether the engine's life as it stands, and what it has shown so far, lets the record through.</summary>
@@ -65,7 +65,7 @@ internal sealed class ExtraConditions
         {
             return true;
         }
-        var (count, lastYear) = engine.data.Showings(_id);
+        var (count, lastYear) = engine.data.Showings(_position);
         return (_maxTimes <= 0 || count < _maxTimes)
             && (_gapYears <= 0 || count == 0 || Math.Abs(engine.year - lastYear) >= _gapYears);
     }

@@ -68,10 +68,24 @@ public sealed class LibraryDocument
                     $"event {id}: \"id\" is repeated (elements {positions[id]} and {position} of \"data\")")
                 { RecordId = id, Key = "id" };
             }
-            records[position] = new EventRecord(id, element, document.JsonGate);
+            records[position] = new EventRecord(id, position, element, document.JsonGate);
             position++;
         }
         return document;
+    }
+
+    /// <summary>
+    /// Reads every record's values and builds the world's year index now rather than as lives first reach them,
+    /// for a run that plays many lives on the library. The lives are the same either way, and a malformed value still
+    /// fails where the rules read it.
+    /// </summary>
+    public void ReadAhead(int worldId)
+    {
+        foreach (var record in Records)
+        {
+            record.ReadAhead();
+        }
+        YearIndexFor(worldId);
     }
 
     /// <summary>The yearly-draw index for a world, built on first use and kept with the document.</summary>

@@ -163,11 +163,17 @@ internal sealed class YearSlice
     private YearSlice(Candidate[] candidates, EventRecord[] records, DrawConditions?[] conditions)
     {
         _candidates = candidates;
-        _chances = new ChanceStage(Array.ConvertAll(candidates, c => c.Position), Array.ConvertAll(candidates, c => c.Chance),
-            Array.ConvertAll(candidates, c => c.Site), Array.ConvertAll(candidates, c => c.Rank));
+        var count = candidates.Length;
+        int[] positions = new int[count], chances = new int[count], sites = new int[count], ranks = new int[count];
+        ConditionsReadable = true;
+        for (var i = 0; i < count; i++)
+        {
+            (positions[i], chances[i], sites[i], ranks[i]) = (candidates[i].Position, candidates[i].Chance, candidates[i].Site, candidates[i].Rank);
+            ConditionsReadable &= conditions[i] is not null;
+        }
+        _chances = new ChanceStage(positions, chances, sites, ranks);
         _records = records;
         _conditions = conditions;
-        ConditionsReadable = Array.TrueForAll(conditions, c => c is not null);
     }
 
     /// <summary>Whether every record's condition values are well-formed, so the later stages can run as one pass.</summary>

@@ -44,4 +44,19 @@ public sealed class TextSizeTests
         Assert.InRange(fitted, (int)MathF.Ceiling(40 / 1.5f), 40);
         Assert.True(Measurer(1.5f).Measure(label.Text, fitted, 0, 1).X <= tight.X + 0.5f);
     }
+
+    [Fact]
+    public void A_size_kept_from_an_earlier_frame_is_not_used_once_the_text_size_changes()
+    {
+        var measurer = Measurer(1);
+        var normal = measurer.Measure("开始人生", 40, 0, 1);
+        measurer.EndFrame();
+
+        measurer.TextScale = 1.5f;
+        Assert.Equal(Measurer(1.5f).Measure("开始人生", 40, 0, 1), measurer.Measure("开始人生", 40, 0, 1));
+        measurer.TextScale = 1;
+        measurer.EndFrame();
+        measurer.EndFrame();
+        Assert.Equal(normal, measurer.Measure("开始人生", 40, 0, 1));
+    }
 }

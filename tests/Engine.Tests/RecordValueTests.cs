@@ -51,6 +51,36 @@ public class RecordValueTests : EngineTest
         Assert.Equal(key, error.Key);
     }
 
+    [Theory]
+    [MemberData(nameof(MalformedEvents))]
+    public void A_library_read_ahead_raises_a_malformed_value_where_the_rules_read_it(object values, string message)
+    {
+        Load(Event(5, values), Event(6, new { site = "3", lessstr = "" }).Without("lesscharm"));
+
+        ArithmeticMgr.data.Document.ReadAhead(Host.WORLDID);
+        var error = Assert.Throws<LibraryException>(() =>
+        {
+            ArithmeticMgr.AlgStart();
+            ArithmeticMgr.AlgStart();
+        });
+
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void A_library_read_ahead_reads_the_key_given_twice_as_the_rules_do()
+    {
+        var text = TestLibrary.Text([TestLibrary.Root(), Event(5)]).Replace("\"pid\":", "\"pid\":\"77\",\"pid\":", StringComparison.Ordinal);
+        var ahead = LibraryDocument.Parse(text);
+        ahead.ReadAhead(Host.WORLDID);
+
+        ArithmeticMgr.StartThrAgl(text);
+        var read = new ArithmeticMgr(Host, new SystemRandomSource(1));
+        read.SendFristData(ahead);
+
+        Assert.Equal(ArithmeticMgr.data[5].GetText("pid"), read.data[5].GetText("pid"));
+    }
+
     [Fact]
     public void A_malformed_value_fails_only_when_the_rules_read_it()
     {

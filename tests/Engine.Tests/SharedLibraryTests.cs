@@ -20,9 +20,22 @@ public class SharedLibraryTests
         Assert.Equal(alone, together);
     }
 
-    private static string Lives(LibraryDocument library, int seed)
+    [Fact]
+    public void A_library_read_ahead_plays_the_lives_of_one_read_as_they_go()
     {
-        var engine = new ArithmeticMgr(new TestHost { WORLDID = World }, new SystemRandomSource(seed));
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Magic.dat"));
+        var ahead = LibraryDocument.Parse(text);
+        ahead.ReadAhead(1000001);
+
+        foreach (var seed in new[] { 1, 2 })
+        {
+            Assert.Equal(Lives(LibraryDocument.Parse(text), seed, 1000001), Lives(ahead, seed, 1000001));
+        }
+    }
+
+    private static string Lives(LibraryDocument library, int seed, int world = World)
+    {
+        var engine = new ArithmeticMgr(new TestHost { WORLDID = world }, new SystemRandomSource(seed));
         engine.SendFristData(library);
         var lines = new List<string>();
         for (var life = 0; life < 20; life++)

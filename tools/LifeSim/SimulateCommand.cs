@@ -41,13 +41,17 @@ public static class SimulateCommand
         var engine = LifeSetup.Start(worldId, seed);
         string? talentText;
         AchievementList? achievements;
+        TalentList offer;
         try
         {
             talentText = talentsPath is null ? null : File.ReadAllText(talentsPath);
             achievements = achievementsPath is null ? null : AchievementList.Parse(File.ReadAllText(achievementsPath));
             engine.StartThrAgl(File.ReadAllText(libraryPath));
+            // Every life reads the same records: their values are read once, before the first life.
+            engine.data.Document.ReadAhead(worldId);
+            offer = TalentPick.Parsed(talentText);
         }
-        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is LibraryException or IOException or UnauthorizedAccessException or JsonException or TalentListException)
         {
             console.Error.WriteLine($"simulate: {e.Message}");
             return 1;
@@ -77,7 +81,7 @@ public static class SimulateCommand
             }
             else
             {
-                PlayLives(engine, tally, lives, 1, talentText, Readers(achievements, tally, engine));
+                PlayLives(engine, tally, lives, 1, talentText, Readers(achievements, tally, engine), offer);
             }
         }
         catch (TalentListException e)
@@ -98,11 +102,12 @@ public static class SimulateCommand
     /// <summary>
     /// Plays lives on the engine's library, each from a fresh copy of it; <paramref name="firstLife"/> numbers the first.
     /// <paramref name="read"/>, when given, is asked for a reader of each life, by its number, once the life is entered.
+    /// <paramref name="offer"/> is the talent page's offer list, parsed already (<see cref="TalentPick.Parsed"/>) or not.
     /// </summary>
     internal static void PlayLives(ArithmeticMgr engine, SimulationTally tally, int lives, int firstLife, string? talentText,
-        Func<int, ILifeReader?>? read = null)
+        Func<int, ILifeReader?>? read = null, TalentList? offer = null)
     {
-        var offer = new TalentList();
+        offer ??= new TalentList();
         for (var life = 0; life < lives; life++)
         {
             engine.ReloadLibrary();

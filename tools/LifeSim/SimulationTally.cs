@@ -1,3 +1,4 @@
+using LifeSim.Engine;
 using LifeSim.Engine.Achievements;
 
 namespace LifeSim.Tools;
@@ -5,7 +6,8 @@ namespace LifeSim.Tools;
 /// <summary>What the simulated lives came to: their steps, endings and the records they reached.</summary>
 internal sealed class SimulationTally
 {
-    private readonly HashSet<int> _taken = [];
+    // The records taken, by their place in the library: a life takes dozens, so this is asked at every step.
+    private EventRecord?[] _taken = [];
     private readonly SortedDictionary<string, int> _endings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _achievements = new(StringComparer.Ordinal);
     private long _steps;
@@ -27,7 +29,15 @@ internal sealed class SimulationTally
     /// <summary>The first life, counted from 1, that ended on a fault, and the fault; null while none has.</summary>
     public (int Life, string Message)? FirstError { get; private set; }
 
-    public void Taken(LifeSim.Engine.EventRecord record) => _taken.Add(record.Id);
+    public void Taken(EventRecord record)
+    {
+        var position = record.Position;
+        if (position >= _taken.Length)
+        {
+            Array.Resize(ref _taken, Math.Max(position + 1, 2 * _taken.Length));
+        }
+        _taken[position] = record;
+    }
 
     /// <summary>Lives that earned each plain achievement, by id.</summary>
     public IReadOnlyDictionary<string, int> Achievements => _achievements;
@@ -69,7 +79,13 @@ internal sealed class SimulationTally
     /// <summary>Adds what another part of the run counted.</summary>
     public void Add(SimulationTally part)
     {
-        _taken.UnionWith(part._taken);
+        foreach (var record in part._taken)
+        {
+            if (record is not null)
+            {
+                Taken(record);
+            }
+        }
         foreach (var (tag, count) in part._endings)
         {
             _endings[tag] = _endings.GetValueOrDefault(tag) + count;
@@ -97,7 +113,8 @@ internal sealed class SimulationTally
         AchievementList? achievements = null) =>
         JsonLine.Write(output, json =>
         {
-            var neverShown = candidates.Where(id => !_taken.Contains(id)).ToList();
+            var taken = _taken.OfType<EventRecord>().Select(record => record.Id).ToHashSet();
+            var neverShown = candidates.Where(id => !taken.Contains(id)).ToList();
             json.WriteNumber("lives", lives);
             json.WriteNumber("seconds", Math.Round(seconds, 3));
             json.WriteNumber("livesPerSecond", seconds > 0 ? Math.Round(lives / seconds, 1) : 0);
@@ -125,7 +142,7 @@ internal sealed class SimulationTally
             json.WriteNumber("exhaustedShare", Share(_exhausted, lives));
             json.WriteNumber("neverShownShare", Share(neverShown.Count, candidates.Count));
             json.WriteNumbers("talentsNeverTested", talents.NeverTested);
-            json.WriteNumbers("talentsNeverMet", talents.NeverMet(_taken));
+            json.WriteNumbers("talentsNeverMet", talents.NeverMet(taken));
             if (achievements is not null)
             {
                 json.WriteStartObject("achievementShares");

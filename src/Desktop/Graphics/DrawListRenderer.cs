@@ -64,6 +64,7 @@ public sealed class DrawListRenderer(GraphicsDevice device, TextureCache texture
         }
         _batch.End();
         _lines.EndFrame();
+        measurer.EndFrame();
     }
 
     private static readonly Rect CanvasRect = new(0, 0, Canvas.Width, Canvas.Height);

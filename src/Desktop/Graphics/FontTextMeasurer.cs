@@ -9,6 +9,13 @@ namespace LifeSim.Desktop.Graphics;
 /// </summary>
 public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
 {
+    private readonly record struct Measured(string Text, int FontSize, float WrapWidth, float LineSpacing, float TextScale);
+
+    // The layout sizes every fitted text twice a frame and the renderer fits every label it paints: the sizes of the
+    // texts measured since the last painted frame are kept, so a page that stays measures each text once.
+    private Dictionary<Measured, Vector2> _current = new();
+    private Dictionary<Measured, Vector2> _previous = new();
+
     /// <summary>The player's text size: every font size is measured (and drawn) this many times larger.</summary>
     public float TextScale { get; set; } = 1f;
 
@@ -16,6 +23,22 @@ public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
     public FontStashSharp.SpriteFontBase Font(int fontSize) => fonts.Get(fontSize * TextScale);
 
     public Vector2 Measure(string text, int fontSize, float wrapWidth, float lineSpacing)
+    {
+        var key = new Measured(text, fontSize, wrapWidth, lineSpacing, TextScale);
+        if (_current.TryGetValue(key, out var size)) return size;
+        if (!_previous.Remove(key, out size)) size = MeasureNow(text, fontSize, wrapWidth, lineSpacing);
+        _current[key] = size;
+        return size;
+    }
+
+    /// <summary>Forgets the sizes not asked for since the frame before: called once a frame is painted.</summary>
+    public void EndFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+    }
+
+    private Vector2 MeasureNow(string text, int fontSize, float wrapWidth, float lineSpacing)
     {
         var font = Font(fontSize);
         var lines = Lines(text, fontSize, wrapWidth);

@@ -13,6 +13,7 @@ namespace LifeSim.Desktop.Input;
 internal sealed class PadInput
 {
     private const float StickThreshold = 0.5f;
+    private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
 
     private readonly HashSet<PadButton> _held = new();
     private readonly HashSet<PadButton> _heldByScript = new();
@@ -38,7 +39,7 @@ internal sealed class PadInput
             input.PadConnected(connected);
             busy = true;
         }
-        foreach (var button in Enum.GetValues<PadButton>())
+        foreach (var button in Buttons)
         {
             var down = _heldByScript.Contains(button) || windowActive && state.IsConnected && IsDown(state, button);
             if (down == _held.Contains(button)) continue;

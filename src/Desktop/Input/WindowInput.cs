@@ -115,13 +115,21 @@ public sealed class WindowInput
         return busy || pressed;
     }
 
+    // A loop rather than Any(keyboard.IsKeyDown): that delegate would box the keyboard state for every key, every frame.
+    private static bool AnyDown(KeyboardState keyboard, XKeys[] keys)
+    {
+        foreach (var key in keys)
+            if (keyboard.IsKeyDown(key)) return true;
+        return false;
+    }
+
     private bool PollKeys(InputDispatcher input, bool windowActive, TimeSpan now)
     {
         var keyboard = windowActive ? Microsoft.Xna.Framework.Input.Keyboard.GetState() : default;
         var busy = false;
         foreach (var (devices, game) in KeyMap)
         {
-            var down = devices.Any(keyboard.IsKeyDown) || _heldByScript.Contains(game);
+            var down = AnyDown(keyboard, devices) || _heldByScript.Contains(game);
             if (down && _held.Contains(game))
             {
                 busy |= Repeat(input, game, now);

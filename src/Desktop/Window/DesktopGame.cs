@@ -40,6 +40,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly SystemClock _clock = new();
     private readonly IdleThrottle _throttle = new();
     private readonly FramePacing _pacing = new();
+    private readonly RestCollection _rests = new();
     private readonly DesktopAudio _audio;
     private readonly SpriteDecoder _sprites;
     private readonly Task<Node> _sceneTree;
@@ -53,7 +54,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Letterbox _box;
     private bool _mustPaint = true;
     private bool _painted;
-    private bool _settled;
     private (int Width, int Height) _windowedSize;
     private LiveReload? _liveReload;
     private IReadOnlyList<string> _packs = [];
@@ -158,22 +158,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (changed) return;
         SuppressDraw();
         if (step != IdleThrottle.IdleStep) return;
-        if (!_settled) ReturnStartupGarbage();
+        if (_rests.ShouldCollect(GC.GetTotalAllocatedBytes())) ReturnGarbage();
         RestUntilNextTick(tickStarted);
     }
 
     /// <summary>
-    /// The first time the window rests, what starting left behind (the scene files read, the sprites decoded) is
-    /// collected, large objects included, and the free memory of both heaps, the managed one and the C library's,
-    /// goes back to the system.
+    /// At a rest after starting or after much was allocated (<see cref="RestCollection"/>), the garbage is collected,
+    /// large objects included, and the free memory of both heaps, the managed one and the C library's, goes back to
+    /// the system.
     /// </summary>
-    private void ReturnStartupGarbage()
+    private void ReturnGarbage()
     {
-        _settled = true;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
+        _rests.Collected(GC.GetTotalAllocatedBytes());
+        LogMemory("At rest");
     }
+
+    /// <summary>What the benchmarks read: the collector's committed memory and all that was allocated since launch.</summary>
+    private void LogMemory(string when) =>
+        _log.LogInformation("{When}: {Committed} KB committed by the collector, {Allocated} KB allocated since launch",
+            when, GC.GetGCMemoryInfo().TotalCommittedBytes >> 10, GC.GetTotalAllocatedBytes(precise: true) >> 10);
 
     /// <summary>
     /// An idle tick rests until the next one is due, and a little past it, so that MonoGame's loop finds its time
@@ -292,6 +298,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _log.LogInformation("{Pacing}", _pacing);
+        LogMemory("On closing");
         RememberWindow();
         if (_loop is { } loop)
         {

@@ -93,13 +93,16 @@ public sealed class Scene
         _frameComponents.Clear();
     }
 
+    // The tree walks of every frame index the lists: a foreach over IReadOnlyList boxes an enumerator per node.
     private static void Collect(Node node, List<Component> into)
     {
-        foreach (var component in node.Components)
-            if (component.IsActiveAndEnabled)
-                into.Add(component);
-        foreach (var child in node.Children)
-            if (child.ActiveInHierarchy && !child.IsDestroying)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].IsActiveAndEnabled)
+                into.Add(components[i]);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveInHierarchy: true, IsDestroying: false } child)
                 Collect(child, into);
     }
 
@@ -108,12 +111,14 @@ public sealed class Scene
 
     private void ApplyLayout(Node node)
     {
-        foreach (var child in node.Children)
-            if (child.ActiveInHierarchy && !child.IsDestroying)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveInHierarchy: true, IsDestroying: false } child)
                 ApplyLayout(child);
-        foreach (var component in node.Components)
-            if (component is Ui.ILayoutElement && component.IsActiveAndEnabled)
-                Call(component, static c => ((Ui.ILayoutElement)c).Apply());
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Ui.ILayoutElement && components[i].IsActiveAndEnabled)
+                Call(components[i], static c => ((Ui.ILayoutElement)c).Apply());
     }
 
     internal void QueueDestroy(Node node) => _pendingNodeDestroys.Add(node);
