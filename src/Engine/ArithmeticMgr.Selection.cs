@@ -13,7 +13,6 @@ public sealed partial class ArithmeticMgr
     private readonly List<EventRecord> _afterFather = [];
     private readonly List<EventRecord> _afterYears = [];
     private readonly List<EventRecord> _afterJump = [];
-    private readonly HashSet<EventRecord> _inJump = new(ReferenceEqualityComparer.Instance);
     private readonly List<EventRecord> _afterSite = [];
     private readonly List<EventRecord> _afterProfession = [];
     private readonly List<EventRecord> _afterTalent = [];
@@ -88,14 +87,13 @@ public sealed partial class ArithmeticMgr
     public EventRecord? ExclJump(EventRecord record)
     {
         _afterJump.Clear();
-        // A record named twice is a candidate once; a long jump list would make a scan of the list so far costly.
-        _inJump.Clear();
-        foreach (var id in record.JumpIds())
+        // A record named twice is a candidate once.
+        var records = data.Document.Records;
+        foreach (var position in record.JumpPositions(data.Document))
         {
-            var target = ExclAllJumpId(id);
-            if (target is not null && _inJump.Add(target))
+            if (data.IsPresent(position))
             {
-                _afterJump.Add(target);
+                _afterJump.Add(records[position]);
             }
         }
         return ExclSite(_afterJump);

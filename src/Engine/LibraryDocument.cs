@@ -83,7 +83,7 @@ public sealed class LibraryDocument
     {
         foreach (var record in Records)
         {
-            record.ReadAhead();
+            record.ReadAhead(this);
         }
         YearIndexFor(worldId);
     }
