@@ -42,6 +42,9 @@ public sealed class EndingsUI : Component
     private Label _stats = null!;
     private Node _content = null!;
 
+    // The library text last read and its endings: the page reads the same text each time it opens.
+    private (string Text, IReadOnlyList<string> Tags)? _lastRead;
+
     /// <summary>The world shown: 0 fantasy, 1 cultivation.</summary>
     public int WorldShown { get; private set; }
 
@@ -100,10 +103,17 @@ public sealed class EndingsUI : Component
     {
         var game = this.Game().GameMgr;
         var record = this.Game().LocalDataMgr.LoadEndings();
-        var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
+        var entries = EndingsBook.Entries(LibraryEndings(game.LibraryText(index)), record.SeenIn(game.worldId[index]));
         _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
         _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);
         foreach (var entry in entries) _content.AddChild(Line(entry));
+    }
+
+    private IReadOnlyList<string> LibraryEndings(string libraryText)
+    {
+        if (_lastRead is not { } last || !string.Equals(last.Text, libraryText, StringComparison.Ordinal))
+            _lastRead = last = (libraryText, EndingsBook.LibraryEndings(libraryText));
+        return last.Tags;
     }
 
     private void ShowAchievements(int index)
