@@ -22,10 +22,10 @@ public sealed class BareLives
     private readonly int _worldId;
     // The talents the talent page may offer, in list order; none without a talent list.
     private readonly int[] _talents;
-    // The years fall into spans in which the same rows are candidates on the same terms, each span's worked out
-    // the first time a life reaches it: a span ends where some candidate's years or branch range begins or ends.
+    // The years fall into spans in which the same rows are candidates on the same terms: a span ends where some
+    // candidate's years or branch range begins or ends.
     private readonly int[] _spanStarts;
-    private readonly YearRows?[] _spans;
+    private readonly YearRows[] _spans;
     // The draw's candidates of weight other than 0 and their weights, the first _kept of them; no draw has more than
     // there are rows.
     private readonly int[] _candidates;
@@ -46,7 +46,12 @@ public sealed class BareLives
             starts.UnionWith(row.HasBranch ? [row.Years, row.Years + 1, row.BranchLo, row.BranchHi + 1] : [row.Years, row.Years + 1]);
         }
         _spanStarts = [.. starts];
-        _spans = new YearRows?[_spanStarts.Length + 1];
+        // Every span's candidates are worked out before the lives, as the engine's are before its run's.
+        _spans = new YearRows[_spanStarts.Length + 1];
+        for (var span = 0; span < _spans.Length; span++)
+        {
+            _spans[span] = YearSlice(span > 0 ? _spanStarts[span - 1] : _spanStarts.Length > 0 && _spanStarts[0] > int.MinValue ? _spanStarts[0] - 1 : 0);
+        }
     }
 
     /// <param name="talentText">The talent list three talents of each life are drawn from, as simulate's; or null.</param>
@@ -192,7 +197,7 @@ public sealed class BareLives
     private int Yearly(int year, bool[] removed, Life life, SystemRandomSource random)
     {
         var found = Array.BinarySearch(_spanStarts, year);
-        var slice = _spans[found >= 0 ? found + 1 : ~found] ??= YearSlice(year);
+        var slice = _spans[found >= 0 ? found + 1 : ~found];
         // The engine's own chance stage: the limit is the rest of the engine, not a slower copy of its fastest loop.
         var listed = slice.Stage.List(removed, random.Generator, life.Site, life.Rank, slice.Listed);
         _kept = 0;

@@ -15,6 +15,8 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     /// <summary>Runs of each figure: 5, or LIFESIM_BENCH_ROUNDS for a quick look.</summary>
     public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
     private static readonly string[] Means = ["meanSteps", "meanShown"];
+    // The engine's share of the bare pass's speed on every library, each measured beside it.
+    private const double EngineFloor = 0.9;
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
     // The jobs share one parsed library in one process: a long run shows how the lives spread over the threads, a
@@ -86,9 +88,9 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         }
         Report($"engine, {name}, one core", engine, "lives/s");
         Report("bare typed pass, same seeds, same core", bare, "lives/s");
-        Report("engine / bare pass, round by round", ratios, "");
+        Report("engine / bare pass, round by round", ratios, "", new Limit(EngineFloor, AtMost: false));
         // An engine that draws a chance for every branch record, in range or not, plays other lives from the same seeds.
-        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}");
+        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}  [must be yes: {(sameLives ? "met" : "NOT MET")}]");
     }
 
     /// <summary>
