@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text;
-using LifeSim.Game;
+using LifeSim.Game.Game;
 using LifeSim.Game.Net;
-using LifeSim.Game.Pages;
+using LifeSim.Game.Pages.GiftCode;
+using LifeSim.Game.Pages.Loading;
 using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Hosting;

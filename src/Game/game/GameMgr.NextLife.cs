@@ -3,7 +3,7 @@ using LifeSim.Engine;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 // Getting the next life's content in place, whatever state the stored copies are in.
 public sealed partial class GameMgr

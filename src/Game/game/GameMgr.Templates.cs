@@ -2,7 +2,7 @@ using LifeSim.Game.Net;
 using LifeSim.Platform.SceneTree;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public sealed partial class GameMgr
 {

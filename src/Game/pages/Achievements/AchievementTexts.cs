@@ -2,7 +2,7 @@ using System.Globalization;
 using LifeSim.Engine.Achievements;
 using LifeSim.Game.Progression;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Achievements;
 
 /// <summary>How an achievement reads on the tab and in the toast.</summary>
 public static class AchievementTexts

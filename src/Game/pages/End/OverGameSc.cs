@@ -6,7 +6,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.End;
 
 /// <summary>
 /// The end screen of a life: the victory or death image with the age and the ending's label. As it opens it

@@ -5,7 +5,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Endings;
 
 /// <summary>
 /// The collection of endings (结局图鉴): for one world at a time, every ending its library holds, seen ones with

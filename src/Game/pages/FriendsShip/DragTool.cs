@@ -7,7 +7,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>
 /// Dragging a gift of the gift list. A drag that starts once the gift has been held for <see cref="mTotalTime"/>

@@ -5,7 +5,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.GiftCode;
 
 /// <summary>
 /// The gift-code page of the start page: the player enters a code, the game server says what it grants

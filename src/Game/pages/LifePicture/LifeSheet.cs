@@ -3,7 +3,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.LifePicture;
 
 /// <summary>
 /// Fills one tall sheet of a life's picture: the title, the world and date (and which part of how many), the talents,

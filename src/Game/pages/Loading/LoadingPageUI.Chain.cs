@@ -3,7 +3,7 @@ using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 // The content update: each step starts the next from its request's answer.
 public sealed partial class LoadingPageUI

@@ -9,7 +9,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 /// <summary>
 /// The loading page: asks the game server for the published versions of the four content texts, downloads each

@@ -3,7 +3,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>A line of a past life as the playing page showed it: its message card, a choice with the answer taken.</summary>
 public static class PastLineView

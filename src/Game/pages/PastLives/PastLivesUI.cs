@@ -4,7 +4,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>
 /// The past lives (往世): every life kept, newest first, each with its ending, its world and age, its date and a
@@ -45,7 +45,7 @@ public sealed class PastLivesUI : Component
     /// <summary>Lists the lives as they are stored now.</summary>
     public void Refresh()
     {
-        Lives = PastLives.Open(Scene.Services, Environment).List();
+        Lives = Progression.PastLives.Open(Scene.Services, Environment).List();
         _count.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, Lives.Count);
         _empty.SetActive(Lives.Count == 0);
         foreach (var old in _content.Children.ToArray()) old.Destroy();

@@ -2,7 +2,7 @@ using System.Globalization;
 using LifeSim.Engine;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // One step of the life, and what the page does when there is nothing to play.
 public sealed partial class PlayingUI

@@ -5,7 +5,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 public sealed partial class LoginUI
 {

@@ -6,7 +6,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 /// <summary>
 /// The start page, the hub between lives: start a life, open the experience, friendship and gift-code pages,

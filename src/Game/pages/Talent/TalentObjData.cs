@@ -2,7 +2,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Talent;
 
 /// <summary>
 /// One talent entry of a list on screen. On the talent page it takes clicks (three of the offer can be
