@@ -9,6 +9,7 @@ namespace LifeSim.Engine;
 /// life starts from a fresh one, which takes over the engine's flags and counts emptied: the library of a life that
 /// has ended is not read again.
 /// </summary>
+[SuppressMessage("Naming", "CA1710:Identifiers should have correct suffix", Justification = "The game's word for its loaded records is the library; the dictionary is how it is read.")]
 public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 {
     private readonly bool[] _removed;

@@ -70,3 +70,12 @@ using System.Diagnostics.CodeAnalysis;
 // The end-of-life page's folder, and so its namespace, is named End; the keyword clash the rule guards against is
 // Visual Basic's, and only C# code uses the game.
 [assembly: SuppressMessage("Naming", "CA1716:Identifiers should not match keywords", Scope = "namespace", Target = "~N:LifeSim.Game.Pages.End", Justification = "Named after its folder; no Visual Basic caller.")]
+
+// The game's established members that the pages, the scenes and the tests reach through an instance keep that shape,
+// though they read no instance data.
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~P:LifeSim.Game.Net.RequestStamp.sign", Justification = "The game's established member, read from each stamp.")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:LifeSim.Game.Pages.FriendsShip.FriendsShipUIExcept.PlayAnim(LifeSim.Platform.Media.SkeletonAnimation,System.String)", Justification = "The game's established member.")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~P:LifeSim.Game.Pages.FriendsShip.FriendsShipUIExcept.BaiLuozhuTalent", Justification = "The game's established member.")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~P:LifeSim.Game.Pages.Playing.PlayingUI.BannerRefrashTime", Justification = "The game's established member.")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:LifeSim.Game.Storage.LocalDataMgr.IsPathHas(System.String)~System.Boolean", Justification = "The game's established member.")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:LifeSim.Game.Storage.LocalDataMgr.GetDataSizeNow(System.String)~System.Double", Justification = "The game's established member.")]

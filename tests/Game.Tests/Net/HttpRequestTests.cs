@@ -160,8 +160,8 @@ public sealed class HttpRequestTests : IDisposable
         RequestStamp stamp = _http.NewStamp();
 
         Await(callback => _http.HttpPost(_http.Url("/echo?"), new HttpDataLike { id = 7, sign = stamp.sign, time = stamp.time }, Utility.POST,
-            callback, signed: stamp));
-        Await(callback => _http.StartGet(_http.Url("/hello?"), new() { ["pid"] = "1" }, Utility.GET, callback, signed: _http.NewStamp()));
+            callback, stamp: stamp));
+        Await(callback => _http.StartGet(_http.Url("/hello?"), new() { ["pid"] = "1" }, Utility.GET, callback, stamp: _http.NewStamp()));
         Await(callback => _http.HttpPost(_http.Url("/echo"), null, Utility.POST, callback));
 
         Assert.True(WireSignature.IsSignedByTheKey(_server.Seen[0]));

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
@@ -24,6 +25,7 @@ public sealed class OverGameSc : Component
     public const string SavedNotice = "截图已保存，请点击分享";
     public const string NotSavedNotice = "截图未能保存";
     public const string AgeFormat = "享年\n{0}岁";
+    private static readonly CompositeFormat AgeFormatParsed = CompositeFormat.Parse(AgeFormat);
     public const string WeChatPackage = "com.tencent.mm";
     public const string QQPackage = "com.tencent.mobileqq";
 
@@ -91,7 +93,7 @@ public sealed class OverGameSc : Component
         EndingHandOver ending = this.Game().Ending;
         _winImage.SetActive(ending.victoryJudgment);
         _loseImage.SetActive(!ending.victoryJudgment);
-        if (!ending.victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormat, ending.age);
+        if (!ending.victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormatParsed, ending.age);
         _overText.Text = ending.overGameContent;
     }
 

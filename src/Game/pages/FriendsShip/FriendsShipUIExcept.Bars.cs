@@ -65,7 +65,7 @@ public sealed partial class FriendsShipUIExcept
     }
 
     /// <summary>The level bar runs up once for each level gained, the level text following, then moves to what is gathered.</summary>
-    private IEnumerator OnLocalValueChange(RolePanel panel, FriendsModel model, int[] levelsGained)
+    private static IEnumerator OnLocalValueChange(RolePanel panel, FriendsModel model, int[] levelsGained)
     {
         Slider bar = panel.LocalBar;
         foreach (int level in levelsGained)

@@ -91,7 +91,7 @@ public sealed partial class GiftCodeUI : Component
             return;
         }
         string code = inputAct;
-        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text), signed: stamp);
+        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text), stamp: stamp);
     }
 
     private void Answer(string code, bool isOk, string text)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
@@ -10,8 +11,9 @@ public static class PastLineView
 {
     /// <summary>The age line above a message of the life's world.</summary>
     public const string AgeFormat = "{0}岁：";
+    private static readonly CompositeFormat AgeFormatParsed = CompositeFormat.Parse(AgeFormat);
 
-    public static string AgeTitle(int age) => string.Format(CultureInfo.InvariantCulture, AgeFormat, age);
+    public static string AgeTitle(int age) => string.Format(CultureInfo.InvariantCulture, AgeFormatParsed, age);
 
     /// <summary>A new message (detached, shown) from the world's plain or choice template.</summary>
     public static Node Make(PastLine line, Node plain, Node choice)

@@ -39,7 +39,7 @@ public sealed partial class LoginUI
     }
 
     /// <summary>Fades the button's image in (its captions with it), then binds its click.</summary>
-    private void FadeInThenBind(Image image, Action onClick)
+    private static void FadeInThenBind(Image image, Action onClick)
     {
         foreach (Label caption in Captions(image.Node))
             caption.TweenAlpha(1f, ButtonFadeSeconds);

@@ -123,7 +123,7 @@ public sealed class TalentObjData : Component
 
     private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
 
-    private IReadOnlyList<string> Icons() => this.Game().GameMgr.TalentIcon;
+    private string[] Icons() => this.Game().GameMgr.TalentIcon;
 
     private void SetBackground(string sprite, bool nativeSize)
     {
