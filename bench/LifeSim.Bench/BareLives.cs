@@ -22,16 +22,21 @@ public sealed class BareLives
     private readonly int _worldId;
     // The talents the talent page may offer, in list order; none without a talent list.
     private readonly int[] _talents;
-    // The years fall into spans in which the same rows are candidates on the same terms, each span's worked out
-    // the first time a life reaches it: a span ends where some candidate's years or branch range begins or ends.
+    // The years fall into spans in which the same rows are candidates on the same terms: a span ends where some
+    // candidate's years or branch range begins or ends.
     private readonly int[] _spanStarts;
-    private readonly YearRows?[] _spans;
-    private readonly List<int> _candidates = [];
-    private readonly List<int> _weights = [];
+    private readonly YearRows[] _spans;
+    // The draw's candidates of weight other than 0 and their weights, the first _kept of them; no draw has more than
+    // there are rows.
+    private readonly int[] _candidates;
+    private readonly int[] _weights;
+    private int _kept;
 
     private BareLives(Row[] rows, int root, int worldId, int[] talents)
     {
         _rows = rows;
+        _candidates = new int[rows.Length];
+        _weights = new int[rows.Length];
         _root = root;
         _worldId = worldId;
         _talents = talents;
@@ -41,7 +46,12 @@ public sealed class BareLives
             starts.UnionWith(row.HasBranch ? [row.Years, row.Years + 1, row.BranchLo, row.BranchHi + 1] : [row.Years, row.Years + 1]);
         }
         _spanStarts = [.. starts];
-        _spans = new YearRows?[_spanStarts.Length + 1];
+        // Every span's candidates are worked out before the lives, as the engine's are before its run's.
+        _spans = new YearRows[_spanStarts.Length + 1];
+        for (var span = 0; span < _spans.Length; span++)
+        {
+            _spans[span] = YearSlice(span > 0 ? _spanStarts[span - 1] : _spanStarts.Length > 0 && _spanStarts[0] > int.MinValue ? _spanStarts[0] - 1 : 0);
+        }
     }
 
     /// <param name="talentText">The talent list three talents of each life are drawn from, as simulate's; or null.</param>
@@ -171,15 +181,14 @@ public sealed class BareLives
 
     private int FollowUp(int[] jump, bool[] removed, Life life, int year, SystemRandomSource random)
     {
-        _candidates.Clear();
-        _weights.Clear();
+        _kept = 0;
         var sum = 0;
         for (var i = 0; i < jump.Length; i++)
         {
             var row = jump[i];
             if (row >= 0 && !removed[row] && Array.IndexOf(jump, row, 0, i) < 0 && life.Admits(_rows[row], row, year))
             {
-                Keep(row, ref sum);
+                Keep(row, _rows[row].Weight, ref sum);
             }
         }
         return Pick(sum, random);
@@ -188,30 +197,29 @@ public sealed class BareLives
     private int Yearly(int year, bool[] removed, Life life, SystemRandomSource random)
     {
         var found = Array.BinarySearch(_spanStarts, year);
-        var slice = _spans[found >= 0 ? found + 1 : ~found] ??= YearSlice(year);
+        var slice = _spans[found >= 0 ? found + 1 : ~found];
         // The engine's own chance stage: the limit is the rest of the engine, not a slower copy of its fastest loop.
         var listed = slice.Stage.List(removed, random.Generator, life.Site, life.Rank, slice.Listed);
-        _candidates.Clear();
-        _weights.Clear();
+        _kept = 0;
         var sum = 0;
+        // The chance stage has checked the place and the rank; the rest is read side by side first.
         foreach (var i in slice.Listed.AsSpan(0, listed))
         {
-            var row = slice.Rows[i];
-            if (life.Admits(_rows[row], row, year))
+            ref readonly var candidate = ref slice.Candidates[i];
+            if (life.Admits(candidate, _rows, year))
             {
-                Keep(row, ref sum);
+                Keep(candidate.Row, candidate.Weight, ref sum);
             }
         }
         return Pick(sum, random);
     }
 
-    private void Keep(int row, ref int sum)
+    private void Keep(int row, int weight, ref int sum)
     {
-        var weight = _rows[row].Weight;
         if (weight != 0)
         {
-            _candidates.Add(row);
-            _weights.Add(weight);
+            _candidates[_kept] = row;
+            _weights[_kept++] = weight;
         }
         sum += weight;
     }
@@ -220,7 +228,7 @@ public sealed class BareLives
     {
         var roll = random.Range(0, sum + 1);
         var running = 0;
-        for (var i = 0; i < _weights.Count; i++)
+        for (var i = 0; i < _kept; i++)
         {
             running += _weights[i];
             if (running >= roll)
@@ -255,7 +263,8 @@ public sealed class BareLives
         }
         int[] positions = [.. rows];
         return new YearRows(positions, new ChanceStage(positions, [.. chances],
-            Array.ConvertAll(positions, row => _rows[row].Site), Array.ConvertAll(positions, row => _rows[row].IsProfession)));
+            Array.ConvertAll(positions, row => _rows[row].Site), Array.ConvertAll(positions, row => _rows[row].IsProfession)),
+            Array.ConvertAll(positions, row => new Candidate(row, _rows[row])));
     }
 
     private static string? Text(JsonElement record, string key) => record.GetProperty(key) switch
@@ -311,8 +320,26 @@ public sealed class BareLives
 
         private void Settle()
         {
-            _lowest = _attributes.Min();
-            _highest = _attributes.Max();
+            (_lowest, _highest) = (_attributes[0], _attributes[0]);
+            foreach (var value in _attributes)
+            {
+                _lowest = Math.Min(_lowest, value);
+                _highest = Math.Max(_highest, value);
+            }
+        }
+
+        /// <summary>As <see cref="Admits(in Row, int, int)"/> for a yearly candidate, whose place and rank are checked already.</summary>
+        public bool Admits(in Candidate candidate, Row[] rows, int year)
+        {
+            if (candidate.NeedsTalent && !_talents.Contains(candidate.Talent))
+            {
+                return false;
+            }
+            if (candidate.HasMore)
+            {
+                return Admits(rows[candidate.Row], candidate.Row, year);
+            }
+            return (candidate.HighestLower <= _lowest && candidate.LowestUpper > _highest) || WithinBounds(rows[candidate.Row]);
         }
 
         public bool Admits(in Row row, int position, int year)
@@ -343,10 +370,11 @@ public sealed class BareLives
                 return false;
             }
             // Most records' eight bounds are settled by the life's lowest and highest attribute.
-            if (row.HighestLower <= _lowest && row.LowestUpper > _highest)
-            {
-                return true;
-            }
+            return (row.HighestLower <= _lowest && row.LowestUpper > _highest) || WithinBounds(row);
+        }
+
+        private bool WithinBounds(in Row row)
+        {
             for (var i = 0; i < 8; i++)
             {
                 if (_attributes[i] < row.Lower[i] || _attributes[i] >= row.Upper[i])
@@ -402,13 +430,26 @@ public sealed class BareLives
     }
 
     /// <summary>The candidates of the yearly draw in one year, by row, their chance stage and its listing.</summary>
-    private sealed class YearRows(int[] rows, ChanceStage stage)
+    private sealed class YearRows(int[] rows, ChanceStage stage, Candidate[] candidates)
     {
-        public int[] Rows { get; } = rows;
-
         public ChanceStage Stage { get; } = stage;
 
+        public Candidate[] Candidates { get; } = candidates;
+
         public int[] Listed { get; } = new int[rows.Length + ChanceStage.ListSlack];
+    }
+
+    /// <summary>What the yearly draw reads first of a candidate, side by side; the rest only for the few that need it.</summary>
+    private readonly struct Candidate(int row, in Row values)
+    {
+        public readonly int Row = row;
+        public readonly int Weight = values.Weight;
+        public readonly int Talent = values.TalentId;
+        public readonly int HighestLower = values.HighestLower;
+        public readonly int LowestUpper = values.LowestUpper;
+        public readonly bool NeedsTalent = values.HasTalent;
+        // Talents all needed or none, or a repeat rule.
+        public readonly bool HasMore = values.NeedTalents.Length > 0 || values.NotTalents.Length > 0 || values.MaxTimes > 0 || values.GapYears > 0;
     }
 
     /// <summary>One record as typed values; record ids are replaced by row numbers (-1 for none).</summary>

@@ -15,11 +15,14 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
     /// <summary>Runs of each figure: 5, or LIFESIM_BENCH_ROUNDS for a quick look.</summary>
     public static int Rounds { get; } = int.TryParse(Environment.GetEnvironmentVariable("LIFESIM_BENCH_ROUNDS"), out var rounds) ? rounds : 5;
     private static readonly string[] Means = ["meanSteps", "meanShown"];
+    // The engine's share of the bare pass's speed on every library, each measured beside it.
+    private const double EngineFloor = 0.9;
     private const int SyntheticLives = 20_000;
     private const int PackagedLives = 2_000;
-    // Enough for each of eight jobs to play a couple of seconds: a job's own start (the runtime, the library, the
-    // first life's compiling) takes about 0.2 s, which in a shorter run says more about starting than about sharing.
-    private const int JobLives = 1_000_000;
+    // The jobs share one parsed library in one process: a long run shows how the lives spread over the threads, a
+    // short one on a packaged library what the first lives' compiling and the blocks' ends still cost.
+    private const int LongJobLives = 1_000_000;
+    private const int ShortJobLives = 40_000;
     private const string Core = "3";
 
     /// <summary>The programs measured: the tool, the window, the blank window it is set beside and this benchmark
@@ -37,15 +40,16 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         {
             EngineBesideBarePass("synthetic 1000 records", synthetic, SyntheticLibrary.WorldId, SyntheticLives, null);
         }
+        string Packaged(string file) => Path.Combine(programs.Assets, "StreamingAssets", file);
         if (Wanted("packaged"))
         {
-            string Packaged(string file) => Path.Combine(programs.Assets, "StreamingAssets", file);
             EngineBesideBarePass("packaged cultivation library", Packaged("Xiuxian.dat"), 2000001, PackagedLives, Packaged("XiuXianTalents.dat"));
             EngineBesideBarePass("packaged fantasy library", Packaged("Magic.dat"), 1000001, PackagedLives, Packaged("MohuanTalents.dat"));
         }
         if (Wanted("jobs"))
         {
-            Jobs(synthetic);
+            Jobs("synthetic 1000 records", synthetic, SyntheticLibrary.WorldId, LongJobLives, null, [(8, 7), (14, 12)]);
+            Jobs("packaged fantasy library", Packaged("Magic.dat"), 1000001, ShortJobLives, Packaged("MohuanTalents.dat"), [(8, 7)]);
         }
         if (Wanted("window"))
         {
@@ -84,31 +88,39 @@ public sealed class Figures(Figures.Programs programs, TextWriter output)
         }
         Report($"engine, {name}, one core", engine, "lives/s");
         Report("bare typed pass, same seeds, same core", bare, "lives/s");
-        Report("engine / bare pass, round by round", ratios, "");
+        Report("engine / bare pass, round by round", ratios, "", new Limit(EngineFloor, AtMost: false));
         // An engine that draws a chance for every branch record, in range or not, plays other lives from the same seeds.
-        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}");
+        output.WriteLine($"{"the bare pass played the engine's very lives",-52} {(sameLives ? "yes" : "no")}  [must be yes: {(sameLives ? "met" : "NOT MET")}]");
     }
 
-    private void Jobs(string library)
+    /// <summary>
+    /// <c>simulate --jobs 1</c> and each of <paramref name="spreads"/> in turn, round by round, the cores left to the
+    /// system; every run must come to the totals of <c>--jobs 1</c>. Each speed-up is printed beside its floor.
+    /// </summary>
+    private void Jobs(string name, string library, int world, int lives, string? talents, (int Jobs, double Floor)[] spreads)
     {
         var one = new List<double>();
-        var eight = new List<double>();
-        var speedups = new List<double>();
+        var speedups = spreads.Select(_ => new List<double>()).ToArray();
         for (var round = 1; round <= Rounds; round++)
         {
-            var alone = Simulate(null, library, 1000001, JobLives, round, null, 1);
-            var spread = Simulate(null, library, 1000001, JobLives, round, null, 8);
-            if (Totals(alone) != Totals(spread))
-            {
-                throw new InvalidOperationException($"round {round}: --jobs 8 came to other totals than --jobs 1");
-            }
+            var alone = Simulate(null, library, world, lives, round, talents, 1);
             one.Add(alone.GetProperty("seconds").GetDouble());
-            eight.Add(spread.GetProperty("seconds").GetDouble());
-            speedups.Add(one[^1] / eight[^1]);
+            for (var i = 0; i < spreads.Length; i++)
+            {
+                var spread = Simulate(null, library, world, lives, round, talents, spreads[i].Jobs);
+                if (Totals(alone) != Totals(spread))
+                {
+                    throw new InvalidOperationException($"round {round}: --jobs {spreads[i].Jobs} came to other totals than --jobs 1");
+                }
+                speedups[i].Add(one[^1] / spread.GetProperty("seconds").GetDouble());
+            }
         }
-        Report($"simulate --jobs 1, {JobLives} lives", one, "s");
-        Report($"simulate --jobs 8, {JobLives} lives", eight, "s");
-        Report("--jobs 8 speed-up, round by round", speedups, "x");
+        Report(string.Create(CultureInfo.InvariantCulture, $"simulate --jobs 1, {lives} lives, {name}"), one, "s");
+        for (var i = 0; i < spreads.Length; i++)
+        {
+            var (jobs, floor) = spreads[i];
+            Report(string.Create(CultureInfo.InvariantCulture, $"--jobs {jobs} speed-up, round by round"), speedups[i], "x", new Limit(floor, AtMost: false));
+        }
     }
 
     /// <param name="core">The core to run on, or null to leave the cores to the system (for the jobs).</param>

@@ -39,7 +39,7 @@ public sealed partial class ArithmeticMgr
                     continue;
                 case 1:
                     var step = Show(record);
-                    data.Remove(record.Id);
+                    data.RemoveAt(record.Position);
                     return step;
                 default:
                     return Show(record);

@@ -10,16 +10,15 @@ namespace LifeSim.Engine;
 // re-entrant: one engine draws on one thread at a time.
 public sealed partial class ArithmeticMgr
 {
-    private readonly List<EventRecord> AfterFather = [];
-    private readonly List<EventRecord> AfterYears = [];
-    private readonly List<EventRecord> AfterJump = [];
-    private readonly HashSet<EventRecord> InJump = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EventRecord> AfterSite = [];
-    private readonly List<EventRecord> AfterProfession = [];
-    private readonly List<EventRecord> AfterTalent = [];
-    private readonly List<EventRecord> AfterAtt = [];
-    private readonly List<EventRecord> WeightRecords = [];
-    private readonly List<int> WeightValues = [];
+    private readonly List<EventRecord> _afterFather = [];
+    private readonly List<EventRecord> _afterYears = [];
+    private readonly List<EventRecord> _afterJump = [];
+    private readonly List<EventRecord> _afterSite = [];
+    private readonly List<EventRecord> _afterProfession = [];
+    private readonly List<EventRecord> _afterTalent = [];
+    private readonly List<EventRecord> _afterAtt = [];
+    private readonly List<EventRecord> _weightRecords = [];
+    private readonly List<int> _weightValues = [];
 
     private readonly DrawScratch _drawScratch = new();
     // Where in the year index the last yearly draw was.
@@ -36,34 +35,34 @@ public sealed partial class ArithmeticMgr
             {
                 return slice.Draw(this, library, _drawScratch);
             }
-            AfterYears.Clear();
-            slice.Collect(library, Random, AfterYears);
-            return ExclSite(AfterYears);
+            _afterYears.Clear();
+            slice.Collect(library, Random, _afterYears);
+            return ExclSite(_afterYears);
         }
 
-        AfterFather.Clear();
+        _afterFather.Clear();
         foreach (var (_, record) in library)
         {
             var pid = record.Pid;
             if (pid == worldId || pid == 0)
             {
-                AfterFather.Add(record);
+                _afterFather.Add(record);
             }
         }
-        return ExclYears(AfterFather);
+        return ExclYears(_afterFather);
     }
 
     public EventRecord? ExclYears(List<EventRecord> list)
     {
-        AfterYears.Clear();
+        _afterYears.Clear();
         foreach (var record in list)
         {
             if (record.Years == year || ExclBranchyYears(record))
             {
-                AfterYears.Add(record);
+                _afterYears.Add(record);
             }
         }
-        return ExclSite(AfterYears);
+        return ExclSite(_afterYears);
     }
 
     /// <summary>
@@ -87,18 +86,17 @@ public sealed partial class ArithmeticMgr
 
     public EventRecord? ExclJump(EventRecord record)
     {
-        AfterJump.Clear();
-        // A record named twice is a candidate once; a long jump list would make a scan of the list so far costly.
-        InJump.Clear();
-        foreach (var id in record.JumpIds())
+        _afterJump.Clear();
+        // A record named twice is a candidate once.
+        var records = data.Document.Records;
+        foreach (var position in record.JumpPositions(data.Document))
         {
-            var target = ExclAllJumpId(id);
-            if (target is not null && InJump.Add(target))
+            if (data.IsPresent(position))
             {
-                AfterJump.Add(target);
+                _afterJump.Add(records[position]);
             }
         }
-        return ExclSite(AfterJump);
+        return ExclSite(_afterJump);
     }
 
     /// <summary>The library record with this id, or null when the library does not hold it.</summary>
@@ -106,35 +104,35 @@ public sealed partial class ArithmeticMgr
 
     public EventRecord? ExclSite(List<EventRecord> list)
     {
-        if (UseFastPaths && DrawConditions.TryFilter(list, AfterAtt, this))
+        if (UseFastPaths && DrawConditions.TryFilter(list, _afterAtt, this))
         {
-            return ExclWei(AfterAtt);
+            return ExclWei(_afterAtt);
         }
 
-        AfterSite.Clear();
+        _afterSite.Clear();
         foreach (var record in list)
         {
             var site = record.Int(RecordKey.site);
             if (site == 0 || site == PlayerMod.site)
             {
-                AfterSite.Add(record);
+                _afterSite.Add(record);
             }
         }
-        return ExclProfession(AfterSite);
+        return ExclProfession(_afterSite);
     }
 
     public EventRecord? ExclProfession(List<EventRecord> list)
     {
-        AfterProfession.Clear();
+        _afterProfession.Clear();
         foreach (var record in list)
         {
             var rank = record.Int(RecordKey.isprofession);
             if (rank == 0 || rank == PlayerMod.isProfession)
             {
-                AfterProfession.Add(record);
+                _afterProfession.Add(record);
             }
         }
-        return ExclTalentId(AfterProfession);
+        return ExclTalentId(_afterProfession);
     }
 
     /// <summary>
@@ -143,30 +141,30 @@ public sealed partial class ArithmeticMgr
     /// </summary>
     public EventRecord? ExclTalentId(List<EventRecord> list)
     {
-        AfterTalent.Clear();
+        _afterTalent.Clear();
         foreach (var record in list)
         {
             var needed = record.Text(RecordKey.talent_id);
             if ((needed.Length == 0 || needed == "0" || PlayerMod.talentId.Contains(record.Int(RecordKey.talent_id)))
                 && (record.Extra() is not { } extra || extra.Admit(this)))
             {
-                AfterTalent.Add(record);
+                _afterTalent.Add(record);
             }
         }
-        return ExclAtt(AfterTalent);
+        return ExclAtt(_afterTalent);
     }
 
     public EventRecord? ExclAtt(List<EventRecord> list)
     {
-        AfterAtt.Clear();
+        _afterAtt.Clear();
         foreach (var record in list)
         {
             if (WithinBounds(record))
             {
-                AfterAtt.Add(record);
+                _afterAtt.Add(record);
             }
         }
-        return ExclWei(AfterAtt);
+        return ExclWei(_afterAtt);
     }
 
     private bool WithinBounds(EventRecord record)
@@ -189,21 +187,21 @@ public sealed partial class ArithmeticMgr
     /// </summary>
     public EventRecord? ExclWei(List<EventRecord> list)
     {
-        WeightRecords.Clear();
-        WeightValues.Clear();
+        _weightRecords.Clear();
+        _weightValues.Clear();
         var sum = 0;
         foreach (var record in list)
         {
             var weight = record.Int(RecordKey.weight);
             if (weight != 0)
             {
-                WeightRecords.Add(record);
-                WeightValues.Add(weight);
+                _weightRecords.Add(record);
+                _weightValues.Add(weight);
             }
             sum += weight;
         }
-        var drawn = PickByWeight(Random, CollectionsMarshal.AsSpan(WeightValues), sum);
-        return drawn < 0 ? null : WeightRecords[drawn];
+        var drawn = PickByWeight(Random, CollectionsMarshal.AsSpan(_weightValues), sum);
+        return drawn < 0 ? null : _weightRecords[drawn];
     }
 
     /// <summary>

@@ -22,7 +22,9 @@ public sealed partial class ArithmeticMgr(IEngineHost host, IRandomSource random
     public const int SsrRolePosition = 1;
 
     private readonly LibraryDocuments _prepared = new();
+    // What the life being played has removed and shown; each new life takes them over, emptied.
     private readonly RecordShowings _showings = new();
+    private bool[] _removed = [];
 
     /// <summary>The game around the engine: the current world and the friendship record.</summary>
     public IEngineHost Host { get; } = host;
@@ -98,8 +100,17 @@ public sealed partial class ArithmeticMgr(IEngineHost host, IRandomSource random
         try
         {
             jsonData = document.Json;
-            _showings.Start(document.Records.Length);
-            data = new EventLibrary(document, _showings);
+            var records = document.Records.Length;
+            _showings.Start(records);
+            if (_removed.Length == records)
+            {
+                Array.Clear(_removed);
+            }
+            else
+            {
+                _removed = new bool[records];
+            }
+            data = new EventLibrary(document, _showings, _removed);
             FristInst();
         }
         catch

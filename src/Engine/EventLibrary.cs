@@ -6,23 +6,26 @@ namespace LifeSim.Engine;
 /// <summary>
 /// The loaded library by id, in document order (<c>ArithmeticMgr.data</c>). Records can only be removed
 /// (an <c>ismain</c> 1 record once shown); it also counts the showings of records with a repeat rule. A new
-/// life starts from a fresh one.
+/// life starts from a fresh one, which takes over the engine's flags and counts emptied: the library of a life that
+/// has ended is not read again.
 /// </summary>
+[SuppressMessage("Naming", "CA1710:Identifiers should have correct suffix", Justification = "The game's word for its loaded records is the library; the dictionary is how it is read.")]
 public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
 {
     private readonly bool[] _removed;
     private readonly RecordShowings _showings;
 
     /// <param name="showings">Where this life counts the showings of records with a repeat rule, emptied already.</param>
-    internal EventLibrary(LibraryDocument document, RecordShowings showings)
+    /// <param name="removed">A flag for each record, all clear, where this life marks those it removes.</param>
+    internal EventLibrary(LibraryDocument document, RecordShowings showings, bool[] removed)
     {
         Document = document;
         _showings = showings;
-        _removed = new bool[document.Records.Length];
+        _removed = removed;
         Count = document.Records.Length;
     }
 
-    internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty, new RecordShowings());
+    internal static EventLibrary Empty { get; } = new(LibraryDocument.Empty, new RecordShowings(), []);
 
     /// <summary>The parsed library this life plays on, shared with every other life on it.</summary>
     public LibraryDocument Document { get; }
@@ -50,9 +53,12 @@ public sealed class EventLibrary : IReadOnlyDictionary<int, EventRecord>
     }
 
     /// <summary>Removes the record with this id; false when the library does not hold it.</summary>
-    public bool Remove(int id)
+    public bool Remove(int id) => Document.Positions.TryGetValue(id, out var position) && RemoveAt(position);
+
+    /// <summary>Removes the record at this place in the library; false when it is removed already.</summary>
+    internal bool RemoveAt(int position)
     {
-        if (!Document.Positions.TryGetValue(id, out var position) || _removed[position])
+        if (_removed[position])
         {
             return false;
         }

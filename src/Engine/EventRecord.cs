@@ -20,6 +20,11 @@ public sealed class EventRecord
     private ulong _textRead;
     private ulong _intRead;
     private int[]? _jumpIds;
+    private int[]? _jumpPositions;
+    // The ids after the "-" of yes and of no, once read (bits 1 and 2).
+    private int _yesTarget;
+    private int _noTarget;
+    private int _choiceTargetsRead;
     private StrongBox<(int Lo, int Hi)>? _branchRange;
     private DrawConditions? _conditions;
     private bool _conditionsMalformed;
@@ -75,15 +80,22 @@ public sealed class EventRecord
 
     public override string ToString() => $"event {Id}";
 
+    // The steps read a few values of each record taken: read once, they come inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal string? TextOrNull(RecordKey key)
     {
-        var bit = 1UL << (int)key;
-        if ((Volatile.Read(ref _textRead) & bit) == 0)
+        if ((Volatile.Read(ref _textRead) & (1UL << (int)key)) == 0)
         {
-            _texts[(int)key] = Lookup(RecordKeys.Names[(int)key]);
-            Interlocked.Or(ref _textRead, bit);
+            ReadText(key);
         }
         return _texts[(int)key];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReadText(RecordKey key)
+    {
+        _texts[(int)key] = Lookup(RecordKeys.Names[(int)key]);
+        Interlocked.Or(ref _textRead, 1UL << (int)key);
     }
 
     /// <summary>
@@ -91,7 +103,7 @@ public sealed class EventRecord
     /// the draws and the step parse. Nothing fails here: a malformed or missing value is left to fail where the
     /// rules read it, as it would have without this.
     /// </summary>
-    internal void ReadAhead()
+    internal void ReadAhead(LibraryDocument document)
     {
         var texts = new string?[RecordKeys.Count];
         var found = 0UL;
@@ -123,7 +135,7 @@ public sealed class EventRecord
         {
             if (!IsEmpty(RecordKey.jump))
             {
-                JumpIds();
+                JumpPositions(document);
             }
         });
         Quietly(() =>
@@ -151,20 +163,30 @@ public sealed class EventRecord
         }
     }
 
-    internal string Text(RecordKey key) =>
-        TextOrNull(key) ?? throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], "is null where a text is expected");
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal string Text(RecordKey key) => TextOrNull(key) ?? NullText(key);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsEmpty(RecordKey key) => Text(key).Length == 0;
 
+    private string NullText(RecordKey key) =>
+        throw LibraryException.ForValue(Id, RecordKeys.Names[(int)key], "is null where a text is expected");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int Int(RecordKey key)
     {
-        var bit = 1UL << (int)key;
-        if ((Volatile.Read(ref _intRead) & bit) == 0)
+        if ((Volatile.Read(ref _intRead) & (1UL << (int)key)) == 0)
         {
-            _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
-            Interlocked.Or(ref _intRead, bit);
+            ReadInt(key);
         }
         return _ints[(int)key];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReadInt(RecordKey key)
+    {
+        _ints[(int)key] = ParseInt(RecordKeys.Names[(int)key], TextOrNull(key));
+        Interlocked.Or(ref _intRead, 1UL << (int)key);
     }
 
     /// <summary>The integer value, or null for a JSON null.</summary>
@@ -184,6 +206,30 @@ public sealed class EventRecord
             _jumpIds = ids;
         }
         return _jumpIds;
+    }
+
+    /// <summary>
+    /// The places in <paramref name="document"/> of the records <c>jump</c> names, in order, each once; ids the library
+    /// does not hold are left out. Kept when it is the record's own document.
+    /// </summary>
+    internal int[] JumpPositions(LibraryDocument document)
+    {
+        if (_jumpPositions is { } kept)
+        {
+            return kept;
+        }
+        var positions = new List<int>();
+        var named = new HashSet<int>();
+        foreach (var id in JumpIds())
+        {
+            if (document.Positions.TryGetValue(id, out var position) && named.Add(position))
+            {
+                positions.Add(position);
+            }
+        }
+        int[] found = [.. positions];
+        var own = Position < document.Records.Length && document.Records[Position] == this;
+        return own ? _jumpPositions = found : found;
     }
 
     /// <summary>The inclusive range of <c>branchyears</c> ("lo-hi"); read only when it is non-empty.</summary>
@@ -292,6 +338,26 @@ public sealed class EventRecord
 
     /// <summary>The id after the "-" of a choice value (<c>yes</c> or <c>no</c>).</summary>
     internal int ChoiceTarget(RecordKey key)
+    {
+        var yes = key == RecordKey.yes;
+        var bit = yes ? 1 : 2;
+        if ((Volatile.Read(ref _choiceTargetsRead) & bit) == 0)
+        {
+            var target = ReadChoiceTarget(key);
+            if (yes)
+            {
+                _yesTarget = target;
+            }
+            else
+            {
+                _noTarget = target;
+            }
+            Interlocked.Or(ref _choiceTargetsRead, bit);
+        }
+        return yes ? _yesTarget : _noTarget;
+    }
+
+    private int ReadChoiceTarget(RecordKey key)
     {
         var text = Text(key);
         var dash = text.IndexOf('-');

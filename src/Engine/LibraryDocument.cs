@@ -75,7 +75,7 @@ public sealed class LibraryDocument
     }
 
     /// <summary>
-    /// Reads every record's values and builds the world's year index now rather than as lives first reach them,
+    /// Reads every record's values and builds the world's year index, each span of it, now rather than as lives first reach them,
     /// for a run that plays many lives on the library. The lives are the same either way, and a malformed value still
     /// fails where the rules read it.
     /// </summary>
@@ -83,9 +83,13 @@ public sealed class LibraryDocument
     {
         foreach (var record in Records)
         {
-            record.ReadAhead();
+            record.ReadAhead(this);
         }
-        YearIndexFor(worldId);
+        var index = YearIndexFor(worldId);
+        if (index.IsUsable)
+        {
+            index.BuildSpans();
+        }
     }
 
     /// <summary>The yearly-draw index for a world, built on first use and kept with the document.</summary>

@@ -90,6 +90,17 @@ internal sealed class YearIndex
         return values.GetRange(0, kept).ToArray();
     }
 
+    /// <summary>Works out every span's candidates now rather than when a life first reaches it.</summary>
+    public void BuildSpans()
+    {
+        for (var span = 0; span < _spans.Length; span++)
+        {
+            // Any year of the span will do: the first one, or for the span before the first start the year before it.
+            var year = span > 0 ? _spanStarts[span - 1] : _spanStarts.Length > 0 && _spanStarts[0] > int.MinValue ? _spanStarts[0] - 1 : 0;
+            _spans[span] ??= YearSlice.Build(_records, _candidates, year);
+        }
+    }
+
     /// <summary>
     /// The records of this world that can pass the year stage in this year, in library order; <paramref name="cursor"/>
     /// is where the engine's last draw was, and moves to this one.

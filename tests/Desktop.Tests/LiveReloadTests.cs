@@ -113,15 +113,15 @@ public sealed class LiveReloadTests : IDisposable
         var talents = _host.Get("GameRoot/Canvas/TalentPage_F").GetComponentInChildren<TalentUI>()!.ListContent;
         foreach (var entry in talents.Children.Take(3).ToList())
         {
-            LifeSim.Game.Pages.NodeClick.Click(entry.Get("Button"));
+            NodeClick.Click(entry.Get("Button"));
             _host.Step(0.3);
         }
         _host.Click("GameRoot/Canvas/TalentPage_F/Bottom/Submit");
         _host.Step(2);
         var attributes = _host.Get("GameRoot/Canvas/AttributePage").GetComponent<AttributeUI>()!;
-        LifeSim.Game.Pages.NodeClick.Click(attributes.distributed!.Node);
+        NodeClick.Click(attributes.distributed!.Node);
         _host.Step(0.5);
-        LifeSim.Game.Pages.NodeClick.Click(attributes.enter!.Node);
+        NodeClick.Click(attributes.enter!.Node);
         _host.Step(9);
     }
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text;
-using LifeSim.Game;
+using LifeSim.Game.Game;
 using LifeSim.Game.Net;
-using LifeSim.Game.Pages;
+using LifeSim.Game.Pages.GiftCode;
+using LifeSim.Game.Pages.Loading;
 using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Hosting;
@@ -81,25 +82,25 @@ public class GameClientTests
         var fantasy = client.Await(done => http.StartGet(http.Url(Utility.MOFAEVENTSVERSION), new() { ["pid"] = Utility.MAGICWORLD.ToString() }, Utility.GET, done));
         var old = client.Await(done => http.StartGet(http.Url(Utility.UCOMMIT), new() { ["pid"] = Utility.XIUXIANWORLD.ToString() }, Utility.POST, done));
         var stamp = http.NewStamp();
-        var cultivationTalents = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, signed: stamp));
-        var fantasyTalents = client.Await(done => http.StartGet(http.Url(Utility.MOHUANTURL), null, Utility.GET, done, signed: http.NewStamp()));
+        var cultivationTalents = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, stamp: stamp));
+        var fantasyTalents = client.Await(done => http.StartGet(http.Url(Utility.MOHUANTURL), null, Utility.GET, done, stamp: http.NewStamp()));
         var reportStamp = http.NewStamp();
         var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), reportStamp), Utility.POST,
-            done, signed: reportStamp));
+            done, stamp: reportStamp));
         var voteStamp = http.NewStamp();
         var vote = client.Await(done => http.HttpPost(http.Url(Utility.NEWLIKE),
             new HttpDataLike { id = 2000002, wordtype = 2, deviceId = "game", liketype = 1, sign = voteStamp.sign, time = voteStamp.time }, Utility.POST, done,
-            signed: voteStamp));
+            stamp: voteStamp));
         (bool, string) Redeem()
         {
             var giftStamp = http.NewStamp();
             var gift = new GiftHttpRequesData { sign = giftStamp.sign, time = giftStamp.time, deviceId = "game", cdk = "HELLO" };
-            return client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done, signed: giftStamp));
+            return client.Await(done => http.HttpPost(http.Url(Utility.GIFTURL), gift, Utility.POST, done, stamp: giftStamp));
         }
         var redeemed = Redeem();
         var again = Redeem();
         // The same signed request sent twice: the second is refused.
-        var replayed = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, signed: stamp));
+        var replayed = client.Await(done => http.HttpPost(http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, done, stamp: stamp));
 
         Assert.Equal((true, """{"code":1,"msg":"成功","data":[{"nowresions":1,"mofaresions":1,"nowtalent":1,"mofatalent":1}]}"""), versions);
         Assert.Equal((true, Packaged("Xiuxian.dat")), cultivation);
@@ -132,7 +133,7 @@ public class GameClientTests
 
         var stamp = http.NewStamp();
         var report = client.Await(done => http.HttpPost(http.Url(Utility.Uservisitors), GetSystemInfoData.Init(new PlatformServices(), stamp), Utility.POST,
-            done, signed: stamp));
+            done, stamp: stamp));
 
         Assert.Equal((true, """{"code":1,"msg":"成功"}"""), report);
     }

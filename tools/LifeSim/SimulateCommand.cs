@@ -108,17 +108,19 @@ public static class SimulateCommand
         Func<int, ILifeReader?>? read = null, TalentList? offer = null)
     {
         offer ??= new TalentList();
+        var answer = (EventRecord _) => LifeSetup.RandomAnswer(engine);
+        Action<EventRecord> taken = tally.Taken;
+        List<int> noTalents = [];
         for (var life = 0; life < lives; life++)
         {
             engine.ReloadLibrary();
-            var talents = talentText is null ? [] : TalentPick.DrawThree(offer, talentText, engine.Random);
+            var talents = talentText is null ? noTalents : TalentPick.DrawThree(offer, talentText, engine.Random);
             LifeSetup.EnterLife(engine, talents, 0, null);
             var reader = read?.Invoke(firstLife + life);
             // Only a reader looks at the attributes a step comes with.
             engine.TakesSnapshots = reader is not null;
-            var answer = (EventRecord _) => LifeSetup.RandomAnswer(engine);
             var outcome = reader is null
-                ? LifePlayer.Play(engine, answer, taken: tally.Taken)
+                ? LifePlayer.Play(engine, answer, taken: taken)
                 : LifePlayer.Play(engine, answer, reader.Shown, record =>
                 {
                     tally.Taken(record);

@@ -21,7 +21,7 @@ public sealed class AdContext(IActivity activity, ILogger log, GameServices game
     public IViewGroup? CurparentContainer { get; internal set; }
 
     /// <summary>The activity's content view, where banners and the splash are added.</summary>
-    public IViewGroup ContentView => activity.findViewById(AndroidValues.CONTENT_ID);
+    public IViewGroup ContentView => activity.findViewById(AndroidValues.ContentId);
 
     public LogUtils Log { get; } = new(log);
 

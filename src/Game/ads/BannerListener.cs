@@ -17,11 +17,11 @@ public sealed class BannerListener(AdContext context, IViewGroup parentContainer
         if (context.CurBannerView is { } shown && shown != view) context.CurparentContainer?.removeView(shown);
         bannerView = view;
         context.CurBannerView = view;
-        var layout = new LayoutParams(AndroidValues.MATCH_PARENT, AndroidValues.WRAP_CONTENT, AndroidValues.GRAVITY_TOP_CENTER);
+        var layout = new LayoutParams(AndroidValues.MATCH_PARENT, AndroidValues.WRAP_CONTENT, AndroidValues.GravityTopCenter);
         parentContainer.addView(view, layout);
         var placed = view.getLayoutParams() ?? layout;
-        if (pos == 1) placed.gravity = AndroidValues.GRAVITY_TOP_CENTER;
-        else if (pos == 0) placed.gravity = AndroidValues.GRAVITY_BOTTOM_CENTER;
+        if (pos == 1) placed.gravity = AndroidValues.GravityTopCenter;
+        else if (pos == 0) placed.gravity = AndroidValues.GravityBottomCenter;
         view.setLayoutParams(placed);
     });
 

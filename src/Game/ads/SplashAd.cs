@@ -13,7 +13,7 @@ public sealed class SplashAd(AdContext context, IAdSdk sdk, string posId)
     {
         var content = context.ContentView;
         var container = context.currentActivity.newFrameLayout();
-        content.addView(container, new LayoutParams(AndroidValues.MATCH_PARENT, AndroidValues.MATCH_PARENT, AndroidValues.GRAVITY_TOP_CENTER));
+        content.addView(container, new LayoutParams(AndroidValues.MATCH_PARENT, AndroidValues.MATCH_PARENT, AndroidValues.GravityTopCenter));
         var listener = new SplashListener(context, content, container);
         splash = sdk.newSplash();
         splash.loadSplashAd(context.currentActivity, container, posId, listener);

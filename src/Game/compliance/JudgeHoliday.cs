@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LifeSim.Game.Net;
@@ -16,6 +17,7 @@ public sealed class JudgeHoliday
 {
     /// <summary>The holiday service's path; {0} is the year.</summary>
     public const string HolidayPath = "/api/holiday/year/{0}";
+    private static readonly CompositeFormat HolidayPathParsed = CompositeFormat.Parse(HolidayPath);
 
     /// <summary>The service's entry for each listed date, by its date text.</summary>
     public Dictionary<string, JsonObject> judHolidayDic { get; } = [];
@@ -34,7 +36,7 @@ public sealed class JudgeHoliday
             return;
         }
         int year = environment.Time.GetLocalNow().Year;
-        string url = baseUrl.TrimEnd('/') + string.Format(CultureInfo.InvariantCulture, HolidayPath, year);
+        string url = baseUrl.TrimEnd('/') + string.Format(CultureInfo.InvariantCulture, HolidayPathParsed, year);
         http.StartGet(url, null, Utility.GET, (isOk, text) =>
         {
             if (!isOk)

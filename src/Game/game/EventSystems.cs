@@ -1,4 +1,4 @@
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public delegate void IsPlayBgmHandle(bool isPlay);
 

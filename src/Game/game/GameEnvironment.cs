@@ -3,7 +3,7 @@ using LifeSim.Platform;
 using LifeSim.Platform.Preferences;
 using Microsoft.AspNetCore.DataProtection;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// What the game needs beyond the platform's services: the local clock, the generator, the token's protection, the

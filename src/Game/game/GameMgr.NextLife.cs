@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Engine;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 // Getting the next life's content in place, whatever state the stored copies are in.
 public sealed partial class GameMgr
@@ -12,6 +13,7 @@ public sealed partial class GameMgr
 
     /// <summary>The dialog's words: the world, what is wrong with its files, and what the button does.</summary>
     public const string UnusableContentText = "{0}的事件库或天赋表已损坏，游戏自带的备份也无法使用。\n{1}";
+    private static readonly CompositeFormat UnusableContentTextParsed = CompositeFormat.Parse(UnusableContentText);
 
     public const string RetryWords = "点击确定重新加载游戏内容。";
     public const string QuitWords = "请重新安装游戏。点击确定退出。";
@@ -37,7 +39,7 @@ public sealed partial class GameMgr
         bool retryCanHelp = Environment.Settings.Server.BaseUrl.Length > 0;
         if (retryCanHelp) IsResart = 1;
         string world = index == 1 ? "修仙世界" : "魔幻世界";
-        OpenErrorUI(UnusableContentTitle, string.Format(CultureInfo.InvariantCulture, UnusableContentText, world, retryCanHelp ? RetryWords : QuitWords), !retryCanHelp);
+        OpenErrorUI(UnusableContentTitle, string.Format(CultureInfo.InvariantCulture, UnusableContentTextParsed, world, retryCanHelp ? RetryWords : QuitWords), !retryCanHelp);
         return false;
     }
 

@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public sealed partial class GameMgr
 {

@@ -2,7 +2,7 @@ using LifeSim.Game.Pages;
 using LifeSim.Platform.Input;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public sealed partial class GameMgr
 {

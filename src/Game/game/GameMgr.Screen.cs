@@ -7,7 +7,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public sealed partial class GameMgr
 {

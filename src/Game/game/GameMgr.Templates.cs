@@ -2,7 +2,7 @@ using LifeSim.Game.Net;
 using LifeSim.Platform.SceneTree;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 public sealed partial class GameMgr
 {
@@ -48,6 +48,6 @@ public sealed partial class GameMgr
     public void PostSystemInfo(RequestStamp stamp)
     {
         HttpRequest http = this.Game().HttpRequest;
-        http.HttpPost(http.Url(Storage.Utility.Uservisitors), infoData, Storage.Utility.POST, static (_, _) => { }, signed: stamp);
+        http.HttpPost(http.Url(Storage.Utility.Uservisitors), infoData, Storage.Utility.POST, static (_, _) => { }, stamp: stamp);
     }
 }

@@ -5,7 +5,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// The game manager: the page objects and the page state, the three persistent records, the content texts of
@@ -110,9 +110,9 @@ public sealed partial class GameMgr : Component, IGameRecords, IGameManager
     protected override void Start()
     {
         this.Game().AnalyticsMgr.ProfileSignIn(Services.Device.UniqueIdentifier);
-        _gameStates = LifeSim.Game.GameStates.Advice;
+        _gameStates = Game.GameStates.Advice;
         DeviceId = Services.Device.UniqueIdentifier;
-        new Pages.PlayerSettings(Services.Preferences, Environment.Settings.Extras).Apply(Node, Services.Display, atStart: true);
+        new PlayerSettings(Services.Preferences, Environment.Settings.Extras).Apply(Node, Services.Display, atStart: true);
     }
 
     protected override void OnEnable()

@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneData;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// Builds the game's scene: the root file of the variant (the scene's name, "Main" or "NewFantasyWorld") from the

@@ -10,7 +10,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// The game's own services for one scene, built once by the host and added to the platform's

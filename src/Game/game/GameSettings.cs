@@ -1,4 +1,4 @@
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// Every build value of the game. Empty texts mean "not configured": the game then plays offline on its

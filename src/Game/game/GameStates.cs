@@ -1,4 +1,4 @@
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>The page states; the game manager shows the one page of the current state.</summary>
 public enum GameStates

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game;
 
 /// <summary>
 /// Outside text made safe for the log: at most its first 200 characters, with control characters, broken

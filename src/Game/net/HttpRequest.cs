@@ -55,18 +55,18 @@ public sealed class HttpRequest : Component, IGameManager
     /// <summary>
     /// Sends a request without a body, with the verb <paramref name="method"/>, to <paramref name="url"/> followed by
     /// the query of <paramref name="getParameDic"/> (key=value joined by "&amp;", in insertion order, as they are);
-    /// signed with <paramref name="signed"/> when given.
+    /// signed with <paramref name="stamp"/> when given.
     /// </summary>
     public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string> callback,
-        CancellationToken cancel = default, RequestStamp? signed = null) =>
-        StartGet(url, getParameDic, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+        RequestStamp? stamp = null, CancellationToken cancel = default) =>
+        StartGet(url, getParameDic, method, (isOk, text, _) => callback(isOk, text), stamp, cancel);
 
     /// <summary>
     /// As the other <c>StartGet</c>, for a content download: the callback's third argument is the version the answer
     /// says it carries (<see cref="ContentVersionHeader"/>), null when it names none.
     /// </summary>
     public void StartGet(string url, Dictionary<string, string>? getParameDic, string method, Action<bool, string, string?> callback,
-        CancellationToken cancel = default, RequestStamp? signed = null)
+        RequestStamp? stamp = null, CancellationToken cancel = default)
     {
         if (!Reachable())
         {
@@ -74,20 +74,20 @@ public sealed class HttpRequest : Component, IGameManager
             return;
         }
         string query = getParameDic is { Count: > 0 } ? string.Join("&", getParameDic.Select(entry => entry.Key + "=" + entry.Value)) : "";
-        StartCoroutine(HttpGet(url, Call(method, url + query, null, signed), query, callback, cancel));
+        StartCoroutine(HttpGet(url, Call(method, url + query, null, stamp), query, callback, cancel));
     }
 
     /// <summary>
     /// Sends the compact JSON of <paramref name="obj"/> (an empty body when none) with the verb <paramref name="method"/>;
-    /// signed with <paramref name="signed"/> when given.
+    /// signed with <paramref name="stamp"/> when given.
     /// </summary>
-    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback, CancellationToken cancel = default,
-        RequestStamp? signed = null) =>
-        HttpPost(url, obj, method, (isOk, text, _) => callback(isOk, text), cancel, signed);
+    public void HttpPost(string url, object? obj, string method, Action<bool, string> callback, RequestStamp? stamp = null,
+        CancellationToken cancel = default) =>
+        HttpPost(url, obj, method, (isOk, text, _) => callback(isOk, text), stamp, cancel);
 
     /// <summary>As the other <c>HttpPost</c>, for a content download: the callback's third argument is the version the answer names.</summary>
-    public void HttpPost(string url, object? obj, string method, Action<bool, string, string?> callback, CancellationToken cancel = default,
-        RequestStamp? signed = null)
+    public void HttpPost(string url, object? obj, string method, Action<bool, string, string?> callback, RequestStamp? stamp = null,
+        CancellationToken cancel = default)
     {
         if (!Reachable())
         {
@@ -95,7 +95,7 @@ public sealed class HttpRequest : Component, IGameManager
             return;
         }
         byte[] body = obj is null ? [] : Encoding.UTF8.GetBytes(RequestJson.Serialize(obj));
-        StartCoroutine(Post(url, Call(method, url, body, signed), callback, cancel));
+        StartCoroutine(Post(url, Call(method, url, body, stamp), callback, cancel));
     }
 
     private WebCall Call(string method, string url, byte[]? body, RequestStamp? signed)

@@ -120,6 +120,6 @@ public sealed class MsgClassBtnCtrl : Component
             _likeNum.Text = answer.Number("like").ToString(System.Globalization.CultureInfo.InvariantCulture);
             _disLikeNum.Text = answer.Number("dislike").ToString(System.Globalization.CultureInfo.InvariantCulture);
             game.ShowQuitText(OneVoteText, Color.Black, 24, ToastRise, 1);
-        }, signed: stamp);
+        }, stamp: stamp);
     }
 }

@@ -35,13 +35,13 @@ public sealed record ServerAnswer(int? code, string msg, JsonElement? data = nul
         {
             writer.WriteStartObject();
             if (code is { } number)
-                writer.WriteNumber("code", number);
+                writer.WriteNumber(nameof(code), number);
             else
-                writer.WriteNull("code");
-            writer.WriteString("msg", msg);
+                writer.WriteNull(nameof(code));
+            writer.WriteString(nameof(msg), msg);
             if (data is { } carried)
             {
-                writer.WritePropertyName("data");
+                writer.WritePropertyName(nameof(data));
                 carried.WriteTo(writer);
             }
             writer.WriteEndObject();
@@ -63,9 +63,9 @@ public sealed record ServerAnswer(int? code, string msg, JsonElement? data = nul
             if (root.ValueKind != JsonValueKind.Object)
                 return false;
             answer = new ServerAnswer(
-                root.TryGetProperty("code", out JsonElement code) ? Integer(code) : null,
-                root.TryGetProperty("msg", out JsonElement msg) ? TextOf(msg) : "",
-                root.TryGetProperty("data", out JsonElement data) ? data.Clone() : null);
+                root.TryGetProperty(nameof(ServerAnswer.code), out JsonElement code) ? Integer(code) : null,
+                root.TryGetProperty(nameof(ServerAnswer.msg), out JsonElement msg) ? TextOf(msg) : "",
+                root.TryGetProperty(nameof(ServerAnswer.data), out JsonElement data) ? data.Clone() : null);
             return true;
         }
         catch (JsonException)

@@ -14,7 +14,7 @@ public sealed record AchievementEntry(Achievement Achievement, EarnedAchievement
 /// </summary>
 public sealed class AchievementsBook(LocalDataMgr data, IReadOnlyList<int> worldIds)
 {
-    private static readonly string[] Files = [Utility.MAGIC_ACHIEVEMENTS, Utility.XIUXIAN_ACHIEVEMENTS];
+    private static readonly string[] Files = [Utility.MagicAchievements, Utility.XiuxianAchievements];
 
     /// <summary>The packaged achievements of a world; none when its file is missing or unreadable.</summary>
     public AchievementList ListOf(int worldId)

@@ -10,9 +10,6 @@ public sealed record EndingEntry(string Tag, SeenEnding? Seen);
 /// <summary>The collection of endings: what the libraries hold, what the player has seen, and a finished life noted.</summary>
 public static class EndingsBook
 {
-    // The library text last read and its endings: the page reads the same text each time it opens.
-    private static (string Text, IReadOnlyList<string> Tags)? _lastRead;
-
     /// <summary>Notes a finished life in the collection file: its world's ending (by tag) and its age, dated today.</summary>
     public static void NoteLife(LocalDataMgr data, DateTimeOffset localNow, int worldId, string tag, int age)
     {
@@ -26,10 +23,9 @@ public static class EndingsBook
     /// that the library no longer holds, which stay in the collection: the seen ones first, in library order and
     /// then the lost ones, and after them the unseen ones in library order.
     /// </summary>
-    public static IReadOnlyList<EndingEntry> Entries(string libraryText, IReadOnlyList<SeenEnding> seen)
+    public static IReadOnlyList<EndingEntry> Entries(IReadOnlyList<string> tags, IReadOnlyList<SeenEnding> seen)
     {
         var byTag = seen.GroupBy(s => s.Tag).ToDictionary(g => g.Key, g => g.First());
-        var tags = LibraryEndings(libraryText);
         var inLibrary = tags.ToHashSet();
         var lost = byTag.Values.Where(s => !inLibrary.Contains(s.Tag)).Select(s => new EndingEntry(s.Tag, s));
         var listed = tags.Select(tag => new EndingEntry(tag, byTag.GetValueOrDefault(tag))).ToList();
@@ -39,7 +35,6 @@ public static class EndingsBook
     /// <summary>The distinct tags of the library's death ("1") and victory ("2") records; none for an unusable text.</summary>
     public static IReadOnlyList<string> LibraryEndings(string libraryText)
     {
-        if (_lastRead is { } last && string.Equals(last.Text, libraryText, StringComparison.Ordinal)) return last.Tags;
         var tags = new List<string>();
         var known = new HashSet<string>();
         try
@@ -56,7 +51,6 @@ public static class EndingsBook
         {
             tags.Clear();
         }
-        _lastRead = (libraryText, tags);
         return tags;
     }
 

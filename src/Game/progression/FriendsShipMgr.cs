@@ -61,7 +61,7 @@ public sealed class FriendsShipMgr : Component, IGameManager
     /// </summary>
     public void InitItemData()
     {
-        arrayItemData = ReadTable(Utility.ITEM_DATA);
+        arrayItemData = ReadTable(Utility.ItemData);
         ItemList.Clear();
         var skipped = new List<int>();
         for (int line = 1; line < arrayItemData.Count; line++)
@@ -71,19 +71,19 @@ public sealed class FriendsShipMgr : Component, IGameManager
             skipped.Add(line + 1);
         }
         if (skipped.Count > 0)
-            _log.LogWarning("{File}: lines {Lines} are not gifts and were left out", Utility.ITEM_DATA, string.Join(", ", skipped));
+            _log.LogWarning("{File}: lines {Lines} are not gifts and were left out", Utility.ItemData, string.Join(", ", skipped));
     }
 
     /// <summary>Reads the talk table; rows too short for every weekday are named in one warning and say nothing.</summary>
     public void InitTalkData()
     {
-        arrayTalkData = ReadTable(Utility.TALK_CONTENT);
+        arrayTalkData = ReadTable(Utility.TalkContent);
         var shortRows = Enumerable.Range(0, arrayTalkData.Count)
             .Where(row => arrayTalkData[row].Length < TalkFields)
             .Select(row => row + 1)
             .ToList();
         if (shortRows.Count > 0)
-            _log.LogWarning("{File}: lines {Lines} have fewer than {Fields} fields", Utility.TALK_CONTENT, string.Join(", ", shortRows), TalkFields);
+            _log.LogWarning("{File}: lines {Lines} have fewer than {Fields} fields", Utility.TalkContent, string.Join(", ", shortRows), TalkFields);
     }
 
     /// <summary>Today's line of talk number <paramref name="talk"/> (1 to 5); empty when the table has none.</summary>

@@ -6,13 +6,11 @@ namespace LifeSim.Game.Progression;
 /// <summary>
 /// Fills a life's <see cref="LifeDeeds"/> from the steps the engine hands out, the same way on the playing page and in
 /// the simulator: at every shown record what the life holds then, and at the end its age, rank and attributes.
+/// One recorder follows one life.
 /// </summary>
 public sealed class LifeDeedsRecorder
 {
-    public LifeDeeds Deeds { get; private set; } = new();
-
-    /// <summary>A new life starts: nothing done yet.</summary>
-    public void Begin() => Deeds = new LifeDeeds();
+    public LifeDeeds Deeds { get; } = new();
 
     /// <summary>A record shown to the player, the ending one included; <paramref name="life"/> is the life as it stands.</summary>
     public void Shown(EventRecord record, PlayerMod life)

@@ -31,7 +31,7 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
     public IReadOnlyList<PastLife> List()
     {
         var lives = new List<PastLife>();
-        foreach (var id in Ids().Reverse())
+        foreach (var id in Ids())
             if (Read(id) is { } life) lives.Add(life);
         return lives;
     }
@@ -58,7 +58,7 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
 
     private void Prune()
     {
-        foreach (var id in Ids().Reverse().Skip(Kept))
+        foreach (var id in Ids().Skip(Kept))
             if (Read(id) is { Record.Favourite: false }) File.Delete(PathOf(id));
     }
 
@@ -82,12 +82,12 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
         }
     }
 
-    /// <summary>The stored lives' names, oldest first.</summary>
-    private IEnumerable<string> Ids() =>
+    /// <summary>The stored lives' names, newest first.</summary>
+    private List<string> Ids() =>
         !Directory.Exists(_folder) ? []
             : Directory.EnumerateFiles(_folder, "*" + Extension)
                 .Select(path => Path.GetFileNameWithoutExtension(path)!)
-                .Order(StringComparer.Ordinal)
+                .OrderDescending(StringComparer.Ordinal)
                 .ToList();
 
     /// <summary>The moment in UTC to the millisecond; a second life stored in the same millisecond gets the next free name.</summary>

@@ -3,7 +3,7 @@ namespace LifeSim.Game.Storage;
 public sealed partial class LocalDataMgr
 {
     /// <summary>The achievements earned; an empty record when there is none yet or the file cannot be read (kept aside).</summary>
-    public AchievementsRecord LoadAchievements() => LoadOrFresh(Utility.ACHIEVEMENTS_DATA, AchievementsRecord.Parse);
+    public AchievementsRecord LoadAchievements() => LoadOrFresh(Utility.AchievementsData, AchievementsRecord.Parse);
 
-    public void SaveAchievements(AchievementsRecord record) => TrySave(() => WriteLoaclPath(Utility.ACHIEVEMENTS_DATA, record.ToJson()));
+    public void SaveAchievements(AchievementsRecord record) => TrySave(() => WriteLoaclPath(Utility.AchievementsData, record.ToJson()));
 }

@@ -82,14 +82,14 @@ public sealed partial class LocalDataMgr
     /// </summary>
     public void ReadOldSavedData()
     {
-        string path = PersistentFile(Utility.OLD_SAVE_DATA);
+        string path = PersistentFile(Utility.OldSaveData);
         PlayerSaveData? player = Records.playerSaveData;
         if (!IsPathHas(path) || player is null)
             return;
         string[] fields = ReadLoaclPath(path).Split(',');
         if (!TryReadOldField(fields, OldLevelField, out int oldLevel) || !TryReadOldField(fields, OldLingyuanField, out int oldLingyuan))
         {
-            _logger.LogWarning("{File} has no usable level and lingyuan ({Count} fields)", Utility.OLD_SAVE_DATA, fields.Length);
+            _logger.LogWarning("{File} has no usable level and lingyuan ({Count} fields)", Utility.OldSaveData, fields.Length);
             KeepAside(path);
             return;
         }

@@ -3,9 +3,9 @@ namespace LifeSim.Game.Storage;
 public sealed partial class LocalDataMgr
 {
     /// <summary>The collection of endings; an empty one when there is none yet or the file cannot be read (kept aside).</summary>
-    public EndingsRecord LoadEndings() => LoadOrFresh(Utility.ENDINGS_DATA, EndingsRecord.Parse);
+    public EndingsRecord LoadEndings() => LoadOrFresh(Utility.EndingsData, EndingsRecord.Parse);
 
-    public void SaveEndings(EndingsRecord record) => TrySave(() => WriteLoaclPath(Utility.ENDINGS_DATA, record.ToJson()));
+    public void SaveEndings(EndingsRecord record) => TrySave(() => WriteLoaclPath(Utility.EndingsData, record.ToJson()));
 
     /// <summary>
     /// A desktop record file read afresh; a new record when there is none yet, or when the file cannot be read, which is

@@ -13,19 +13,19 @@ public static partial class Utility
     public const string MOHUANTALENTLIST = "MohuanTalents.dat";
 
     /// <summary>The desktop's collection of endings.</summary>
-    public const string ENDINGS_DATA = "Endings.sav";
-    public const string ACHIEVEMENTS_DATA = "Achievements.sav";
-    public const string XIUXIAN_ACHIEVEMENTS = "XiuxianAchievements.dat";
-    public const string MAGIC_ACHIEVEMENTS = "MagicAchievements.dat";
+    public const string EndingsData = "Endings.sav";
+    public const string AchievementsData = "Achievements.sav";
+    public const string XiuxianAchievements = "XiuxianAchievements.dat";
+    public const string MagicAchievements = "MagicAchievements.dat";
 
     /// <summary>The packaged gift table.</summary>
-    public const string ITEM_DATA = "ItemData.csv";
+    public const string ItemData = "ItemData.csv";
 
     /// <summary>The packaged talk table.</summary>
-    public const string TALK_CONTENT = "TalkContent.csv";
+    public const string TalkContent = "TalkContent.csv";
 
     /// <summary>The comma-separated progress file an earlier version of the game left behind.</summary>
-    public const string OLD_SAVE_DATA = "Config.txt";
+    public const string OldSaveData = "Config.txt";
 
     /// <summary>Lingyuan needed to go from level <paramref name="nowLevel"/> to the next: 5·L² + 3·L + 100.</summary>
     public static int GetAllExperience(int nowLevel)

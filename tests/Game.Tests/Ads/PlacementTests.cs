@@ -11,9 +11,9 @@ public sealed class PlacementTests
     private const string Content = "GameRoot/AdLayer/Content";
 
     [Theory]
-    [InlineData(0, AndroidValues.GRAVITY_BOTTOM_CENTER, 1280f)]
-    [InlineData(1, AndroidValues.GRAVITY_TOP_CENTER, 120f)]
-    [InlineData(7, AndroidValues.GRAVITY_TOP_CENTER, 120f)]
+    [InlineData(0, AndroidValues.GravityBottomCenter, 1280f)]
+    [InlineData(1, AndroidValues.GravityTopCenter, 120f)]
+    [InlineData(7, AndroidValues.GravityTopCenter, 120f)]
     public void A_banner_spans_the_width_at_the_bottom_for_0_and_the_top_otherwise(int pos, int gravity, float bottomEdge)
     {
         using var game = new PageHarness();

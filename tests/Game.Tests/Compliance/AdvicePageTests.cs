@@ -38,23 +38,13 @@ public sealed class AdvicePageTests : IDisposable
             prepare: install => install.Preferences.SetInt(PreferenceKeys.IsRealName, verified),
             settings: new GameSettings
             {
-                Server = { SwitchFileUrl = _server.BaseUrl + SwitchPath, TimeoutSeconds = 1 },
+                // Every answer here comes at once; a roomy limit keeps a busy machine from reading one as lost.
+                Server = { SwitchFileUrl = _server.BaseUrl + SwitchPath, TimeoutSeconds = 10 },
                 Verification = { Url = serviceUrl ?? _server.BaseUrl, AccessKey = "AK_0123456789abcdefghi", AccessSecret = Secret },
                 Ads = { SplashSeconds = 0 },
             });
-        RunUntil(() => Shown("Other") || Shown("RealName") || Tips.Text.Length > 0);
+        _game.RunUntil(() => Shown("Other") || Shown("RealName") || Tips.Text.Length > 0);
         return _game;
-    }
-
-    private void RunUntil(Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 10)
-        {
-            _game.Host.Frames();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), "the page got there in time");
     }
 
     private bool Shown(string path) => _game.Host.Get(Page + path).ActiveInHierarchy;
@@ -76,7 +66,7 @@ public sealed class AdvicePageTests : IDisposable
     private void Confirm(string expectedTip)
     {
         _game.Host.Click(Page + "RealName/bg/Button");
-        RunUntil(() => Tips.Text == expectedTip);
+        _game.RunUntil(() => Tips.Text == expectedTip);
     }
 
     [Fact]
@@ -143,7 +133,7 @@ public sealed class AdvicePageTests : IDisposable
     public void AnAdultIsVerifiedWithAFormAndOnlyTheResultIsKept()
     {
         Open(VerifiedOn);
-        RunUntil(() => _game.GameServices.LocalDataMgr.LoadToken() == "tok-1");
+        _game.RunUntil(() => _game.GameServices.LocalDataMgr.LoadToken() == "tok-1");
         _server.Answer(AdvicePageUI.VerificationPath, Reply.Ok("""{"code":10000,"message":"ok"}"""));
         Assert.True(Shown("RealName/bg"));
 
@@ -176,7 +166,7 @@ public sealed class AdvicePageTests : IDisposable
         _server.Answer(AdvicePageUI.VerificationPath, Reply.Ok("""{"code":"10000","message":"ok"}"""));
         Fill(Name, Minor);
         _game.Host.Click(Page + "RealName/bg/Button");
-        RunUntil(() => Shown("RealName/NoAdleTips"));
+        _game.RunUntil(() => Shown("RealName/NoAdleTips"));
 
         Assert.False(Shown("RealName/bg"));
         Assert.Equal(2, _game.Services.Preferences.GetInt(PreferenceKeys.IsRealName));
@@ -196,7 +186,7 @@ public sealed class AdvicePageTests : IDisposable
 
         _server.Answer(AdvicePageUI.VerificationPath, new Reply(401, ""));
         Confirm(AdvicePageUI.TokenRenewedText);
-        RunUntil(() => _server.Seen.Count(request => request.Path == AdvicePageUI.TokenPath.TrimEnd('?')) == 2);
+        _game.RunUntil(() => _server.Seen.Count(request => request.Path == AdvicePageUI.TokenPath.TrimEnd('?')) == 2);
 
         _server.Answer(AdvicePageUI.VerificationPath, Reply.Ok("not json"));
         Confirm(AdvicePageUI.ServiceFailedText);

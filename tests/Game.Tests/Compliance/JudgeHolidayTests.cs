@@ -49,12 +49,7 @@ public sealed class JudgeHolidayTests : IDisposable
 
     private void AwaitList()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (_game.GameServices.Holidays.holidayDicKeyList.Count == 0 && watch.Elapsed.TotalSeconds < 10)
-        {
-            _game.Host.Frames();
-            Thread.Sleep(1);
-        }
+        _game.RunUntil(() => _game.GameServices.Holidays.holidayDicKeyList.Count > 0);
         Assert.Equal(2, _game.GameServices.Holidays.holidayDicKeyList.Count);
     }
 

@@ -43,9 +43,9 @@ public sealed partial class GameLoaders : IDisposable
         new(Utility.PLAYER_DATA, [Saved(Utility.PLAYER_DATA)], true, text => LoadRecords(Utility.PLAYER_DATA, text)),
         new(Utility.FRIENDSSHIP_DATA, [Saved(Utility.FRIENDSSHIP_DATA)], true, text => LoadRecords(Utility.FRIENDSSHIP_DATA, text)),
         new(Utility.TOKEN_PATH, [TokenSample()], false, LoadToken),
-        new(Utility.ENDINGS_DATA, [EndingsSample()], true, LoadEndings),
-        new(Utility.ACHIEVEMENTS_DATA, [AchievementsSample()], true, LoadAchievements),
-        new("companion tables", [Packaged(Utility.ITEM_DATA), Packaged(Utility.TALK_CONTENT)], false, LoadTables),
+        new(Utility.EndingsData, [EndingsSample()], true, LoadEndings),
+        new(Utility.AchievementsData, [AchievementsSample()], true, LoadAchievements),
+        new("companion tables", [Packaged(Utility.ItemData), Packaged(Utility.TalkContent)], false, LoadTables),
         new("scene files", SceneSamples(), false, LoadScene, typeof(SceneFormatException)),
     ];
 
@@ -129,8 +129,8 @@ public sealed partial class GameLoaders : IDisposable
     /// <summary>A spoilt copy stands for both tables: the gifts and the talk are read from it, and every talk line asked.</summary>
     private void LoadTables(string text)
     {
-        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.ITEM_DATA), text);
-        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.TALK_CONTENT), text);
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.ItemData), text);
+        File.WriteAllText(Path.Combine(_game.StreamingPath, Utility.TalkContent), text);
         _tables.InitItemData();
         _tables.InitTalkData();
         for (var talk = 0; talk <= 6; talk++) _tables.TalkLine(talk);
@@ -147,7 +147,7 @@ public sealed partial class GameLoaders : IDisposable
 
     private void LoadEndings(string text)
     {
-        File.WriteAllText(_game.DataFile(Utility.ENDINGS_DATA), text);
+        File.WriteAllText(_game.DataFile(Utility.EndingsData), text);
         _data.LoadEndings();
     }
 
@@ -164,7 +164,7 @@ public sealed partial class GameLoaders : IDisposable
 
     private void LoadAchievements(string text)
     {
-        File.WriteAllText(_game.DataFile(Utility.ACHIEVEMENTS_DATA), text);
+        File.WriteAllText(_game.DataFile(Utility.AchievementsData), text);
         _data.LoadAchievements();
     }
 

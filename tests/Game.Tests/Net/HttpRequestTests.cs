@@ -34,7 +34,7 @@ public sealed class HttpRequestTests : IDisposable
             Time = _clock,
             Settings = new GameSettings
             {
-                Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 1 },
+                Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 5 }, // roomy for a busy machine; only /slow waits it out
                 Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
             },
         })));
@@ -160,8 +160,8 @@ public sealed class HttpRequestTests : IDisposable
         RequestStamp stamp = _http.NewStamp();
 
         Await(callback => _http.HttpPost(_http.Url("/echo?"), new HttpDataLike { id = 7, sign = stamp.sign, time = stamp.time }, Utility.POST,
-            callback, signed: stamp));
-        Await(callback => _http.StartGet(_http.Url("/hello?"), new() { ["pid"] = "1" }, Utility.GET, callback, signed: _http.NewStamp()));
+            callback, stamp: stamp));
+        Await(callback => _http.StartGet(_http.Url("/hello?"), new() { ["pid"] = "1" }, Utility.GET, callback, stamp: _http.NewStamp()));
         Await(callback => _http.HttpPost(_http.Url("/echo"), null, Utility.POST, callback));
 
         Assert.True(WireSignature.IsSignedByTheKey(_server.Seen[0]));

@@ -202,14 +202,9 @@ public sealed class LoadingChainTests : IDisposable
         _content.Server.Answer("/app/uservisitors", Reply.RedirectTo(elsewhere.BaseUrl + "/app/uservisitors"));
 
         Run();
-        // The device report goes out from the start page on a worker thread: wait (bounded) until it has arrived.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!_content.Server.Seen.Any(request => request.Path == "/app/uservisitors") && watch.Elapsed.TotalSeconds < 10)
-        {
-            _game.Host.Frames();
-            Thread.Sleep(1);
-        }
-        _game.Host.Frames(30);
+        // The device report goes out from the start page on a worker thread: wait until it has arrived and been answered.
+        _game.RunUntil(() => _content.Server.Seen.Any(request => request.Path == "/app/uservisitors"));
+        _game.RunUntilAnswered();
 
         Assert.Empty(elsewhere.Seen);
         Assert.Single(_content.Server.Seen, request => request.Path == ContentServer.FantasyTalentsPath);
@@ -296,12 +291,7 @@ public sealed class LoadingChainTests : IDisposable
     public void AfterAFailedCheckTheBarFillsInAboutThreeSecondsBeforeTheStartPage()
     {
         _game = new SceneHarness(settings: _content.Settings(LoopbackServer.RefusingUrl()));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!_game.Host.Get<LoadingPageUI>("GameRoot/Canvas/LoadingPage").isReadLoacl && watch.Elapsed.TotalSeconds < 10)
-        {
-            _game.Host.Frames();
-            Thread.Sleep(1);
-        }
+        _game.RunUntil(() => _game.Host.Get<LoadingPageUI>("GameRoot/Canvas/LoadingPage").isReadLoacl);
         Assert.Equal(GameStates.Loading, _game.Game._gameStates);
         _game.Host.Step(3.2);
         Assert.Equal(GameStates.Loading, _game.Game._gameStates);

@@ -30,17 +30,6 @@ public sealed class ReportAndVoteTests : IDisposable
         _game.RunToStartPageOverTheNetwork();
     }
 
-    private void RunUntil(Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 10)
-        {
-            _game.Host.Frames();
-            Thread.Sleep(1);
-        }
-        _game.Host.Frames(3);
-    }
-
     [Fact]
     public void TheReportSendsTheBrandAndModelWordsTheFirstThreeSystemWordsAndAKnownLanguageOnly()
     {
@@ -54,7 +43,8 @@ public sealed class ReportAndVoteTests : IDisposable
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
-        RunUntil(() => _content.Server.Seen.Any(request => request.Path == ReportPath));
+        _game.RunUntil(() => _content.Server.Seen.Any(request => request.Path == ReportPath));
+        _game.RunUntilAnswered();
 
         JsonObject report = JsonNode.Parse(_content.Server.Seen.Single(request => request.Path == ReportPath).Body)!.AsObject();
         Assert.Equal(
@@ -106,7 +96,7 @@ public sealed class ReportAndVoteTests : IDisposable
         OpenContributedMessage();
 
         _game.Host.Click(Toggles + "Zan/Like");
-        RunUntil(() => Toast.Length > 0);
+        _game.RunUntil(() => Toast.Length > 0);
 
         JsonObject vote = JsonNode.Parse(_content.Server.Seen.Single(request => request.Path == VotePath).Body)!.AsObject();
         Assert.Equal(["id", "wordtype", "deviceId", "liketype", "sign", "time"], vote.Select(member => member.Key));
@@ -117,7 +107,7 @@ public sealed class ReportAndVoteTests : IDisposable
         Assert.True(_game.Host.Get(Toggles + "Zan/Like/Checkmark").ActiveSelf, "the vote given stays marked");
 
         _game.Host.Click(Toggles + "Cai/DisLike");
-        _game.Host.Frames(30);
+        _game.RunUntilAnswered();
         Assert.Single(_content.Server.Seen, request => request.Path == VotePath);
     }
 
@@ -131,8 +121,8 @@ public sealed class ReportAndVoteTests : IDisposable
         OpenContributedMessage();
 
         _game.Host.Click(Toggles + "Cai/DisLike");
-        RunUntil(() => _content.Paths.Contains(VotePath));
-        _game.Host.Frames(30);
+        _game.RunUntil(() => _content.Paths.Contains(VotePath));
+        _game.RunUntilAnswered();
 
         Assert.Equal(-1, (int)JsonNode.Parse(_content.Server.Seen.Single(request => request.Path == VotePath).Body)!["liketype"]!);
         Assert.Equal(toast, Toast);

@@ -18,8 +18,8 @@ public sealed class FriendsShipMgrTests : IDisposable
     private FriendsShipMgr Load(string localDay, string items, string talk, params string[] pictures)
     {
         _install = new GameHarness(GameHarness.Local(localDay + " 10:00"));
-        File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.ITEM_DATA), items);
-        File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.TALK_CONTENT), talk);
+        File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.ItemData), items);
+        File.WriteAllText(Path.Combine(_install.StreamingPath, Utility.TalkContent), talk);
         LocalDataMgr data = _install.CreateLocalData();
         var node = new Node("Tables");
         FriendsShipMgr tables = node.AddComponent<FriendsShipMgr>();

@@ -23,7 +23,7 @@ public sealed class AchievementsFileTests : IDisposable
 
         killed.SaveAchievements(newer);
 
-        Assert.Equal(older.ToJson(), File.ReadAllText(_game.DataFile(Utility.ACHIEVEMENTS_DATA)));
+        Assert.Equal(older.ToJson(), File.ReadAllText(_game.DataFile(Utility.AchievementsData)));
         Assert.Equal(["guxi"], _game.CreateLocalData().LoadAchievements().In(2000001).Earned.Select(e => e.Id));
     }
 }

@@ -36,7 +36,7 @@ public sealed class SceneHarness : IDisposable
             TextResources = services.TextResources,
             Audio = Audio,
             Application = Application.Headless(appVersion, OpenedLinks),
-            Web = settings is null ? new OfflineWebClient() : SharedWeb,
+            Web = settings is null ? new OfflineWebClient() : Web,
             Reachability = reachability ?? new FixedReachability(),
             Device = device ?? new DeviceInfo(),
             Permissions = new PermissionStore(granted: consented ? AdvicePageUI.list : null),
@@ -46,6 +46,9 @@ public sealed class SceneHarness : IDisposable
     }
 
     private static readonly HttpWebClient SharedWeb = new(HttpWebClient.CreateHttpClient());
+
+    /// <summary>What this scene has sent over HTTP (used when the settings were given).</summary>
+    public TrackedWebClient Web { get; } = new(SharedWeb);
 
     public GameHarness Install { get; }
 
@@ -98,6 +101,35 @@ public sealed class SceneHarness : IDisposable
             Thread.Sleep(1);
         }
         RunToStartPage();
+    }
+
+    /// <summary>
+    /// Runs frames, one every millisecond or so while real requests are answered on other threads, until
+    /// <paramref name="done"/> holds; fails once <paramref name="realSeconds"/> of wall-clock time have passed.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double realSeconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed.TotalSeconds < realSeconds)
+        {
+            Host.Frames();
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), $"the awaited state came within {realSeconds} s");
+    }
+
+    /// <summary>
+    /// Runs frames until every request the game has sent is answered and read, including requests that an answer
+    /// sends on.
+    /// </summary>
+    public void RunUntilAnswered(double realSeconds = 20)
+    {
+        do
+        {
+            RunUntil(() => Web.AllAnswered, realSeconds);
+            Host.Frames(2); // the request's routine reads the answer on the next frame
+        }
+        while (!Web.AllAnswered);
     }
 
     public void Dispose()

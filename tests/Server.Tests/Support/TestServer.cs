@@ -12,7 +12,7 @@ using Microsoft.Extensions.Time.Testing;
 namespace LifeSim.Server.Tests.Support;
 
 /// <summary>
-/// How a test request is signed: with <see cref="Key"/> (none: unsigned), its time moved by <see cref="Offset"/>, with
+/// How a test request is stamp: with <see cref="Key"/> (none: unsigned), its time moved by <see cref="Offset"/>, with
 /// <see cref="Nonce"/> (a fresh one when not given), and with the last digit changed when <see cref="Forge"/>.
 /// </summary>
 public sealed record RequestSigning(string? Key = TestServer.KeySign, TimeSpan Offset = default, string? Nonce = null, bool Forge = false)

@@ -7,16 +7,16 @@ public static class AndroidValues
     public const int WRAP_CONTENT = -2;
 
     /// <summary>Gravity top | centre-horizontal.</summary>
-    public const int GRAVITY_TOP_CENTER = 49;
+    public const int GravityTopCenter = 49;
 
     /// <summary>Gravity bottom | centre-horizontal.</summary>
-    public const int GRAVITY_BOTTOM_CENTER = 81;
+    public const int GravityBottomCenter = 81;
 
     public const int VISIBLE = 0;
     public const int GONE = 8;
 
     /// <summary>The activity's content view (android.R.id.content).</summary>
-    public const int CONTENT_ID = 0x01020002;
+    public const int ContentId = 0x01020002;
 }
 
 /// <summary>A frame layout's parameters: width, height and the gravity of the child in its parent.</summary>

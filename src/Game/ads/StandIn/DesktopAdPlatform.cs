@@ -54,7 +54,7 @@ public sealed class DesktopAdPlatform : Component, IActivity
 
     // ---- the activity -------------------------------------------------------------------------
 
-    public IViewGroup findViewById(int id) => id == AndroidValues.CONTENT_ID
+    public IViewGroup findViewById(int id) => id == AndroidValues.ContentId
         ? _content ??= new NodeView(this, Node.Get("Content"))
         : throw new ArgumentOutOfRangeException(nameof(id), id, "The desktop activity has only its content view");
 

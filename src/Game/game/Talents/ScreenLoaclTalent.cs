@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LifeSim.Engine;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game.Talents;
 
 /// <summary>Draws the talents offered for a life from a world's talent list document.</summary>
 public static class ScreenLoaclTalent

@@ -1,4 +1,4 @@
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game.Talents;
 
 /// <summary>One offered talent.</summary>
 /// <param name="id">The talent id that events test and the life carries.</param>

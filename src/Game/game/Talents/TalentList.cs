@@ -1,6 +1,6 @@
 using LifeSim.Game.Pages;
 
-namespace LifeSim.Game;
+namespace LifeSim.Game.Game.Talents;
 
 /// <summary>The talents of the next life: the current offer and the entries chosen on the talent page (<see cref="GameServices.Talents"/>).</summary>
 public sealed class TalentList

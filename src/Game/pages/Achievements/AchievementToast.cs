@@ -2,7 +2,7 @@ using LifeSim.Engine.Achievements;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Achievements;
 
 /// <summary>
 /// The toast of achievements earned by the life just finished: its card ("Card", with "Title" and "Names") shows

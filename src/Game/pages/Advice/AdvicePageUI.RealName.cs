@@ -8,7 +8,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.Net;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Advice;
 
 public sealed partial class AdvicePageUI
 {

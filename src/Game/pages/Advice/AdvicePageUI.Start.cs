@@ -5,7 +5,7 @@ using LifeSim.Platform.Device;
 using LifeSim.Platform.Tweening;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Advice;
 
 public sealed partial class AdvicePageUI
 {

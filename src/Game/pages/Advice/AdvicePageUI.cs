@@ -3,7 +3,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Advice;
 
 /// <summary>
 /// The first page of every run: it reads the feature switch file, then asks for the privacy consent or, when the

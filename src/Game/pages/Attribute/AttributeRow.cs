@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Attribute;
 
 /// <summary>The widgets of one attribute on the attribute page: its minus and plus buttons and its value text.</summary>
 internal sealed record AttributeRow(ButtonLongPress Min, ButtonLongPress Add, Label Number)

@@ -7,7 +7,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Attribute;
 
 /// <summary>
 /// The attribute page: 20 points spread over power, wit, physique and family on top of the permanent bonuses,

@@ -1,4 +1,4 @@
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.End;
 
 /// <summary>The ending the playing page hands to the end screen, kept for the rest of the run (<see cref="GameServices.Ending"/>).</summary>
 public sealed class EndingHandOver

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.End;
 
 /// <summary>
 /// The end screen of a life: the victory or death image with the age and the ending's label. As it opens it
@@ -24,6 +25,7 @@ public sealed class OverGameSc : Component
     public const string SavedNotice = "截图已保存，请点击分享";
     public const string NotSavedNotice = "截图未能保存";
     public const string AgeFormat = "享年\n{0}岁";
+    private static readonly CompositeFormat AgeFormatParsed = CompositeFormat.Parse(AgeFormat);
     public const string WeChatPackage = "com.tencent.mm";
     public const string QQPackage = "com.tencent.mobileqq";
 
@@ -91,7 +93,7 @@ public sealed class OverGameSc : Component
         EndingHandOver ending = this.Game().Ending;
         _winImage.SetActive(ending.victoryJudgment);
         _loseImage.SetActive(!ending.victoryJudgment);
-        if (!ending.victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormat, ending.age);
+        if (!ending.victoryJudgment) _deathAge.Text = string.Format(CultureInfo.InvariantCulture, AgeFormatParsed, ending.age);
         _overText.Text = ending.overGameContent;
     }
 

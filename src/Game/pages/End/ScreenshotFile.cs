@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.End;
 
 /// <summary>Where the end screen's picture goes and what it is called.</summary>
 public static class ScreenshotFile

@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Endings;
 
 /// <summary>The start page's button to the collection of endings (a path from the game root); gone when the build switches the collection off.</summary>
 public sealed class EndingsButton : PageButton

@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Endings;
 
 /// <summary>
 /// The collection of endings (结局图鉴): for one world at a time, every ending its library holds, seen ones with
@@ -17,12 +18,19 @@ namespace LifeSim.Game.Pages;
 /// </summary>
 public sealed class EndingsUI : Component
 {
+    private static readonly CompositeFormat EarnedFormatParsed = CompositeFormat.Parse(AchievementTexts.EarnedFormat);
+
     public const string UnlockedFormat = "已解锁 {0}/{1}";
+    private static readonly CompositeFormat UnlockedFormatParsed = CompositeFormat.Parse(UnlockedFormat);
     public const string StatsFormat = "已历 {0} 世 · 最长寿 {1} 岁";
+    private static readonly CompositeFormat StatsFormatParsed = CompositeFormat.Parse(StatsFormat);
     public const string Unseen = "？？？";
     public const string CountFormat = "×{0}";
+    private static readonly CompositeFormat CountFormatParsed = CompositeFormat.Parse(CountFormat);
     public const string FirstFormat = "初见 {0}";
+    private static readonly CompositeFormat FirstFormatParsed = CompositeFormat.Parse(FirstFormat);
     public const string LivesFormat = "此界已历 {0} 世";
+    private static readonly CompositeFormat LivesFormatParsed = CompositeFormat.Parse(LivesFormat);
 
     /// <summary>The template of one line.</summary>
     public Node? EntryTemplate { get; set; }
@@ -41,6 +49,9 @@ public sealed class EndingsUI : Component
     private Label _unlocked = null!;
     private Label _stats = null!;
     private Node _content = null!;
+
+    // The library text last read and its endings: the page reads the same text each time it opens.
+    private (string Text, IReadOnlyList<string> Tags)? _lastRead;
 
     /// <summary>The world shown: 0 fantasy, 1 cultivation.</summary>
     public int WorldShown { get; private set; }
@@ -100,10 +111,17 @@ public sealed class EndingsUI : Component
     {
         var game = this.Game().GameMgr;
         var record = this.Game().LocalDataMgr.LoadEndings();
-        var entries = EndingsBook.Entries(game.LibraryText(index), record.SeenIn(game.worldId[index]));
-        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormat, entries.Count(e => e.Seen is not null), entries.Count);
-        _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormat, record.Lives, record.OldestAge);
+        var entries = EndingsBook.Entries(LibraryEndings(game.LibraryText(index)), record.SeenIn(game.worldId[index]));
+        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, UnlockedFormatParsed, entries.Count(e => e.Seen is not null), entries.Count);
+        _stats.Text = string.Format(CultureInfo.InvariantCulture, StatsFormatParsed, record.Lives, record.OldestAge);
         foreach (var entry in entries) _content.AddChild(Line(entry));
+    }
+
+    private IReadOnlyList<string> LibraryEndings(string libraryText)
+    {
+        if (_lastRead is not { } last || !string.Equals(last.Text, libraryText, StringComparison.Ordinal))
+            _lastRead = last = (libraryText, EndingsBook.LibraryEndings(libraryText));
+        return last.Tags;
     }
 
     private void ShowAchievements(int index)
@@ -113,8 +131,8 @@ public sealed class EndingsUI : Component
         var book = new AchievementsBook(this.Game().LocalDataMgr, game.worldId);
         var shareLives = book.ListOf(worldId).ShareLives;
         var entries = book.Entries(worldId);
-        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, AchievementTexts.EarnedFormat, entries.Count(e => e.Earned is not null), entries.Count);
-        _stats.Text = string.Format(CultureInfo.InvariantCulture, LivesFormat, this.Game().LocalDataMgr.LoadAchievements().In(worldId).Progress.Lives);
+        _unlocked.Text = string.Format(CultureInfo.InvariantCulture, EarnedFormatParsed, entries.Count(e => e.Earned is not null), entries.Count);
+        _stats.Text = string.Format(CultureInfo.InvariantCulture, LivesFormatParsed, this.Game().LocalDataMgr.LoadAchievements().In(worldId).Progress.Lives);
         foreach (var entry in entries) _content.AddChild(Line(entry, shareLives));
     }
 
@@ -138,8 +156,8 @@ public sealed class EndingsUI : Component
         line.Name = "Ending";
         line.SetActive(true);
         line.Get<Label>("Tag").Text = entry.Seen is null ? Unseen : entry.Tag;
-        line.Get<Label>("Count").Text = entry.Seen is { } seen ? string.Format(CultureInfo.InvariantCulture, CountFormat, seen.Count) : "";
-        line.Get<Label>("First").Text = entry.Seen is { } first ? string.Format(CultureInfo.InvariantCulture, FirstFormat, first.First) : "";
+        line.Get<Label>("Count").Text = entry.Seen is { } seen ? string.Format(CultureInfo.InvariantCulture, CountFormatParsed, seen.Count) : "";
+        line.Get<Label>("First").Text = entry.Seen is { } first ? string.Format(CultureInfo.InvariantCulture, FirstFormatParsed, first.First) : "";
         return line;
     }
 

@@ -3,7 +3,7 @@ using LifeSim.Engine;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 /// <summary>
 /// A pooled lingyuan mote of the experience page: it flies a quadratic Bézier curve from <see cref="starPos"/> to

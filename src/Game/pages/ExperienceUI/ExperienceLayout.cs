@@ -1,4 +1,4 @@
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 /// <summary>
 /// Where the experience page keeps its widgets. Most places are the same in both layouts; the fantasy-only build

@@ -2,7 +2,7 @@ using System.Numerics;
 using LifeSim.Engine;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 public sealed partial class ExperienceUI
 {

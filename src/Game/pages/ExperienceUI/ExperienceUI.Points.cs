@@ -4,7 +4,7 @@ using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 public sealed partial class ExperienceUI
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 public sealed partial class ExperienceUI
 {

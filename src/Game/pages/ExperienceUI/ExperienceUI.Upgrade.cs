@@ -1,6 +1,6 @@
 using LifeSim.Game.Storage;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 public sealed partial class ExperienceUI
 {

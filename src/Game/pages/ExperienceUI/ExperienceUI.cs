@@ -5,7 +5,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 /// <summary>
 /// The experience page: lingyuan poured into the level bar a portion at a time (a click, or one step every few

@@ -2,7 +2,7 @@ using System.Numerics;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 /// <summary>
 /// A glow that swells in when shown and then breathes: the experience page's absorb effect and the halo behind

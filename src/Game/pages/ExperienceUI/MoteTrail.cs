@@ -1,7 +1,7 @@
 using System.Numerics;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.ExperienceUI;
 
 /// <summary>
 /// The trail behind a flying mote: its children (fading copies of the mote) lie along the way the mote took in the

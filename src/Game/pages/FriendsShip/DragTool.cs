@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using LifeSim.Platform.Input;
@@ -7,7 +8,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>
 /// Dragging a gift of the gift list. A drag that starts once the gift has been held for <see cref="mTotalTime"/>
@@ -119,7 +120,7 @@ public sealed class DragTool : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (endPosObj is not { } number) return;
         number.WorldPosition = worldPosition;
-        number.Get<Label>("Text").Text = Item.Exp.ToString();
+        number.Get<Label>("Text").Text = Item.Exp.ToString(CultureInfo.InvariantCulture);
         number.TweenScale(1f, FavourPopSeconds);
         StartCoroutine(ShrinkFavourNumber(number));
     }

@@ -3,7 +3,7 @@ using LifeSim.Game.Net;
 using LifeSim.Game.Progression;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 public sealed partial class FriendsShipUIExcept
 {

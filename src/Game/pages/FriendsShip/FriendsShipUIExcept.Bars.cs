@@ -5,7 +5,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 public sealed partial class FriendsShipUIExcept
 {
@@ -65,7 +65,7 @@ public sealed partial class FriendsShipUIExcept
     }
 
     /// <summary>The level bar runs up once for each level gained, the level text following, then moves to what is gathered.</summary>
-    private IEnumerator OnLocalValueChange(RolePanel panel, FriendsModel model, int[] levelsGained)
+    private static IEnumerator OnLocalValueChange(RolePanel panel, FriendsModel model, int[] levelsGained)
     {
         Slider bar = panel.LocalBar;
         foreach (int level in levelsGained)

@@ -4,7 +4,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 public sealed partial class FriendsShipUIExcept
 {

@@ -7,7 +7,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 public sealed partial class FriendsShipUIExcept
 {

@@ -2,7 +2,7 @@ using LifeSim.Engine;
 using LifeSim.Game.Progression;
 using LifeSim.Platform.Media;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 public sealed partial class FriendsShipUIExcept
 {

@@ -6,7 +6,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>
 /// The friendship page over the start page: the companion's two roles, her figure and talk, the gift list whose

@@ -2,7 +2,7 @@ using LifeSim.Game.Progression;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>One gift of the gift list: the gift's values, its name, its price in lingyuan and its picture.</summary>
 public sealed class ItemCtrl : Component

@@ -2,7 +2,7 @@ using LifeSim.Game.Progression;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>The gift list of a role panel: built from the gift table the first time it is shown, one entry a gift.</summary>
 public sealed class ItemListCtrl : Component

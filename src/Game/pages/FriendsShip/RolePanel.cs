@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.FriendsShip;
 
 /// <summary>The widgets of one role's panel on the friendship page, found once by their paths.</summary>
 public sealed class RolePanel

@@ -3,7 +3,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.GiftCode;
 
 // The reward flight into the counter, and the tip.
 public sealed partial class GiftCodeUI

@@ -5,7 +5,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.GiftCode;
 
 /// <summary>
 /// The gift-code page of the start page: the player enters a code, the game server says what it grants
@@ -91,7 +91,7 @@ public sealed partial class GiftCodeUI : Component
             return;
         }
         string code = inputAct;
-        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text), signed: stamp);
+        http.HttpPost(http.Url(Utility.GIFTURL), request, Utility.POST, (isOk, text) => Answer(code, isOk, text), stamp: stamp);
     }
 
     private void Answer(string code, bool isOk, string text)

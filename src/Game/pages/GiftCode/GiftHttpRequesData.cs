@@ -1,4 +1,4 @@
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.GiftCode;
 
 /// <summary>A gift-code redemption, sent to "/app/cdk/"; the members go out in this order.</summary>
 public sealed class GiftHttpRequesData

@@ -2,7 +2,7 @@ using LifeSim.Game.Storage;
 using LifeSim.Platform;
 using LifeSim.Platform.Preferences;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.GiftCode;
 
 /// <summary>
 /// The gift codes redeemed on this installation. "libaoma" keeps every code concatenated in order, as it always

@@ -1,6 +1,6 @@
 using LifeSim.Game.Storage;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.LifePicture;
 
 /// <summary>A page that shows a whole life: the life just ended, or a past life read again.</summary>
 public interface ILifeShown

@@ -4,7 +4,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.LifePicture;
 
 /// <summary>
 /// "长图" on a page that shows a life (<see cref="ILifeShown"/> above it): writes the life's tall pictures and tells the

@@ -6,7 +6,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Timing;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.LifePicture;
 
 /// <summary>
 /// "长图": a whole life as tall pictures in its world's look, written to the game's folder in the Pictures folder. The

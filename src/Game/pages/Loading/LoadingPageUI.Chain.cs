@@ -3,7 +3,7 @@ using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 // The content update: each step starts the next from its request's answer.
 public sealed partial class LoadingPageUI
@@ -44,7 +44,7 @@ public sealed partial class LoadingPageUI
                 Game.XiuxianWorldDara = StoredOrPackaged(Utility.XIUXIAN_DATA);
                 SwichWorldTalents(1);
             }
-        }, limit);
+        }, cancel: limit);
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public sealed partial class LoadingPageUI
                 stored(text, VersionAnswer.CameWith(version, published));
             }
             next();
-        }, UpdateLimit);
+        }, cancel: UpdateLimit);
     }
 
     /// <summary>
@@ -153,9 +153,9 @@ public sealed partial class LoadingPageUI
         };
         RequestStamp stamp = Http.NewStamp();
         if (cultivation)
-            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, UpdateLimit, stamp);
+            Http.HttpPost(Http.Url(Utility.XIUXIANTALENTS), SignedPair.Of(stamp), Utility.POST, answer, stamp, UpdateLimit);
         else
-            Http.StartGet(Http.Url(Utility.MOHUANTURL), null, Utility.GET, answer, UpdateLimit, stamp);
+            Http.StartGet(Http.Url(Utility.MOHUANTURL), null, Utility.GET, answer, stamp, UpdateLimit);
     }
 
     private void SetTalentText(bool cultivation, string text)

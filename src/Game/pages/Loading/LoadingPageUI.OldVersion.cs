@@ -1,7 +1,7 @@
 using LifeSim.Game.Net;
 using LifeSim.Game.Storage;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 // Apps older than 1.1.5 ask for their library at the old address, for the current world, and store it as the
 // cultivation library; they take no talent lists from the server.

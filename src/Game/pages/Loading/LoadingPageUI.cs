@@ -9,7 +9,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 /// <summary>
 /// The loading page: asks the game server for the published versions of the four content texts, downloads each
@@ -20,6 +20,8 @@ namespace LifeSim.Game.Pages;
 /// soon whatever the server does. The line under the bar says what is happening. Without a configured server it
 /// passes on to the packaged content at once. Leaving it saves the system record and sounds the way in.
 /// </summary>
+// The update's time limit is disposed when the page is destroyed, the end of a component's life; nothing calls Dispose on a component.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "Disposed in OnDestroy.")]
 public sealed partial class LoadingPageUI : Component
 {
     /// <summary>Without a server: how long the page's title stays before it passes on.</summary>

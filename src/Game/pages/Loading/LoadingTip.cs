@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Loading;
 
 /// <summary>
 /// The line under the loading bar while the content update runs: it says the page is connecting (the dots move, so

@@ -12,7 +12,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Modal;
 
 /// <summary>
 /// The result popup at the end of a life: the lingyuan earned, collected once with the left button or three

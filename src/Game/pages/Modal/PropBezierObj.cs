@@ -2,7 +2,7 @@ using System.Numerics;
 using LifeSim.Engine;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Modal;
 
 /// <summary>
 /// A prop of the result popup flying along a quadratic Bézier curve from <see cref="starPos"/> to

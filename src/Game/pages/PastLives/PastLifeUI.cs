@@ -4,7 +4,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>
 /// A past life read again: a copy of its world's playing page, not playing, its status bar at the life's end and its
@@ -63,7 +63,7 @@ public sealed class PastLifeUI : Component, ILifeShown
         Scene.Find(MainBtnAudio)?.GetComponent<AudioSource>()?.Play();
         try
         {
-            PastLives.Open(Scene.Services, Environment).SetFavourite(life, !life.Record.Favourite);
+            Progression.PastLives.Open(Scene.Services, Environment).SetFavourite(life, !life.Record.Favourite);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

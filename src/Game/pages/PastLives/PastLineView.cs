@@ -1,17 +1,19 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Game.Storage;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>A line of a past life as the playing page showed it: its message card, a choice with the answer taken.</summary>
 public static class PastLineView
 {
     /// <summary>The age line above a message of the life's world.</summary>
     public const string AgeFormat = "{0}岁：";
+    private static readonly CompositeFormat AgeFormatParsed = CompositeFormat.Parse(AgeFormat);
 
-    public static string AgeTitle(int age) => string.Format(CultureInfo.InvariantCulture, AgeFormat, age);
+    public static string AgeTitle(int age) => string.Format(CultureInfo.InvariantCulture, AgeFormatParsed, age);
 
     /// <summary>A new message (detached, shown) from the world's plain or choice template.</summary>
     public static Node Make(PastLine line, Node plain, Node choice)

@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>The start page's button to the past lives (a path from the game root); gone when the build switches them off.</summary>
 public sealed class PastLivesButton : PageButton

@@ -1,10 +1,11 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Game.Progression;
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.PastLives;
 
 /// <summary>
 /// The past lives (往世): every life kept, newest first, each with its ending, its world and age, its date and a
@@ -13,7 +14,9 @@ namespace LifeSim.Game.Pages;
 public sealed class PastLivesUI : Component
 {
     public const string CountFormat = "共 {0} 世";
+    private static readonly CompositeFormat CountFormatParsed = CompositeFormat.Parse(CountFormat);
     public const string DetailFormat = "{0} · 享年{1}岁";
+    private static readonly CompositeFormat DetailFormatParsed = CompositeFormat.Parse(DetailFormat);
 
     /// <summary>The template of one line.</summary>
     public Node? EntryTemplate { get; set; }
@@ -45,8 +48,8 @@ public sealed class PastLivesUI : Component
     /// <summary>Lists the lives as they are stored now.</summary>
     public void Refresh()
     {
-        Lives = PastLives.Open(Scene.Services, Environment).List();
-        _count.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, Lives.Count);
+        Lives = Progression.PastLives.Open(Scene.Services, Environment).List();
+        _count.Text = string.Format(CultureInfo.InvariantCulture, CountFormatParsed, Lives.Count);
         _empty.SetActive(Lives.Count == 0);
         foreach (var old in _content.Children.ToArray()) old.Destroy();
         foreach (var life in Lives) _content.AddChild(Line(life));
@@ -68,7 +71,7 @@ public sealed class PastLivesUI : Component
         line.SetActive(true);
         var record = life.Record;
         line.Get<Label>("Ending").Text = record.Ending;
-        line.Get<Label>("Detail").Text = string.Format(CultureInfo.InvariantCulture, DetailFormat, PastLineView.WorldName(record.World), record.Age);
+        line.Get<Label>("Detail").Text = string.Format(CultureInfo.InvariantCulture, DetailFormatParsed, PastLineView.WorldName(record.World), record.Age);
         line.Get<Label>("Date").Text = record.Date;
         line.Get("Star").SetActive(record.Favourite);
         line.Require<Button>().OnClick.AddListener(() => Open(life));

@@ -3,7 +3,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 /// <summary>
 /// On the companion's head animation: places her figure over the whole game when created, shows it at the

@@ -2,7 +2,7 @@ using LifeSim.Engine;
 using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // The desktop's achievements: what the life did, judged when it ends, with the toast.
 public sealed partial class PlayingUI

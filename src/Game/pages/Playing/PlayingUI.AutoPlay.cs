@@ -1,7 +1,7 @@
 using LifeSim.Game.Storage;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // The desktop's auto-play: taps for the player at the pace they pick, through the page's own tap, waiting at every
 // choice (and while taps are off) and stopping when the life ends. Kept in the preferences between runs.

@@ -2,7 +2,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // The end view's buttons and the world music.
 public sealed partial class PlayingUI

@@ -3,7 +3,7 @@ using LifeSim.Game.Progression;
 using LifeSim.Game.Storage;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // The desktop's past lives: every line the page shows is noted as the player reads it, and the finished life is stored.
 public sealed partial class PlayingUI
@@ -31,7 +31,7 @@ public sealed partial class PlayingUI
         if (!game.Environment.Settings.Extras.PastLives) return;
         try
         {
-            PastLives.Open(Scene.Services, game.Environment).Add(FinishedLife);
+            Progression.PastLives.Open(Scene.Services, game.Environment).Add(FinishedLife);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // Showing records: by type, as messages, and the scrolling list with its trim.
 public sealed partial class PlayingUI

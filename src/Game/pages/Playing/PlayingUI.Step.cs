@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Text;
 using LifeSim.Engine;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 // One step of the life, and what the page does when there is nothing to play.
 public sealed partial class PlayingUI
@@ -12,12 +13,14 @@ public sealed partial class PlayingUI
 
     /// <summary>Content of that dialog: app version, library version, network, library size in kB.</summary>
     public const string NoLibraryContent = "当前版本：{0}\n当前事件库：{1}\n当前网络情况：{2}\n当前事件库大小：{3}kb";
+    private static readonly CompositeFormat NoLibraryContentParsed = CompositeFormat.Parse(NoLibraryContent);
 
     /// <summary>Title of the dialog when a year of the life has no event that can happen.</summary>
     public const string NoEventTitle = "这一世无以为继";
 
     /// <summary>Its content, with the age the life reached.</summary>
     public const string NoEventContent = "{0}岁这一年，没有任何事件能够发生，这一世只好到此为止。\n点击确定回到主页，开始新的一世。";
+    private static readonly CompositeFormat NoEventContentParsed = CompositeFormat.Parse(NoEventContent);
 
     /// <summary>
     /// One step, shown: the engine's next record (silent records passed over, a once-only record taken out of
@@ -56,7 +59,7 @@ public sealed partial class PlayingUI
             case LifeStepKind.Exhausted:
                 _log.LogError("事件库在第{Year}年没有可抽取的事件", engine.year);
                 game.OpenErrorUI(NoEventTitle,
-                    string.Format(CultureInfo.InvariantCulture, NoEventContent, engine.year), false);
+                    string.Format(CultureInfo.InvariantCulture, NoEventContentParsed, engine.year), false);
                 LeaveLife();
                 return;
             default:
@@ -82,7 +85,7 @@ public sealed partial class PlayingUI
     private void ReportLibrary()
     {
         var game = this.Game().GameMgr;
-        var content = string.Format(NoLibraryContent,
+        var content = string.Format(CultureInfo.InvariantCulture, NoLibraryContentParsed,
             Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
         game.OpenErrorUI(NoLibraryTitle, content, false);
     }

@@ -6,7 +6,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Playing;
 
 /// <summary>
 /// The playing page: a life as a scrolling list of messages with the eight attributes in the status bar.

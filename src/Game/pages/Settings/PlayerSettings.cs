@@ -5,7 +5,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.Preferences;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Settings;
 
 /// <summary>
 /// The settings page's values: a value given in the build's settings (<see cref="ExtrasSettings"/>, such as

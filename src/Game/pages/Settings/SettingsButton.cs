@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Settings;
 
 /// <summary>The start page's gear to the settings page (a path from the gear's parent); gone when the build switches the page off.</summary>
 public sealed class SettingsButton : PageButton

@@ -3,7 +3,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Settings;
 
 /// <summary>
 /// The settings page over the start page: music and effects volume, windowed or full screen, the window's size,

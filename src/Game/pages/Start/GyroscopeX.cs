@@ -2,7 +2,7 @@ using System.Numerics;
 using LifeSim.Platform.Device;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 /// <summary>Tilts the start page's cloud layer with the device's rotation; without a gyroscope the cloud stays.</summary>
 public sealed class GyroscopeX : Component

@@ -5,7 +5,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 public sealed partial class LoginUI
 {
@@ -39,7 +39,7 @@ public sealed partial class LoginUI
     }
 
     /// <summary>Fades the button's image in (its captions with it), then binds its click.</summary>
-    private void FadeInThenBind(Image image, Action onClick)
+    private static void FadeInThenBind(Image image, Action onClick)
     {
         foreach (Label caption in Captions(image.Node))
             caption.TweenAlpha(1f, ButtonFadeSeconds);

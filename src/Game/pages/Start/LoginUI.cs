@@ -6,7 +6,7 @@ using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 /// <summary>
 /// The start page, the hub between lives: start a life, open the experience, friendship and gift-code pages,
@@ -99,7 +99,7 @@ public sealed partial class LoginUI : Component
             this.Game().ADMgr.banner = null;
             LoadStartBanner();
         }
-        _versionObj.Text = string.Format("当前版本：v{0}", _version);
+        _versionObj.Text = $"当前版本：v{_version}";
         // Each time the page comes back, so a life that released the second companion ends on a gold button.
         ChangeFriendsShipBtnGold();
     }

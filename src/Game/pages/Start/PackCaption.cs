@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Start;
 
 /// <summary>The start page's line naming the content pack played ("内容包：NAME"); empty while the game's own content plays.</summary>
 public sealed class PackCaption : Component

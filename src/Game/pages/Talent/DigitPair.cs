@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Talent;
 
 /// <summary>A two-digit count drawn with digit images: "Shi" the tens, "Ge" the units.</summary>
 internal readonly record struct DigitPair(Image Shi, Image Ge)

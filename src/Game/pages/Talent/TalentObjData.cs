@@ -2,7 +2,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Talent;
 
 /// <summary>
 /// One talent entry of a list on screen. On the talent page it takes clicks (three of the offer can be
@@ -123,7 +123,7 @@ public sealed class TalentObjData : Component
 
     private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
 
-    private IReadOnlyList<string> Icons() => this.Game().GameMgr.TalentIcon;
+    private string[] Icons() => this.Game().GameMgr.TalentIcon;
 
     private void SetBackground(string sprite, bool nativeSize)
     {

@@ -2,7 +2,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Talent;
 
 /// <summary>The reveal of a talent entry: its "Button" image fills from empty to full over 0.3 s.</summary>
 public sealed class TalentScripts : Component

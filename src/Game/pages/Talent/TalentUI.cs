@@ -10,7 +10,7 @@ using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 using Microsoft.Extensions.Logging;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Talent;
 
 /// <summary>
 /// The talent page: ten talents offered, three chosen, refreshes of the offer with a cooldown, and two rewarded

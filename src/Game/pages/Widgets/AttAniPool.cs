@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// A fixed pool of effect objects made from a template at start. <see cref="GetAtt"/> hands out an idle one

@@ -1,7 +1,7 @@
 using LifeSim.Platform.Input;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// Marks a button that the back key (Escape) presses: a page's back button, a popup's or a panel's close button.

@@ -1,4 +1,4 @@
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>The banner advert's visibility values, as the ad manager takes them.</summary>
 internal static class BannerVisibility

@@ -2,7 +2,7 @@ using LifeSim.Platform.Input;
 using LifeSim.Platform.Timing;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// A button that knows how it is pressed: a short press clicks on release, a press held for

@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>A button that takes no clicks looks it: its picture and captions dimmed and half see-through.</summary>
 public static class DisabledLook

@@ -1,7 +1,7 @@
 using LifeSim.Platform.Input;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// A desktop shortcut: pressing one of <see cref="Keys"/> does what a click on this node does, through the node's

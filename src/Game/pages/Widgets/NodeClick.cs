@@ -1,7 +1,7 @@
 using LifeSim.Platform.Input;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// What a key or a controller button does in place of a click: it reaches a node only where a click at the node's

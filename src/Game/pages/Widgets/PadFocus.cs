@@ -3,7 +3,7 @@ using LifeSim.Platform.Input;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// Play with a game controller or the arrow keys: a focus ring ("Ring") around one of the buttons the page offers

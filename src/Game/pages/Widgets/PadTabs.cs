@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>
 /// Marks a row of tabs (its child buttons, in order) that a controller's shoulder buttons switch: the right one

@@ -2,7 +2,7 @@ using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>A start page button that opens a page of the desktop's extras; gone when the build switches the page off.</summary>
 public abstract class PageButton : Component

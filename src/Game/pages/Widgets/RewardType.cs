@@ -1,4 +1,4 @@
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>The "type" attribute of the analytics reward event, by what the video paid for.</summary>
 internal static class RewardType

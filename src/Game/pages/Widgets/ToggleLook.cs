@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.Widgets;
 
 /// <summary>How a two-state button looks: its sprite and its caption's colour, on and off (set in the scene).</summary>
 public sealed class ToggleLook : Component

@@ -4,7 +4,7 @@ using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Tweening;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.World;
 
 /// <summary>
 /// The transition art's opening: when its animator's "IsOpen" turns on, the two halves part sideways and the texts

@@ -1,7 +1,7 @@
 using LifeSim.Platform.Media;
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.World;
 
 /// <summary>
 /// The transition into a life: the world's art at once, the loading icon, the switch to the playing state

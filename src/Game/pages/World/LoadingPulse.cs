@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.World;
 
 /// <summary>Makes the loading icon breathe: its image's alpha swings softly while it exists.</summary>
 public sealed class LoadingPulse : Component

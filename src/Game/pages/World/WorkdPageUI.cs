@@ -1,6 +1,6 @@
 using LifeSim.Platform.SceneTree;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.World;
 
 /// <summary>The world page (page 5): each time it is shown it creates the playing page of the life's world.</summary>
 public sealed class WorkdPageUI : Component

@@ -1,7 +1,7 @@
 using LifeSim.Platform.SceneTree;
 using LifeSim.Platform.Ui;
 
-namespace LifeSim.Game.Pages;
+namespace LifeSim.Game.Pages.World;
 
 /// <summary>
 /// Dresses a template shared by both worlds for the life's world when it starts: images and text colours of the

@@ -52,12 +52,12 @@ public sealed class EndingsCollectionTests : IDisposable
     [Fact]
     public void A_corrupt_collection_is_kept_aside_and_started_afresh()
     {
-        var file = _stage.Install.DataFile(Utility.ENDINGS_DATA);
+        var file = _stage.Install.DataFile(Utility.EndingsData);
         File.WriteAllText(file, "{\"lives\":\"many\"");
 
         Live("寿终正寝");
 
-        Assert.Single(Directory.GetFiles(_stage.Install.PersistentPath, Utility.ENDINGS_DATA + ".corrupt-*"));
+        Assert.Single(Directory.GetFiles(_stage.Install.PersistentPath, Utility.EndingsData + ".corrupt-*"));
         var record = EndingsRecord.Parse(File.ReadAllText(file));
         Assert.Equal(1, record.Lives);
         Assert.Equal(1, Assert.Single(record.SeenIn(2000001)).Count);

@@ -217,11 +217,11 @@ public sealed class ExperiencePageTests
     {
         using var game = new PageHarness(prepare: record => (record.level, record.attribute, record.unExperience) = (5, 5, 40));
         game.Show(GameStates.Start);
-        File.WriteAllText(game.DataFile(Utility.OLD_SAVE_DATA), "a,b,c,d,12,300");
+        File.WriteAllText(game.DataFile(Utility.OldSaveData), "a,b,c,d,12,300");
         game.Game.OpenExperiencePage();
         game.Host.Frames();
         Assert.Equal((12, 0, 340), Bar(Page(game).playerSaveData_m));
-        Assert.False(File.Exists(game.DataFile(Utility.OLD_SAVE_DATA)));
+        Assert.False(File.Exists(game.DataFile(Utility.OldSaveData)));
     }
 
     [Fact]

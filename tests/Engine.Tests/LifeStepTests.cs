@@ -3,7 +3,7 @@ using static LifeSim.Engine.Tests.Support.TestLibrary;
 
 namespace LifeSim.Engine.Tests;
 
-public class LifeRunnerTests : EngineTest
+public class LifeStepTests : EngineTest
 {
     [Fact]
     public void A_silent_record_is_passed_over_and_the_next_one_shown_in_the_same_call()
