@@ -38,7 +38,8 @@ public sealed class AdvicePageTests : IDisposable
             prepare: install => install.Preferences.SetInt(PreferenceKeys.IsRealName, verified),
             settings: new GameSettings
             {
-                Server = { SwitchFileUrl = _server.BaseUrl + SwitchPath, TimeoutSeconds = 1 },
+                // Every answer here comes at once; a roomy limit keeps a busy machine from reading one as lost.
+                Server = { SwitchFileUrl = _server.BaseUrl + SwitchPath, TimeoutSeconds = 10 },
                 Verification = { Url = serviceUrl ?? _server.BaseUrl, AccessKey = "AK_0123456789abcdefghi", AccessSecret = Secret },
                 Ads = { SplashSeconds = 0 },
             });

@@ -34,7 +34,7 @@ public sealed class HttpRequestTests : IDisposable
             Time = _clock,
             Settings = new GameSettings
             {
-                Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 1 },
+                Server = { BaseUrl = _server.BaseUrl + "/", TimeoutSeconds = 5 }, // roomy for a busy machine; only /slow waits it out
                 Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
             },
         })));

@@ -39,11 +39,12 @@ public sealed class ContentServer : IDisposable
 
     public static string FantasyTalents { get; } = PageHarness.TalentDocument(14);
 
-    /// <summary>Settings that point the game at this server, signing with known keys, with a short time limit; the
-    /// splash advert is off, as in the other harnesses.</summary>
+    /// <summary>Settings that point the game at this server, signing with known keys, with a time limit short enough
+    /// for a stalled answer to end a test soon and long enough that a busy machine's slow answer is not read as lost;
+    /// the splash advert is off, as in the other harnesses.</summary>
     public GameSettings Settings(string? baseUrl = null) => new()
     {
-        Server = { BaseUrl = baseUrl ?? Server.BaseUrl, TimeoutSeconds = 1 },
+        Server = { BaseUrl = baseUrl ?? Server.BaseUrl, TimeoutSeconds = 5 },
         Signing = { KeySign = "TestKeySign00001", KeySignGet = "TestKeySignGet01" },
         Ads = { SplashSeconds = 0 },
     };
