@@ -150,7 +150,7 @@ public sealed partial class DesktopAudio(string assetsDir, ILogger logger) : IAu
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Sound {Clip} could not be loaded from {Path}: {Error}")]
-    private static partial void SoundNotLoaded(ILogger logger, object? clip, object? path, string error);
+    private static partial void SoundNotLoaded(ILogger logger, string clip, string path, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "No sound device ({Error}); the game runs silent")]
     private static partial void NoSoundDevice(ILogger logger, string error);

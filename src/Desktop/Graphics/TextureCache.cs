@@ -77,5 +77,5 @@ public sealed partial class TextureCache(GraphicsDevice device, SpriteDecoder de
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Sprite {Sprite} could not be loaded from {Path}: {Error}")]
-    private static partial void SpriteNotLoaded(ILogger logger, object? sprite, object? path, string error);
+    private static partial void SpriteNotLoaded(ILogger logger, string sprite, string path, string error);
 }

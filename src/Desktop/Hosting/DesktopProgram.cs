@@ -121,7 +121,7 @@ public static partial class DesktopProgram
     private static partial void StartFailed(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Assets {Assets}, data {Data}, scene '{Scene}'")]
-    private static partial void Starting(ILogger logger, object? assets, object? data, object? scene);
+    private static partial void Starting(ILogger logger, string assets, string data, string scene);
 
     [LoggerMessage(Level = LogLevel.Critical, Message = "The game stopped")]
     private static partial void GameStopped(ILogger logger, Exception exception);

@@ -89,10 +89,10 @@ internal sealed partial class LiveReload(Func<ContentSource?> wanted, ILogger lo
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "内容源有错，仍用原来的内容：{Error}")]
-    private static partial void SourceFaulty(ILogger logger, object? error);
+    private static partial void SourceFaulty(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "内容已从 {Folder} 生成，下一世使用")]
-    private static partial void ContentRebuilt(ILogger logger, object? folder);
+    private static partial void ContentRebuilt(ILogger logger, string folder);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "内容包已关闭，下一世使用原来的内容")]
     private static partial void PackClosed(ILogger logger);

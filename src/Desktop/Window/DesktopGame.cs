@@ -344,7 +344,7 @@ public sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private static partial void ScriptEnded(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "{Error}")]
-    private static partial void ScriptFailed(ILogger logger, object? error);
+    private static partial void ScriptFailed(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "First frame painted {Milliseconds} ms after launch")]
     private static partial void FirstFramePainted(ILogger logger, int milliseconds);
@@ -356,7 +356,7 @@ public sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private static partial void WindowResized(ILogger logger, int width, int height);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Pacing}")]
-    private static partial void PacingReport(ILogger logger, object? pacing);
+    private static partial void PacingReport(ILogger logger, FramePacing pacing);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The window's size could not be kept: {Error}")]
     private static partial void SizeNotKept(ILogger logger, string error);

@@ -39,10 +39,10 @@ public sealed partial class LogUtils(ILogger log)
     public void error(string text) => SdkError(log, text);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Text}")]
-    private static partial void SdkPrinted(ILogger logger, object? text);
+    private static partial void SdkPrinted(ILogger logger, string text);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "{Text}")]
-    private static partial void SdkError(ILogger logger, object? text);
+    private static partial void SdkError(ILogger logger, string text);
 }
 
 /// <summary>Toasts of the ad bridge, posted to the UI thread from any thread.</summary>

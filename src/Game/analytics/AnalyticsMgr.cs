@@ -67,5 +67,5 @@ public sealed partial class AnalyticsMgr : Component, IGameManager
     private static partial void AnalyticsStarted(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "统计事件：{Event} {Attributes}")]
-    private static partial void EventTracked(ILogger logger, object? @event, object? attributes);
+    private static partial void EventTracked(ILogger logger, string @event, string attributes);
 }

@@ -129,13 +129,13 @@ public sealed partial class DesktopAnalytics : IAnalyticsSdk
     private static partial void CollectorRefused(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Debug, Message = "统计 SDK：{Line}")]
-    private static partial void SdkLine(ILogger logger, object? line);
+    private static partial void SdkLine(ILogger logger, string line);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "统计：写不进 {File}：{Error}")]
-    private static partial void QueueUnwritable(ILogger logger, object? file, string error);
+    private static partial void QueueUnwritable(ILogger logger, string file, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "统计：收集地址回答 {Status}")]
-    private static partial void CollectorAnswered(ILogger logger, object? status);
+    private static partial void CollectorAnswered(ILogger logger, int status);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "统计：发送失败：{Error}")]
     private static partial void SendFailed(ILogger logger, string error);

@@ -85,8 +85,8 @@ public sealed partial class GameMgr
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "世界{World}的内容无法使用：{Error}；事件库开头：{Library}；天赋表开头：{Talents}")]
-    private static partial void ContentUnusable(ILogger logger, object? world, string error, string library, string talents);
+    private static partial void ContentUnusable(ILogger logger, int world, string error, string library, string talents);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "世界{World}改用游戏自带的内容")]
-    private static partial void PackagedContentUsed(ILogger logger, object? world);
+    private static partial void PackagedContentUsed(ILogger logger, int world);
 }

@@ -55,5 +55,5 @@ public sealed partial class GameMgr
     private static partial void NoServerForReport(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "设备报告：{Model}，{Os}")]
-    private static partial void DeviceReported(ILogger logger, object? model, object? os);
+    private static partial void DeviceReported(ILogger logger, string? model, string? os);
 }

@@ -161,8 +161,8 @@ public sealed partial class HttpRequest : Component, IGameManager
         query.Length == 0 ? error : error?.Replace(query, "", StringComparison.Ordinal);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Url}：{Reason}")]
-    private static partial void RequestFailed(ILogger logger, object? url, object? reason);
+    private static partial void RequestFailed(ILogger logger, string url, string? reason);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "http状态码：{Status}（{Url}）")]
-    private static partial void RequestRefused(ILogger logger, object? status, object? url);
+    private static partial void RequestRefused(ILogger logger, int status, string url);
 }

@@ -21,5 +21,5 @@ public sealed partial class ShareMgr : Component, IGameManager
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "未安装此软件：{Package}")]
-    private static partial void AppNotInstalled(ILogger logger, object? package);
+    private static partial void AppNotInstalled(ILogger logger, string package);
 }

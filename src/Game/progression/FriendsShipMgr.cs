@@ -120,5 +120,5 @@ public sealed partial class FriendsShipMgr : Component, IGameManager
     private static partial void GiftLinesSkipped(ILogger logger, string file, string lines);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{File}: lines {Lines} have fewer than {Fields} fields")]
-    private static partial void TalkLinesShort(ILogger logger, string file, string lines, object? fields);
+    private static partial void TalkLinesShort(ILogger logger, string file, string lines, int fields);
 }

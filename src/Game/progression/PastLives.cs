@@ -108,5 +108,5 @@ public sealed partial class PastLives(string dataFolder, AtomicFileWriter writer
     private static partial void LifeUnreadable(ILogger logger, string file, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Kept the unreadable {Path} as {Kept}")]
-    private static partial void UnreadableKept(ILogger logger, object? path, object? kept);
+    private static partial void UnreadableKept(ILogger logger, string path, string kept);
 }

@@ -117,5 +117,5 @@ public sealed partial class LocalDataMgr
     private static partial void DailyDateUnreadable(ILogger logger, string file);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{File} has no usable level and lingyuan ({Count} fields)")]
-    private static partial void OldSaveUnusable(ILogger logger, string file, object? count);
+    private static partial void OldSaveUnusable(ILogger logger, string file, int count);
 }

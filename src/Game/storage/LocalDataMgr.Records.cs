@@ -225,14 +225,14 @@ public sealed partial class LocalDataMgr
     private static partial void RolesOutOfRange(ILogger logger, string file);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{File} holds {Count} roles, fewer than {Needed}")]
-    private static partial void TooFewRoles(ILogger logger, string file, object? count, object? needed);
+    private static partial void TooFewRoles(ILogger logger, string file, int count, int needed);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "{File} unreadable: {Error}")]
-    private static partial void FileUnreadable(ILogger logger, object? file, string error);
+    private static partial void FileUnreadable(ILogger logger, string file, string error);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "保存失败：{Error}")]
     private static partial void SaveFailed(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Kept the unreadable {Path} as {Kept} before replacing it")]
-    private static partial void UnreadableKeptBeforeReplacing(ILogger logger, object? path, object? kept);
+    private static partial void UnreadableKeptBeforeReplacing(ILogger logger, string path, string kept);
 }

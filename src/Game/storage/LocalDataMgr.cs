@@ -141,11 +141,11 @@ public sealed partial class LocalDataMgr : Component, IGameManager
     private static partial void LeftoverDeleted(ILogger logger, string file);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "完成了中断的保存：{File}")]
-    private static partial void InterruptedSaveFinished(ILogger logger, object? file);
+    private static partial void InterruptedSaveFinished(ILogger logger, string file);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "读取文件失败：{Path}")]
-    private static partial void FileReadFailed(ILogger logger, object? path);
+    private static partial void FileReadFailed(ILogger logger, string path);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Packaged file missing: {Path}")]
-    private static partial void PackagedFileMissing(ILogger logger, object? path);
+    private static partial void PackagedFileMissing(ILogger logger, string path);
 }

@@ -160,11 +160,11 @@ public sealed partial class AdvicePageUI
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: Error: {Error}")]
-    private static partial void CheckFailed(ILogger logger, object? name, object? error);
+    private static partial void CheckFailed(ILogger logger, string name, string? error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: Error: {Error}")]
-    private static partial void CheckAnswerUnreadable(ILogger logger, object? name, string error);
+    private static partial void CheckAnswerUnreadable(ILogger logger, string name, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: HTTP Error: {Error}")]
-    private static partial void CheckHttpFailed(ILogger logger, object? name, object? error);
+    private static partial void CheckHttpFailed(ILogger logger, string name, string? error);
 }

@@ -156,11 +156,11 @@ public sealed partial class AdvicePageUI
     private static partial void RealNameAsked(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 允许")]
-    private static partial void PermissionGranted(ILogger logger, object? permission);
+    private static partial void PermissionGranted(ILogger logger, string permission);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 拒绝")]
-    private static partial void PermissionDenied(ILogger logger, object? permission);
+    private static partial void PermissionDenied(ILogger logger, string permission);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 不再询问")]
-    private static partial void PermissionNotAskedAgain(ILogger logger, object? permission);
+    private static partial void PermissionNotAskedAgain(ILogger logger, string permission);
 }

@@ -181,11 +181,11 @@ public sealed partial class OverGameSc : Component
     private static partial void ScreenshotFailed(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Path}")]
-    private static partial void ScreenshotPath(ILogger logger, object? path);
+    private static partial void ScreenshotPath(ILogger logger, string path);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "截屏协程完毕")]
     private static partial void ScreenshotDone(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Debug, Message = "图片已写入 {Path}")]
-    private static partial void PictureWritten(ILogger logger, object? path);
+    private static partial void PictureWritten(ILogger logger, string path);
 }

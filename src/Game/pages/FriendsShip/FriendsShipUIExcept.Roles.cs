@@ -108,5 +108,5 @@ public sealed partial class FriendsShipUIExcept
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{State}")]
-    private static partial void RoleState(ILogger logger, object? state);
+    private static partial void RoleState(ILogger logger, string state);
 }

@@ -97,7 +97,7 @@ public sealed partial class LifePictureWriter : Component
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "长图已保存：{Path}")]
-    private static partial void PictureSaved(ILogger logger, object? path);
+    private static partial void PictureSaved(ILogger logger, string path);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "长图保存失败：{Error}")]
     private static partial void PictureSaveFailed(ILogger logger, string error);

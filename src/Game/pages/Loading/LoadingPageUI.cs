@@ -233,8 +233,8 @@ public sealed partial class LoadingPageUI : Component
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Error}")]
-    private static partial void LoadingError(ILogger logger, object? error);
+    private static partial void LoadingError(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "内容更新超过{Seconds}秒，未完成的下载作失败处理")]
-    private static partial void UpdateTimedOut(ILogger logger, object? seconds);
+    private static partial void UpdateTimedOut(ILogger logger, double seconds);
 }

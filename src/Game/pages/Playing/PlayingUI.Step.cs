@@ -94,5 +94,5 @@ public sealed partial class PlayingUI
     private static partial void LibraryFaulty(ILogger logger, string error);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "事件库在第{Year}年没有可抽取的事件")]
-    private static partial void NoEventForYear(ILogger logger, object? year);
+    private static partial void NoEventForYear(ILogger logger, int year);
 }

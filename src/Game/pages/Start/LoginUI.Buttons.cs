@@ -125,5 +125,5 @@ public sealed partial class LoginUI
     private static partial void PlayHoursOnly(ILogger logger);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Reason}")]
-    private static partial void PlayRefused(ILogger logger, object? reason);
+    private static partial void PlayRefused(ILogger logger, string reason);
 }
