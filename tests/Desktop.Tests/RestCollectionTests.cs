@@ -10,7 +10,7 @@ public class RestCollectionTests
     [InlineData(new[] { 0.5, 100 }, new[] { true, true })]
     public void A_rest_collects_first_and_then_only_after_enough_was_allocated(double[] megabytes, bool[] collects)
     {
-        var rests = new RestCollection();
+        var rests = new RestCollectionPolicy();
 
         for (var i = 0; i < megabytes.Length; i++)
         {

@@ -9,7 +9,7 @@ namespace LifeSim.Desktop.Audio;
 /// A machine without a sound device (OpenAL finds none, as under Xvfb) is found out once, on the first sound;
 /// from then on every voice is silent, and the game goes on.
 /// </summary>
-public sealed class DesktopAudio(string assetsDir, ILogger logger) : IAudioPlayer, IDisposable
+public sealed partial class DesktopAudio(string assetsDir, ILogger logger) : IAudioPlayer, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
@@ -55,7 +55,7 @@ public sealed class DesktopAudio(string assetsDir, ILogger logger) : IAudioPlaye
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
                                       or InvalidOperationException or NotSupportedException)
         {
-            logger.LogWarning("Sound {Clip} could not be loaded from {Path}: {Error}", clip, path, e.Message);
+            SoundNotLoaded(logger, clip, path, e.Message);
         }
         _effects[clip] = effect;
         return effect;
@@ -65,7 +65,7 @@ public sealed class DesktopAudio(string assetsDir, ILogger logger) : IAudioPlaye
     {
         if (IsSilent) return;
         IsSilent = true;
-        logger.LogWarning("No sound device ({Error}); the game runs silent", e.Message);
+        NoSoundDevice(logger, e.Message);
         Dispose();
     }
 
@@ -148,4 +148,10 @@ public sealed class DesktopAudio(string assetsDir, ILogger logger) : IAudioPlaye
             }
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Sound {Clip} could not be loaded from {Path}: {Error}")]
+    private static partial void SoundNotLoaded(ILogger logger, string clip, string path, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "No sound device ({Error}); the game runs silent")]
+    private static partial void NoSoundDevice(ILogger logger, string error);
 }

@@ -8,7 +8,7 @@ namespace LifeSim.Desktop.Graphics;
 /// <see cref="Prefetch"/> has their files decoded on worker threads beforehand. A missing sprite is logged once and
 /// drawn as a plain rectangle of its colour.
 /// </summary>
-public sealed class TextureCache(GraphicsDevice device, SpriteDecoder decoder, ILogger logger) : IDisposable
+public sealed partial class TextureCache(GraphicsDevice device, SpriteDecoder decoder, ILogger logger) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Texture2D? _white;
@@ -33,7 +33,7 @@ public sealed class TextureCache(GraphicsDevice device, SpriteDecoder decoder, I
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            logger.LogWarning("Sprite {Sprite} could not be loaded from {Path}: {Error}", sprite, decoder.PathOf(sprite), e.Message);
+            SpriteNotLoaded(logger, sprite, decoder.PathOf(sprite), e.Message);
         }
         _textures[sprite] = texture;
         return texture;
@@ -75,4 +75,7 @@ public sealed class TextureCache(GraphicsDevice device, SpriteDecoder decoder, I
         _white?.Dispose();
         _glow?.Dispose();
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Sprite {Sprite} could not be loaded from {Path}: {Error}")]
+    private static partial void SpriteNotLoaded(ILogger logger, string sprite, string path, string error);
 }

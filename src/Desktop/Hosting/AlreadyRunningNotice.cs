@@ -22,7 +22,7 @@ internal static class AlreadyRunningNotice
         {
             SdlLibrary.Resolve();
             // Without a display this returns an error at once; the line above has said it already.
-            _ = ShowSimpleMessageBox(InformationFlag, Title, Text(dataDir), IntPtr.Zero);
+            _ = ShowSimpleMessageBox(InformationFlag, Utf8(Title), Utf8(Text(dataDir)), IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -31,6 +31,8 @@ internal static class AlreadyRunningNotice
     }
 
     [DllImport(SdlLibrary.Name, EntryPoint = "SDL_ShowSimpleMessageBox", CallingConvention = CallingConvention.Cdecl)]
-    private static extern int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
-        [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+    private static extern int ShowSimpleMessageBox(uint flags, byte[] title, byte[] message, IntPtr window);
+
+    // SDL reads its texts as NUL-terminated UTF-8.
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
 }

@@ -9,7 +9,7 @@ using Microsoft.Extensions.Logging;
 namespace LifeSim.Desktop.Hosting;
 
 /// <summary>The desktop entry point: command line, folders, settings, logging, then the window.</summary>
-public static class DesktopProgram
+public static partial class DesktopProgram
 {
     public const int ExitOk = 0;
     public const int ExitCrashed = 1;
@@ -68,7 +68,7 @@ public static class DesktopProgram
             }
             catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
             {
-                log.LogError("{Error}", e.Message);
+                StartFailed(log, e.Message);
                 return ExitScriptFailed;
             }
         }
@@ -90,7 +90,7 @@ public static class DesktopProgram
             return ExitUsage;
         }
 
-        log.LogInformation("Assets {Assets}, data {Data}, scene '{Scene}'", paths.AssetsDir, paths.DataDir, settings.Scene);
+        Starting(log, paths.AssetsDir, paths.DataDir, settings.Scene);
 
         try
         {
@@ -105,7 +105,7 @@ public static class DesktopProgram
         }
         catch (Exception e)
         {
-            log.LogCritical(e, "The game stopped");
+            GameStopped(log, e);
             return ExitCrashed;
         }
     }
@@ -116,4 +116,13 @@ public static class DesktopProgram
         var text = e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message;
         return text.ReplaceLineEndings(" ");
     }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Error}")]
+    private static partial void StartFailed(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Assets {Assets}, data {Data}, scene '{Scene}'")]
+    private static partial void Starting(ILogger logger, string assets, string data, string scene);
+
+    [LoggerMessage(Level = LogLevel.Critical, Message = "The game stopped")]
+    private static partial void GameStopped(ILogger logger, Exception exception);
 }

@@ -14,7 +14,7 @@ internal sealed record ContentSource(string Folder, string PackName = "");
 /// it as a toast and leaves the content as it was. Nothing changes before the loading page has handed its content
 /// over, so the built content is what the start page plays; when no source is wanted any more, that content comes back.
 /// </summary>
-internal sealed class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDisposable
+internal sealed partial class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDisposable
 {
     private static readonly Color ErrorColour = new(178, 58, 46);
 
@@ -34,7 +34,7 @@ internal sealed class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDi
         _waiting = null;
         if (result.Error is { } error)
         {
-            log.LogWarning("内容源有错，仍用原来的内容：{Error}", error);
+            SourceFaulty(log, error);
             game.ShowQuitText(error, ErrorColour, 20, 150, 1);
             return;
         }
@@ -43,7 +43,7 @@ internal sealed class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDi
             GameTexts.Put(game, world.WorldIndex, world.Library, world.Talents);
         game.Environment.PlayedPack = _source!.PackName;
         game.ForgetNextLife();
-        log.LogInformation("内容已从 {Folder} 生成，下一世使用", _source.Folder);
+        ContentRebuilt(log, _source.Folder);
     }
 
     private void Switch(ContentSource? source, GameMgr game)
@@ -57,7 +57,7 @@ internal sealed class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDi
         _handedOver = null;
         game.Environment.PlayedPack = "";
         game.ForgetNextLife();
-        log.LogInformation("内容包已关闭，下一世使用原来的内容");
+        PackClosed(log);
     }
 
     public void Dispose() => _watcher?.Dispose();
@@ -87,4 +87,13 @@ internal sealed class LiveReload(Func<ContentSource?> wanted, ILogger log) : IDi
             }
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "内容源有错，仍用原来的内容：{Error}")]
+    private static partial void SourceFaulty(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "内容已从 {Folder} 生成，下一世使用")]
+    private static partial void ContentRebuilt(ILogger logger, string folder);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "内容包已关闭，下一世使用原来的内容")]
+    private static partial void PackClosed(ILogger logger);
 }

@@ -18,7 +18,7 @@ public interface IScriptDriver
     Rect WindowRect(Node node);
 
     /// <summary>Puts the pointer at a window pixel for the next frame, pressed or not.</summary>
-    void Pointer(Vector2 windowPosition, bool pressed);
+    void MovePointer(Vector2 windowPosition, bool pressed);
 
     /// <summary>Presses or releases a key by its name ("Escape", "Enter", "F11", ...); false for an unknown name.</summary>
     bool Key(string name, bool pressed);

@@ -20,7 +20,7 @@ public sealed class InputScriptDriver(
 
     public Rect WindowRect(Node node) => letterbox().CanvasToWindow(node.ScreenRect);
 
-    public void Pointer(Vector2 windowPosition, bool pressed) => input.ScriptedPointer = (windowPosition, pressed);
+    public void MovePointer(Vector2 windowPosition, bool pressed) => input.ScriptedPointer = (windowPosition, pressed);
 
     public bool Key(string name, bool pressed)
     {

@@ -141,12 +141,12 @@ public sealed class ScriptRunner
     private IEnumerable<object?> Hold(ScriptCommand command, string path, double seconds)
     {
         var at = Centre(command, path);
-        _driver.Pointer(at, false);
+        _driver.MovePointer(at, false);
         yield return null;
-        _driver.Pointer(at, true);
+        _driver.MovePointer(at, true);
         var until = _driver.Now + seconds;
         do yield return null; while (_driver.Now < until);
-        _driver.Pointer(at, false);
+        _driver.MovePointer(at, false);
         yield return null;
     }
 
@@ -154,17 +154,17 @@ public sealed class ScriptRunner
     {
         var from = Centre(command, fromPath);
         var to = Centre(command, toPath);
-        _driver.Pointer(from, false);
+        _driver.MovePointer(from, false);
         yield return null;
-        _driver.Pointer(from, true);
+        _driver.MovePointer(from, true);
         var until = _driver.Now + holdSeconds;
         do yield return null; while (_driver.Now < until);
         for (var step = 1; step <= DragSteps; step++)
         {
-            _driver.Pointer(Vector2.Lerp(from, to, step / (float)DragSteps), true);
+            _driver.MovePointer(Vector2.Lerp(from, to, step / (float)DragSteps), true);
             yield return null;
         }
-        _driver.Pointer(to, false);
+        _driver.MovePointer(to, false);
         yield return null;
     }
 

@@ -28,7 +28,7 @@ namespace LifeSim.Desktop.Window;
 /// its draw list, unless nothing on screen changed (then the frame is not painted again, and after a second of
 /// stillness the window ticks at half rate). Between ticks it rests, waking at once for input.
 /// </summary>
-public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+public sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopGameOptions _options;
     private readonly ILoggerFactory _loggerFactory;
@@ -40,7 +40,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly SystemClock _clock = new();
     private readonly IdleThrottle _throttle = new();
     private readonly FramePacing _pacing = new();
-    private readonly RestCollection _rests = new();
+    private readonly RestCollectionPolicy _rests = new();
     private readonly DesktopAudio _audio;
     private readonly SpriteDecoder _sprites;
     private readonly Task<Node> _sceneTree;
@@ -170,7 +170,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// At a rest after starting or after much was allocated (<see cref="RestCollection"/>), the garbage is collected,
+    /// At a rest after starting or after much was allocated (<see cref="RestCollectionPolicy"/>), the garbage is collected,
     /// large objects included, and the free memory of both heaps, the managed one and the C library's, goes back to
     /// the system.
     /// </summary>
@@ -184,9 +184,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>What the benchmarks read: the collector's committed memory and all that was allocated since launch.</summary>
-    private void LogMemory(string when) =>
-        _log.LogInformation("{When}: {Committed} KB committed by the collector, {Allocated} KB allocated since launch",
-            when, GC.GetGCMemoryInfo().TotalCommittedBytes >> 10, GC.GetTotalAllocatedBytes(precise: true) >> 10);
+    private void LogMemory(string when)
+    {
+        long committed = GC.GetGCMemoryInfo().TotalCommittedBytes >> 10;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) >> 10;
+        MemoryReport(_log, when, committed, allocated);
+    }
 
     /// <summary>
     /// Every tick rests until the next one is due, and a little past it, so that MonoGame's loop finds its time come
@@ -232,13 +235,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (state == ScriptState.Running) return false;
         if (state == ScriptState.Done)
         {
-            _log.LogInformation("The script has ended; the window stays open");
+            ScriptEnded(_log);
             _input.ScriptedPointer = null;
             _script = null;
             return false;
         }
         ExitCode = _script.ExitCode;
-        if (_script.Error is { } error) _log.LogError("{Error}", error);
+        if (_script.Error is { } error) ScriptFailed(_log, error);
         _script = null;
         Exit();
         return true;
@@ -253,7 +256,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _painted = true;
             var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            _log.LogInformation("First frame painted {Milliseconds} ms after launch", (int)sinceLaunch.TotalMilliseconds);
+            FirstFramePainted(_log, (int)sinceLaunch.TotalMilliseconds);
             // Decoding a backdrop takes longer than a frame, so the pages' own are decoded now, before they open.
             foreach (var backdrop in SceneSprites.PageBackdrops(_sceneTree.Result)) _textures!.Prefetch(backdrop);
         }
@@ -288,7 +291,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _graphics.ToggleFullScreen();
         _mustPaint = true;
-        _log.LogInformation("Full screen {State}", _graphics.IsFullScreen ? "on" : "off");
+        FullScreenSwitched(_log, _graphics.IsFullScreen ? "on" : "off");
     }
 
     private void ResizeWindow(int width, int height)
@@ -299,12 +302,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _windowedSize = (width, height);
         _mustPaint = true;
-        _log.LogInformation("Window size {Width}x{Height}", width, height);
+        WindowResized(_log, width, height);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        _log.LogInformation("{Pacing}", _pacing);
+        PacingReport(_log, _pacing);
         LogMemory("On closing");
         RememberWindow();
         if (_loop is { } loop)
@@ -324,7 +327,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogWarning("The window's size could not be kept: {Error}", e.Message);
+            SizeNotKept(_log, e.Message);
         }
     }
 
@@ -340,4 +343,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         base.Dispose(disposing);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{When}: {Committed} KB committed by the collector, {Allocated} KB allocated since launch")]
+    private static partial void MemoryReport(ILogger logger, string when, long committed, long allocated);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "The script has ended; the window stays open")]
+    private static partial void ScriptEnded(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Error}")]
+    private static partial void ScriptFailed(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "First frame painted {Milliseconds} ms after launch")]
+    private static partial void FirstFramePainted(ILogger logger, int milliseconds);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Full screen {State}")]
+    private static partial void FullScreenSwitched(ILogger logger, string state);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Window size {Width}x{Height}")]
+    private static partial void WindowResized(ILogger logger, int width, int height);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Pacing}")]
+    private static partial void PacingReport(ILogger logger, FramePacing pacing);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The window's size could not be kept: {Error}")]
+    private static partial void SizeNotKept(ILogger logger, string error);
 }

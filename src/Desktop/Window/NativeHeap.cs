@@ -13,7 +13,7 @@ internal static class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            malloc_trim(0);
+            _ = malloc_trim(0); // whether anything was handed back; nothing follows from it
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -11,7 +11,7 @@ namespace LifeSim.Game.Ads;
 /// banner, offers the interstitial, full-screen video and native placements, and starts the publisher's login.
 /// In the build without adverts (<see cref="GameMgr.NoAdPackage"/>) no SDK starts and every video is granted at once.
 /// </summary>
-public sealed class ADMgr : Component, IGameManager
+public sealed partial class ADMgr : Component, IGameManager
 {
     /// <summary>The node of the desktop's advertising platform (the activity, the SDKs and their drawings).</summary>
     public const string PlatformPath = "AdLayer";
@@ -122,7 +122,7 @@ public sealed class ADMgr : Component, IGameManager
     /// <summary>Shows the existing banner, or makes and loads one for <paramref name="id"/> at <paramref name="pos"/> (1 top, 0 bottom).</summary>
     public void LoadBanner(string id, int pos)
     {
-        _logger.LogInformation("横幅：{Id} 位置 {Pos}", id, pos);
+        BannerPlaced(_logger, id, pos);
         if (banner is { } shown)
         {
             shown.SetVisibility(AndroidValues.VISIBLE);
@@ -139,13 +139,13 @@ public sealed class ADMgr : Component, IGameManager
     public void CloseBanner()
     {
         if (banner is not { } shown) return;
-        _logger.LogInformation("关闭banner");
+        BannerClosed(_logger);
         shown.Remove();
     }
 
     public void LoadSplash()
     {
-        _logger.LogInformation("加载开屏广告");
+        SplashLoading(_logger);
         new SplashAd(adContext, _sdk, _ids.SplashPosId).Load();
     }
 
@@ -170,4 +170,13 @@ public sealed class ADMgr : Component, IGameManager
         nativeAd = new NativeAd(adContext, _sdk, _ids.NativePosId);
         nativeAd.Load();
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "横幅：{Id} 位置 {Pos}")]
+    private static partial void BannerPlaced(ILogger logger, string id, int pos);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "关闭banner")]
+    private static partial void BannerClosed(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "加载开屏广告")]
+    private static partial void SplashLoading(ILogger logger);
 }

@@ -32,11 +32,17 @@ public sealed class AdContext(IActivity activity, ILogger log, GameServices game
 }
 
 /// <summary>The ad bridge's log, under its own category.</summary>
-public sealed class LogUtils(ILogger log)
+public sealed partial class LogUtils(ILogger log)
 {
-    public void print(string text) => log.LogInformation("{Text}", text);
+    public void print(string text) => SdkPrinted(log, text);
 
-    public void error(string text) => log.LogError("{Text}", text);
+    public void error(string text) => SdkError(log, text);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Text}")]
+    private static partial void SdkPrinted(ILogger logger, string text);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Text}")]
+    private static partial void SdkError(ILogger logger, string text);
 }
 
 /// <summary>Toasts of the ad bridge, posted to the UI thread from any thread.</summary>

@@ -9,7 +9,7 @@ namespace LifeSim.Game.Analytics;
 /// for), "orb_stage" when a life ends in death (with the rank reached). <see cref="RewardAD"/> may be called on the
 /// ad SDK's thread.
 /// </summary>
-public sealed class AnalyticsMgr : Component, IGameManager
+public sealed partial class AnalyticsMgr : Component, IGameManager
 {
     public const string StartEvent = "orb_start";
     public const string AdvertiseEvent = "orb_advertise";
@@ -42,7 +42,7 @@ public sealed class AnalyticsMgr : Component, IGameManager
     {
         Sdk.start(appKey, chammelId);
         Sdk.setLogEnabled(false);
-        _logger.LogInformation("统计：启动");
+        AnalyticsStarted(_logger);
     }
 
     /// <summary>Signs in the profile of <paramref name="userId"/>, the device's unique identifier.</summary>
@@ -60,7 +60,12 @@ public sealed class AnalyticsMgr : Component, IGameManager
     {
         if (attributes is null) Sdk.onEvent(eventId);
         else Sdk.onEvent(eventId, attributes);
-        _logger.LogInformation("统计事件：{Event} {Attributes}", eventId,
-            attributes is null ? "" : string.Join(",", attributes.Select(pair => pair.Key + "=" + pair.Value)));
+        EventTracked(_logger, eventId, attributes is null ? "" : string.Join(",", attributes.Select(pair => pair.Key + "=" + pair.Value)));
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "统计：启动")]
+    private static partial void AnalyticsStarted(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "统计事件：{Event} {Attributes}")]
+    private static partial void EventTracked(ILogger logger, string @event, string attributes);
 }

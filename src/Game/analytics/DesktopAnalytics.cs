@@ -12,7 +12,7 @@ namespace LifeSim.Game.Analytics;
 /// from any thread, and, when a collector address is set, posted there as it is (https, or http to this computer;
 /// a post that fails is logged and dropped). The app key is never written.
 /// </summary>
-public sealed class DesktopAnalytics : IAnalyticsSdk
+public sealed partial class DesktopAnalytics : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
@@ -42,7 +42,7 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
         _log = log;
         if (collectorUrl.Length == 0) return;
         if (Uri.TryCreate(collectorUrl, UriKind.Absolute, out var uri) && HttpWebClient.IsAllowed(uri)) _collector = uri;
-        else log.LogWarning("统计：收集地址不可用（只接受 https，或本机的 http）");
+        else CollectorRefused(log);
     }
 
     public string FilePath => _path;
@@ -87,7 +87,7 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
         var line = new JsonObject { ["time"] = _time.GetLocalNow().ToString("O"), ["kind"] = kind };
         foreach (var (key, value) in fields) line[key] = value;
         var text = line.ToJsonString(LineFormat);
-        if (_logEnabled) _log.LogDebug("统计 SDK：{Line}", text);
+        if (_logEnabled) SdkLine(_log, text);
         lock (_fileLock)
         {
             try
@@ -96,7 +96,7 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
             }
             catch (IOException e)
             {
-                _log.LogWarning("统计：写不进 {File}：{Error}", FileName, e.Message);
+                QueueUnwritable(_log, FileName, e.Message);
             }
         }
         if (_collector is not null) Post(text);
@@ -111,11 +111,11 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
             {
                 using var body = new StringContent(text, Encoding.UTF8, "application/json");
                 using var response = await Http.PostAsync(_collector, body, cancel.Token);
-                if (!response.IsSuccessStatusCode) _log.LogWarning("统计：收集地址回答 {Status}", (int)response.StatusCode);
+                if (!response.IsSuccessStatusCode) CollectorAnswered(_log, (int)response.StatusCode);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
             {
-                _log.LogWarning("统计：发送失败：{Error}", e.Message);
+                SendFailed(_log, e.Message);
             }
         });
         lock (_posts)
@@ -124,4 +124,19 @@ public sealed class DesktopAnalytics : IAnalyticsSdk
             _posts.Add(post);
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "统计：收集地址不可用（只接受 https，或本机的 http）")]
+    private static partial void CollectorRefused(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Debug, Message = "统计 SDK：{Line}")]
+    private static partial void SdkLine(ILogger logger, string line);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "统计：写不进 {File}：{Error}")]
+    private static partial void QueueUnwritable(ILogger logger, string file, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "统计：收集地址回答 {Status}")]
+    private static partial void CollectorAnswered(ILogger logger, int status);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "统计：发送失败：{Error}")]
+    private static partial void SendFailed(ILogger logger, string error);
 }

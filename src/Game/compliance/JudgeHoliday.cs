@@ -13,7 +13,7 @@ namespace LifeSim.Game.Compliance;
 /// off, and otherwise Friday, Saturday and Sunday. The list is asked for once when the start page starts and kept
 /// for the run (<see cref="GameServices.Holidays"/>); until it has come (or without a service) every date goes by its weekday.
 /// </summary>
-public sealed class JudgeHoliday
+public sealed partial class JudgeHoliday
 {
     /// <summary>The holiday service's path; {0} is the year.</summary>
     public const string HolidayPath = "/api/holiday/year/{0}";
@@ -32,7 +32,7 @@ public sealed class JudgeHoliday
         string baseUrl = environment.Settings.Holiday.Url;
         if (baseUrl.Length == 0)
         {
-            log.LogInformation("未配置节假日服务，按星期判断");
+            NoHolidayService(log);
             return;
         }
         int year = environment.Time.GetLocalNow().Year;
@@ -47,7 +47,7 @@ public sealed class JudgeHoliday
             }
             catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
             {
-                log.LogWarning("节假日列表无法解析：{Error}", error.Message);
+                HolidaysUnreadable(log, error.Message);
             }
         });
     }
@@ -90,4 +90,10 @@ public sealed class JudgeHoliday
     /// <summary>Whether the day is a Friday, a Saturday or a Sunday.</summary>
     public static bool JudWeek(DateOnly day) => day.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday;
 
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "未配置节假日服务，按星期判断")]
+    private static partial void NoHolidayService(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "节假日列表无法解析：{Error}")]
+    private static partial void HolidaysUnreadable(ILogger logger, string error);
 }

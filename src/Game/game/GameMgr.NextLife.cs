@@ -53,8 +53,7 @@ public sealed partial class GameMgr
         }
         catch (Exception error) when (error is LibraryException or TalentListException)
         {
-            _logger.LogError("世界{World}的内容无法使用：{Error}；事件库开头：{Library}；天赋表开头：{Talents}",
-                worldId[index], LogText.Of(error.Message), LogText.Of(WORLDPLAYDATA), LogText.Of(res));
+            ContentUnusable(_logger, worldId[index], LogText.Of(error.Message), LogText.Of(WORLDPLAYDATA), LogText.Of(res));
             this.Game().Talents.talentList.Clear();
             return false;
         }
@@ -71,7 +70,7 @@ public sealed partial class GameMgr
         string storedTalents = cultivation ? XiuXianRes : MagicRes;
         if (storedLibrary == library && storedTalents == talents)
             return false;
-        _logger.LogWarning("世界{World}改用游戏自带的内容", worldId[index]);
+        PackagedContentUsed(_logger, worldId[index]);
         if (cultivation)
         {
             XiuxianWorldDara = library;
@@ -84,4 +83,10 @@ public sealed partial class GameMgr
         }
         return true;
     }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "世界{World}的内容无法使用：{Error}；事件库开头：{Library}；天赋表开头：{Talents}")]
+    private static partial void ContentUnusable(ILogger logger, int world, string error, string library, string talents);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "世界{World}改用游戏自带的内容")]
+    private static partial void PackagedContentUsed(ILogger logger, int world);
 }

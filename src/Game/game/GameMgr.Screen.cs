@@ -92,7 +92,7 @@ public sealed partial class GameMgr
             music.Play();
         else
             music.Stop();
-        _logger.LogInformation("IOSBgmCtrl：{IsMust}", isMust);
+        BgmControl(_logger, isMust);
     }
 
     /// <summary>An advert failure reported from any thread: the error dialog, shown on the main thread.</summary>
@@ -114,4 +114,7 @@ public sealed partial class GameMgr
     }
 
     private string ReadTextResource(string name) => Services.TextResources.Load(name);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "IOSBgmCtrl：{IsMust}")]
+    private static partial void BgmControl(ILogger logger, bool isMust);
 }

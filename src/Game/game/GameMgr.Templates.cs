@@ -35,12 +35,12 @@ public sealed partial class GameMgr
     {
         if (!this.Game().HttpRequest.IsConfigured)
         {
-            _logger.LogInformation("设备报告：未配置游戏服务器，不发送");
+            NoServerForReport(_logger);
             return;
         }
         RequestStamp stamp = this.Game().HttpRequest.NewStamp();
         SystemInfoData report = infoData = GetSystemInfoData.Init(Services, stamp);
-        _logger.LogInformation("设备报告：{Model}，{Os}", report.deviceModel, report.osVersion);
+        DeviceReported(_logger, report.deviceModel, report.osVersion);
         PostSystemInfo(stamp);
     }
 
@@ -50,4 +50,10 @@ public sealed partial class GameMgr
         HttpRequest http = this.Game().HttpRequest;
         http.HttpPost(http.Url(Storage.Utility.Uservisitors), infoData, Storage.Utility.POST, static (_, _) => { }, stamp: stamp);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "设备报告：未配置游戏服务器，不发送")]
+    private static partial void NoServerForReport(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "设备报告：{Model}，{Os}")]
+    private static partial void DeviceReported(ILogger logger, string? model, string? os);
 }

@@ -63,7 +63,7 @@ public sealed partial class GameMgr
     {
         if (IsFantasyOnly) return 0;
         int index = Environment.Random.Range(0, 2);
-        _logger.LogInformation("随机世界：{Index}", index);
+        WorldDrawn(_logger, index);
         return index;
     }
 
@@ -105,4 +105,7 @@ public sealed partial class GameMgr
         _gameSystem.xiuXianDataSize = this.Game().LocalDataMgr.GetDataSizeNow(WORLDPLAYDATA).ToString(CultureInfo.InvariantCulture);
         Engine.StartThrAgl(WORLDPLAYDATA);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "随机世界：{Index}")]
+    private static partial void WorldDrawn(ILogger logger, int index);
 }

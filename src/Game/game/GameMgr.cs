@@ -100,7 +100,7 @@ public sealed partial class GameMgr : Component, IGameRecords, IGameManager
         _gameSystem = new GameSystem();
         ResolvePages();
         FindScreenServices();
-        _logger.LogInformation("进入完成");
+        EnteredGame(_logger);
     }
 
     /// <summary>
@@ -135,4 +135,7 @@ public sealed partial class GameMgr : Component, IGameRecords, IGameManager
     }
 
     protected override void OnApplicationQuit() => this.Game().AnalyticsMgr.ProfileSignOff();
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "进入完成")]
+    private static partial void EnteredGame(ILogger logger);
 }

@@ -18,7 +18,7 @@ namespace LifeSim.Game.Net;
 /// <see cref="TimeHeader"/>, <see cref="NonceHeader"/> and <see cref="SignHeader"/> (see <see cref="Utility.SignRequest"/>)
 /// and follows no redirect. Log lines name a request by its address without the query, and never show a signature.
 /// </summary>
-public sealed class HttpRequest : Component, IGameManager
+public sealed partial class HttpRequest : Component, IGameManager
 {
     public const string NoNetworkText = "网络连接异常";
     public const string DownloadFailedText = "下载失败";
@@ -129,7 +129,7 @@ public sealed class HttpRequest : Component, IGameManager
         }
         if (call.StatusCode == 0)
         {
-            _log.LogWarning("{Url}：{Reason}", url, WithoutQuery(call.Error, query));
+            RequestFailed(_log, url, WithoutQuery(call.Error, query));
             callback(false, DownloadFailedText, null);
             yield break;
         }
@@ -148,7 +148,7 @@ public sealed class HttpRequest : Component, IGameManager
     {
         if (call.Result != WebResult.Success || call.StatusCode != 200)
         {
-            _log.LogWarning("http状态码：{Status}（{Url}）", call.StatusCode, url);
+            RequestRefused(_log, call.StatusCode, url);
             callback(false, WithoutQuery(call.Error, query) ?? $"HTTP {call.StatusCode}", null);
             return;
         }
@@ -159,4 +159,10 @@ public sealed class HttpRequest : Component, IGameManager
     // The platform's error texts may quote the address; the query (with its signature) is left out of them.
     private static string? WithoutQuery(string? error, string query) =>
         query.Length == 0 ? error : error?.Replace(query, "", StringComparison.Ordinal);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Url}：{Reason}")]
+    private static partial void RequestFailed(ILogger logger, string url, string? reason);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "http状态码：{Status}（{Url}）")]
+    private static partial void RequestRefused(ILogger logger, int status, string url);
 }

@@ -10,7 +10,7 @@ namespace LifeSim.Game.Net;
 /// contributor's line with the like and dislike toggles and their counts ("ForAuthor"). The first switch of
 /// either toggle sends one vote and closes both for good; an accepted vote shows the server's counts.
 /// </summary>
-public sealed class MsgClassBtnCtrl : Component
+public sealed partial class MsgClassBtnCtrl : Component
 {
     public const string OneVoteText = "您只能点击一次";
 
@@ -82,11 +82,11 @@ public sealed class MsgClassBtnCtrl : Component
         {
             case "DisLike":
                 _liketype = -1;
-                _log.LogInformation(isOn ? "踩了" : "不踩了");
+                if (isOn) Disliked(_log); else DislikeTakenBack(_log);
                 break;
             case "Like":
                 _liketype = 1;
-                _log.LogInformation(isOn ? "赞了" : "不赞了");
+                if (isOn) Liked(_log); else LikeTakenBack(_log);
                 break;
         }
         Send();
@@ -122,4 +122,16 @@ public sealed class MsgClassBtnCtrl : Component
             game.ShowQuitText(OneVoteText, Color.Black, 24, ToastRise, 1);
         }, stamp: stamp);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "踩了")]
+    private static partial void Disliked(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "不踩了")]
+    private static partial void DislikeTakenBack(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "赞了")]
+    private static partial void Liked(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "不赞了")]
+    private static partial void LikeTakenBack(ILogger logger);
 }

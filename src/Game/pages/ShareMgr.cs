@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 namespace LifeSim.Game.Pages;
 
 /// <summary>Opens other apps by their package name, where the machine has them.</summary>
-public sealed class ShareMgr : Component, IGameManager
+public sealed partial class ShareMgr : Component, IGameManager
 {
     private ILogger _logger = null!;
 
@@ -17,6 +17,9 @@ public sealed class ShareMgr : Component, IGameManager
     public void OpenPackage(string pkgName, object? activity = null)
     {
         if (!Environment.OpenApp(pkgName))
-            _logger.LogInformation("未安装此软件：{Package}", pkgName);
+            AppNotInstalled(_logger, pkgName);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "未安装此软件：{Package}")]
+    private static partial void AppNotInstalled(ILogger logger, string package);
 }

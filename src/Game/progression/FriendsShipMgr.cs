@@ -9,7 +9,7 @@ namespace LifeSim.Game.Progression;
 /// The keeper of the companion's two packaged tables: the gifts with today's favourability and the talk lines of
 /// today. Both are read once when the scene starts, after the records have been loaded; the weekday is fixed then.
 /// </summary>
-public sealed class FriendsShipMgr : Component, IGameManager
+public sealed partial class FriendsShipMgr : Component, IGameManager
 {
     /// <summary>Fields of a gift line: id, name, price and the seven weekdays.</summary>
     public const int ItemFields = 10;
@@ -71,7 +71,7 @@ public sealed class FriendsShipMgr : Component, IGameManager
             skipped.Add(line + 1);
         }
         if (skipped.Count > 0)
-            _log.LogWarning("{File}: lines {Lines} are not gifts and were left out", Utility.ItemData, string.Join(", ", skipped));
+            GiftLinesSkipped(_log, Utility.ItemData, string.Join(", ", skipped));
     }
 
     /// <summary>Reads the talk table; rows too short for every weekday are named in one warning and say nothing.</summary>
@@ -83,7 +83,7 @@ public sealed class FriendsShipMgr : Component, IGameManager
             .Select(row => row + 1)
             .ToList();
         if (shortRows.Count > 0)
-            _log.LogWarning("{File}: lines {Lines} have fewer than {Fields} fields", Utility.TalkContent, string.Join(", ", shortRows), TalkFields);
+            TalkLinesShort(_log, Utility.TalkContent, string.Join(", ", shortRows), TalkFields);
     }
 
     /// <summary>Today's line of talk number <paramref name="talk"/> (1 to 5); empty when the table has none.</summary>
@@ -115,4 +115,10 @@ public sealed class FriendsShipMgr : Component, IGameManager
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File}: lines {Lines} are not gifts and were left out")]
+    private static partial void GiftLinesSkipped(ILogger logger, string file, string lines);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File}: lines {Lines} have fewer than {Fields} fields")]
+    private static partial void TalkLinesShort(ILogger logger, string file, string lines, int fields);
 }

@@ -15,7 +15,7 @@ public sealed record PastLife(string Id, PastLifeRecord Record);
 /// kill during a write leaves every older life whole. The newest <see cref="Kept"/> are kept and the favourites
 /// whatever their age; a file that cannot be read is kept aside and the others are listed.
 /// </summary>
-public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimeProvider time, ILogger log)
+public sealed partial class PastLives(string dataFolder, AtomicFileWriter writer, TimeProvider time, ILogger log)
 {
     public const string FolderName = "Lives";
     public const string Extension = ".life";
@@ -41,7 +41,7 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
     {
         Directory.CreateDirectory(_folder);
         foreach (var leftover in AtomicFileWriter.RemoveLeftovers(_folder))
-            log.LogWarning("删除了中断的保存留下的临时文件：{File}", Path.GetFileName(leftover));
+            LeftoverDeleted(log, Path.GetFileName(leftover));
         var id = NewId();
         writer.WriteAllText(PathOf(id), record.ToJson());
         Prune();
@@ -71,9 +71,9 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
         }
         catch (JsonException error)
         {
-            log.LogError("{File} unreadable: {Error}", Path.GetFileName(path), error.Message);
+            LifeUnreadable(log, Path.GetFileName(path), error.Message);
             var kept = DamagedFiles.KeepAside(path, time);
-            log.LogWarning("Kept the unreadable {Path} as {Kept}", path, kept);
+            UnreadableKept(log, path, kept);
             return null;
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
@@ -100,4 +100,13 @@ public sealed class PastLives(string dataFolder, AtomicFileWriter writer, TimePr
     }
 
     private string PathOf(string id) => Path.Combine(_folder, id + Extension);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "删除了中断的保存留下的临时文件：{File}")]
+    private static partial void LeftoverDeleted(ILogger logger, string file);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{File} unreadable: {Error}")]
+    private static partial void LifeUnreadable(ILogger logger, string file, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Kept the unreadable {Path} as {Kept}")]
+    private static partial void UnreadableKept(ILogger logger, string path, string kept);
 }

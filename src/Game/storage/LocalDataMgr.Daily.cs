@@ -70,7 +70,7 @@ public sealed partial class LocalDataMgr
                 ? due
                 : null;
             if (_resetDue is null)
-                _logger.LogWarning("upDateTime of {File} unreadable; applying the daily reset now", Utility.PLAYER_DATA);
+                DailyDateUnreadable(_logger, Utility.PLAYER_DATA);
         }
         return _resetDue is not { } moment || now > moment;
     }
@@ -89,7 +89,7 @@ public sealed partial class LocalDataMgr
         string[] fields = ReadLoaclPath(path).Split(',');
         if (!TryReadOldField(fields, OldLevelField, out int oldLevel) || !TryReadOldField(fields, OldLingyuanField, out int oldLingyuan))
         {
-            _logger.LogWarning("{File} has no usable level and lingyuan ({Count} fields)", Utility.OldSaveData, fields.Length);
+            OldSaveUnusable(_logger, Utility.OldSaveData, fields.Length);
             KeepAside(path);
             return;
         }
@@ -112,4 +112,10 @@ public sealed partial class LocalDataMgr
         return index < fields.Length
             && int.TryParse(fields[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "upDateTime of {File} unreadable; applying the daily reset now")]
+    private static partial void DailyDateUnreadable(ILogger logger, string file);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File} has no usable level and lingyuan ({Count} fields)")]
+    private static partial void OldSaveUnusable(ILogger logger, string file, int count);
 }

@@ -90,7 +90,7 @@ public sealed partial class LocalDataMgr
             KeepAside(path);
             if (stored is not null)
             {
-                _logger.LogWarning("{File} held values out of range; the roles were brought back within them", Utility.FRIENDSSHIP_DATA);
+                RolesOutOfRange(_logger, Utility.FRIENDSSHIP_DATA);
                 SaveFriendsData(stored);
                 return;
             }
@@ -104,8 +104,7 @@ public sealed partial class LocalDataMgr
         FriendsSaveData? record = Load(Utility.FRIENDSSHIP_DATA, FriendsSaveData.Parse);
         if (record is null || record.friendsList.Count >= FriendsSaveData.RoleTotal)
             return record;
-        _logger.LogWarning("{File} holds {Count} roles, fewer than {Needed}",
-            Utility.FRIENDSSHIP_DATA, record.friendsList.Count, FriendsSaveData.RoleTotal);
+        TooFewRoles(_logger, Utility.FRIENDSSHIP_DATA, record.friendsList.Count, FriendsSaveData.RoleTotal);
         return null;
     }
 
@@ -180,7 +179,7 @@ public sealed partial class LocalDataMgr
         }
         catch (JsonException error)
         {
-            _logger.LogError("{File} unreadable: {Error}", fileName, error.Message);
+            FileUnreadable(_logger, fileName, error.Message);
             return null;
         }
     }
@@ -206,7 +205,7 @@ public sealed partial class LocalDataMgr
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _logger.LogError("保存失败：{Error}", error.Message);
+            SaveFailed(_logger, error.Message);
             if (!_saveFailureShown && _records is not null)
             {
                 _saveFailureShown = true;
@@ -219,6 +218,21 @@ public sealed partial class LocalDataMgr
     private void KeepAside(string path)
     {
         string kept = DamagedFiles.KeepAside(path, _time);
-        _logger.LogWarning("Kept the unreadable {Path} as {Kept} before replacing it", path, kept);
+        UnreadableKeptBeforeReplacing(_logger, path, kept);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File} held values out of range; the roles were brought back within them")]
+    private static partial void RolesOutOfRange(ILogger logger, string file);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File} holds {Count} roles, fewer than {Needed}")]
+    private static partial void TooFewRoles(ILogger logger, string file, int count, int needed);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{File} unreadable: {Error}")]
+    private static partial void FileUnreadable(ILogger logger, string file, string error);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "保存失败：{Error}")]
+    private static partial void SaveFailed(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Kept the unreadable {Path} as {Kept} before replacing it")]
+    private static partial void UnreadableKeptBeforeReplacing(ILogger logger, string path, string kept);
 }

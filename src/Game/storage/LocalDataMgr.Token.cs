@@ -21,8 +21,11 @@ public sealed partial class LocalDataMgr
         }
         catch (Exception error) when (error is CryptographicException or FormatException)
         {
-            _logger.LogWarning("{File} cannot be deciphered; treated as absent", Utility.TOKEN_PATH);
+            TokenUndecipherable(_logger, Utility.TOKEN_PATH);
             return "";
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{File} cannot be deciphered; treated as absent")]
+    private static partial void TokenUndecipherable(ILogger logger, string file);
 }

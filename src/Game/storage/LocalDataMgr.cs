@@ -39,12 +39,12 @@ public sealed partial class LocalDataMgr : Component, IGameManager
         _writer = Environment.Writer;
         Directory.CreateDirectory(PERSISTENT_PATH);
         foreach (string leftover in AtomicFileWriter.RemoveLeftovers(PERSISTENT_PATH))
-            _logger.LogWarning("删除了中断的保存留下的临时文件：{File}", Path.GetFileName(leftover));
+            LeftoverDeleted(_logger, Path.GetFileName(leftover));
         _journal = new RecordJournal(PERSISTENT_PATH, _writer, JournalledFiles);
         TrySave(() =>
         {
             foreach (string finished in _journal.Finish(KeepAside))
-                _logger.LogWarning("完成了中断的保存：{File}", finished);
+                InterruptedSaveFinished(_logger, finished);
         });
     }
 
@@ -67,7 +67,7 @@ public sealed partial class LocalDataMgr : Component, IGameManager
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
-            _logger.LogWarning("读取文件失败：{Path}", path);
+            FileReadFailed(_logger, path);
             return "";
         }
     }
@@ -99,7 +99,7 @@ public sealed partial class LocalDataMgr : Component, IGameManager
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
-            _logger.LogWarning("Packaged file missing: {Path}", path);
+            PackagedFileMissing(_logger, path);
             content = [];
         }
         _steamingProgress = 1;
@@ -136,4 +136,16 @@ public sealed partial class LocalDataMgr : Component, IGameManager
             text = text[3..];
         return System.Text.Encoding.UTF8.GetString(text);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "删除了中断的保存留下的临时文件：{File}")]
+    private static partial void LeftoverDeleted(ILogger logger, string file);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "完成了中断的保存：{File}")]
+    private static partial void InterruptedSaveFinished(ILogger logger, string file);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "读取文件失败：{Path}")]
+    private static partial void FileReadFailed(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Packaged file missing: {Path}")]
+    private static partial void PackagedFileMissing(ILogger logger, string path);
 }

@@ -7,11 +7,11 @@ namespace LifeSim.Game.Ads.StandIn;
 /// The desktop's advertising SDK: it always starts, and every format is a card or a strip the game draws. A rewarded
 /// video lasts <see cref="AdSettings.VideoSeconds"/>; with <see cref="AdSettings.FailVideos"/> every video fails.
 /// </summary>
-public sealed class DesktopAdSdk(DesktopAdPlatform platform, AdSettings settings, ILogger log) : IAdSdk
+public sealed partial class DesktopAdSdk(DesktopAdPlatform platform, AdSettings settings, ILogger log) : IAdSdk
 {
     public void init(IActivity activity, string appId, bool flag, IAdInitCallback listener)
     {
-        log.LogInformation("桌面广告SDK：初始化");
+        SdkInitialised(log);
         platform.Callbacks.Post(listener.onSucceed);
     }
 
@@ -30,4 +30,7 @@ public sealed class DesktopAdSdk(DesktopAdPlatform platform, AdSettings settings
     public ISplashObject newSplash() => new DesktopSplash(platform, settings);
 
     public INativeObject newNative(IActivity activity, string posId, INativeCallback listener) => new DesktopNative(platform, listener);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "桌面广告SDK：初始化")]
+    private static partial void SdkInitialised(ILogger logger);
 }

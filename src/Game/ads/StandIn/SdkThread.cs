@@ -7,7 +7,7 @@ namespace LifeSim.Game.Ads.StandIn;
 /// The thread the desktop's advertising SDK calls its listeners on, as the phone's SDK does from a thread of its
 /// own: work posted here runs in order, away from the game's main thread. A callback that throws is logged.
 /// </summary>
-public sealed class SdkThread : IDisposable
+public sealed partial class SdkThread : IDisposable
 {
     private readonly BlockingCollection<Action> _work = new();
     private readonly ILogger _log;
@@ -40,7 +40,7 @@ public sealed class SdkThread : IDisposable
             }
             catch (Exception e)
             {
-                _log.LogError(e, "广告回调出错");
+                CallbackFailed(_log, e);
             }
             finally
             {
@@ -48,4 +48,7 @@ public sealed class SdkThread : IDisposable
             }
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "广告回调出错")]
+    private static partial void CallbackFailed(ILogger logger, Exception exception);
 }

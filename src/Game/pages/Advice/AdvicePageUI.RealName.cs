@@ -98,7 +98,7 @@ public sealed partial class AdvicePageUI
             Refused(name, call);
         else
         {
-            _log.LogWarning("{Name}: Error: {Error}", name, call.Error);
+            CheckFailed(_log, name, call.Error);
             TipsCtrl(ServiceFailedText, false);
         }
     }
@@ -120,7 +120,7 @@ public sealed partial class AdvicePageUI
         }
         catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or OverflowException)
         {
-            _log.LogWarning("{Name}: Error: {Error}", name, error.Message);
+            CheckAnswerUnreadable(_log, name, error.Message);
             TipsCtrl(ServiceFailedText, false);
             return;
         }
@@ -141,7 +141,7 @@ public sealed partial class AdvicePageUI
 
     private void Refused(string name, WebCall call)
     {
-        _log.LogWarning("{Name}: HTTP Error: {Error}", name, call.Error);
+        CheckHttpFailed(_log, name, call.Error);
         if (call.StatusCode == 401)
         {
             GetToken();
@@ -158,4 +158,13 @@ public sealed partial class AdvicePageUI
         DateOnly today = DateOnly.FromDateTime(Environment.Time.GetLocalNow().DateTime);
         Scene.Services.Preferences.SetInt(PreferenceKeys.IsRealName, IdCard.IsAdult(birth, today) ? 1 : 2);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: Error: {Error}")]
+    private static partial void CheckFailed(ILogger logger, string name, string? error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: Error: {Error}")]
+    private static partial void CheckAnswerUnreadable(ILogger logger, string name, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Name}: HTTP Error: {Error}")]
+    private static partial void CheckHttpFailed(ILogger logger, string name, string? error);
 }

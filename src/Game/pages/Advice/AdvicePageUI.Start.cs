@@ -42,7 +42,7 @@ public sealed partial class AdvicePageUI
         {
             if (!isOk)
             {
-                _log.LogWarning("请求失败");
+                SwitchRequestFailed(_log);
                 ApplySwitchFile(PackagedSwitchFile(), packaged: true);
                 return;
             }
@@ -59,7 +59,7 @@ public sealed partial class AdvicePageUI
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("{File} 无法读取：{Error}", FeatureSwitch.FileName, error.Message);
+            SwitchFileUnreadable(_log, FeatureSwitch.FileName, error.Message);
             return "";
         }
     }
@@ -73,7 +73,7 @@ public sealed partial class AdvicePageUI
         }
         catch (FormatException error)
         {
-            _log.LogWarning("拆分错误:{Error}", error.Message);
+            SwitchUnsplittable(_log, error.Message);
             if (!packaged)
             {
                 ApplySwitchFile(PackagedSwitchFile(), packaged: true);
@@ -91,11 +91,11 @@ public sealed partial class AdvicePageUI
     {
         if (StoredVerification != 0)
         {
-            _log.LogInformation("您已经进行过实名验证");
+            AlreadyVerified(_log);
             TipsCtrl("您已经进行过实名验证", true);
             return;
         }
-        _log.LogInformation("realName");
+        RealNameAsked(_log);
         RealName.SetActive(true);
     }
 
@@ -133,10 +133,34 @@ public sealed partial class AdvicePageUI
     public void GetAuthorize()
     {
         var callbacks = new PermissionCallbacks();
-        callbacks.PermissionGranted += permission => _log.LogInformation("{Permission} 允许", permission);
-        callbacks.PermissionDenied += permission => _log.LogInformation("{Permission} 拒绝", permission);
-        callbacks.PermissionDeniedAndDontAskAgain += permission => _log.LogInformation("{Permission} 不再询问", permission);
+        callbacks.PermissionGranted += permission => PermissionGranted(_log, permission);
+        callbacks.PermissionDenied += permission => PermissionDenied(_log, permission);
+        callbacks.PermissionDeniedAndDontAskAgain += permission => PermissionNotAskedAgain(_log, permission);
         Scene.Services.Permissions.RequestUserPermissions(list, callbacks);
         this.Game().GameMgr._gameStates = GameStates.Loading;
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "请求失败")]
+    private static partial void SwitchRequestFailed(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{File} 无法读取：{Error}")]
+    private static partial void SwitchFileUnreadable(ILogger logger, string file, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "拆分错误:{Error}")]
+    private static partial void SwitchUnsplittable(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "您已经进行过实名验证")]
+    private static partial void AlreadyVerified(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "realName")]
+    private static partial void RealNameAsked(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 允许")]
+    private static partial void PermissionGranted(ILogger logger, string permission);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 拒绝")]
+    private static partial void PermissionDenied(ILogger logger, string permission);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Permission} 不再询问")]
+    private static partial void PermissionNotAskedAgain(ILogger logger, string permission);
 }

@@ -13,7 +13,7 @@ namespace LifeSim.Game.Pages.End;
 /// The end screen of a life: the victory or death image with the age and the ending's label. As it opens it
 /// saves a picture of the screen, tells the player, and offers to open WeChat or QQ to share it from there.
 /// </summary>
-public sealed class OverGameSc : Component
+public sealed partial class OverGameSc : Component
 {
     /// <summary>Game seconds from the screen's start to the capture.</summary>
     public const float CaptureDelay = 0.5f;
@@ -120,7 +120,7 @@ public sealed class OverGameSc : Component
     /// <summary>Starts the capture of the screen into the Pictures folder.</summary>
     public void ScreenShootOnClick()
     {
-        _log.LogInformation("按钮按下");
+        ButtonPressed(_log);
         _captureSaved = null;
         StartCoroutine(CaptureSequence());
     }
@@ -141,15 +141,15 @@ public sealed class OverGameSc : Component
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            _log.LogError("截屏保存失败：{Error}", error.Message);
+            ScreenshotFailed(_log, error.Message);
             _captureSaved = false;
             yield break;
         }
         SavedPath = path;
         _captureSaved = true;
-        _log.LogInformation("{Path}", path);
+        ScreenshotPath(_log, path);
         yield return Wait.RealSeconds(0.1);
-        _log.LogInformation("截屏协程完毕");
+        ScreenshotDone(_log);
     }
 
     /// <summary>The game's picture folder, made when missing.</summary>
@@ -161,7 +161,7 @@ public sealed class OverGameSc : Component
     }
 
     /// <summary>A desktop has no gallery to tell; the picture is simply in the folder.</summary>
-    public void ScanFile(string path) => _log.LogDebug("图片已写入 {Path}", path);
+    public void ScanFile(string path) => PictureWritten(_log, path);
 
     /// <summary>Back to the playing page's end view.</summary>
     public void ReturnBack()
@@ -173,4 +173,19 @@ public sealed class OverGameSc : Component
     public void Wechat() => this.Game().ShareMgr.OpenPackage(WeChatPackage);
 
     public void QQShare() => this.Game().ShareMgr.OpenPackage(QQPackage);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "按钮按下")]
+    private static partial void ButtonPressed(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "截屏保存失败：{Error}")]
+    private static partial void ScreenshotFailed(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Path}")]
+    private static partial void ScreenshotPath(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "截屏协程完毕")]
+    private static partial void ScreenshotDone(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Debug, Message = "图片已写入 {Path}")]
+    private static partial void PictureWritten(ILogger logger, string path);
 }

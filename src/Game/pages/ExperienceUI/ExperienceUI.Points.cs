@@ -28,7 +28,7 @@ public sealed partial class ExperienceUI
         var record = playerSaveData_m;
         if (record.resetUnmber <= 0)
         {
-            _log.LogInformation("播放激励广告");
+            RewardAdPlaying(_log);
             Volatile.Write(ref _videoAsked, 1);
             this.Game().ADMgr.ShowRewardVideo();
             return;
@@ -49,7 +49,7 @@ public sealed partial class ExperienceUI
     /// </summary>
     public void stimulateCllBlck(bool isOk)
     {
-        _log.LogInformation("回调");
+        RewardAdCalledBack(_log);
         if (Interlocked.Exchange(ref _videoAsked, 0) == 0) return;
         this.Game().MainThread.Execute(() => TakeVideoOutcome(isOk));
     }
@@ -98,4 +98,10 @@ public sealed partial class ExperienceUI
         PhysiquePoint => playerSaveData_m.physiqueAtt,
         _ => playerSaveData_m.familyAtt,
     };
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "播放激励广告")]
+    private static partial void RewardAdPlaying(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "回调")]
+    private static partial void RewardAdCalledBack(ILogger logger);
 }

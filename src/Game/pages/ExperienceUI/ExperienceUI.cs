@@ -126,7 +126,7 @@ public sealed partial class ExperienceUI : Component
         var record = playerSaveData_m;
         var points = Counter.Add(AssignedPoints(record), record.attribute);
         if (record.level == points) return;
-        _log.LogInformation("等级与属性点不符：{Level} → {Points}", record.level, points);
+        PointsMismatch(_log, record.level, points);
         record.level = points;
         Save();
     }
@@ -140,11 +140,17 @@ public sealed partial class ExperienceUI : Component
     /// <summary>The soul-talent button: nothing to grow there yet, which the toast says.</summary>
     private void SoulAttribute()
     {
-        _log.LogInformation("灵魂天赋按钮方法");
+        SoulTalentPressed(_log);
         this.Game().GameMgr.ShowToast(SoulTalentNotYet);
     }
 
     private void Save() => this.Game().LocalDataMgr.SavePlayerData(playerSaveData_m);
 
     private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "等级与属性点不符：{Level} → {Points}")]
+    private static partial void PointsMismatch(ILogger logger, int level, int points);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "灵魂天赋按钮方法")]
+    private static partial void SoulTalentPressed(ILogger logger);
 }

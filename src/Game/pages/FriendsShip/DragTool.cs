@@ -15,7 +15,7 @@ namespace LifeSim.Game.Pages.FriendsShip;
 /// takes it: a ghost of the gift follows the pointer and, dropped on "GiftTarget", gives it to the role. A quicker
 /// drag scrolls the list instead.
 /// </summary>
-public sealed class DragTool : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class DragTool : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The name of the element a gift is given on.</summary>
     public const string GiftTargetName = "GiftTarget";
@@ -110,7 +110,10 @@ public sealed class DragTool : Component, IPointerDownHandler, IPointerUpHandler
             if (target.Name == GiftTargetName)
                 Give(ghost.WorldPosition);
             else
-                Scene.Services.LoggerFactory.CreateLogger(nameof(DragTool)).LogInformation("送的对象不是白洛竹");
+            {
+                ILogger log = Scene.Services.LoggerFactory.CreateLogger(nameof(DragTool));
+                GiftNotForBaiLuozhu(log);
+            }
         }
         ghost.Destroy();
     }
@@ -168,4 +171,7 @@ public sealed class DragTool : Component, IPointerDownHandler, IPointerUpHandler
         if (go is not null)
             go.WorldPosition = new Vector2(eventData.Position.X, Canvas.Height - eventData.Position.Y);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "送的对象不是白洛竹")]
+    private static partial void GiftNotForBaiLuozhu(ILogger logger);
 }

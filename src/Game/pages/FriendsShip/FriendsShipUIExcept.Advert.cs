@@ -17,10 +17,10 @@ public sealed partial class FriendsShipUIExcept
     public void VideoCallback(bool isOk)
     {
         if (Interlocked.Exchange(ref _videoAsked, 0) == 0) return;
-        _log.LogInformation("羁绊激励视频播放回调{IsOk}", isOk);
+        BondAdCalledBack(_log, isOk);
         if (!isOk)
         {
-            _log.LogInformation("奖励领取失败");
+            RewardNotClaimed(_log);
             this.Game().MainThread.Execute(this.Game().GameMgr.ShowVideoFailed);
             return;
         }
@@ -30,7 +30,7 @@ public sealed partial class FriendsShipUIExcept
     private void OnWatchAdvert()
     {
         PlaySound("MainBtnAudio");
-        _log.LogInformation("观看广告");
+        AdWatched(_log);
         Interlocked.Exchange(ref _videoAsked, 1);
         this.Game().ADMgr.ShowRewardVideo();
     }
@@ -43,4 +43,13 @@ public sealed partial class FriendsShipUIExcept
         RoleDicObj[whichRole].GiftNumberText.Text = GiftCountText(Selected);
         giftNumberWindow.SetActive(false);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "羁绊激励视频播放回调{IsOk}")]
+    private static partial void BondAdCalledBack(ILogger logger, bool isOk);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "奖励领取失败")]
+    private static partial void RewardNotClaimed(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "观看广告")]
+    private static partial void AdWatched(ILogger logger);
 }

@@ -84,7 +84,7 @@ public sealed partial class FriendsShipUIExcept
         int stage = model.levelStage;
         if (stage >= GiftRules.FullStage)
         {
-            _log.LogInformation("角色已经升到满级");
+            RoleAtTopLevel(_log);
         }
         else
         {
@@ -114,4 +114,7 @@ public sealed partial class FriendsShipUIExcept
         bar.MaxValue = max;
         bar.Value = value;
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "角色已经升到满级")]
+    private static partial void RoleAtTopLevel(ILogger logger);
 }

@@ -30,7 +30,7 @@ public sealed partial class FriendsShipUIExcept
         }
         else if (playerSaveData!.unExperience < price)
         {
-            _log.LogInformation("你的灵元不够了");
+            NotEnoughLingyuan(_log);
         }
         else
         {
@@ -58,7 +58,7 @@ public sealed partial class FriendsShipUIExcept
         whichRoleObj.TalkBubble.SetActive(false);
         HeartOutcome outcome = GiftRules.WhichSlider(whichModel, giftExp);
         if (outcome.WasAllFull)
-            _log.LogInformation("此角色您已升到满级");
+            RoleAlreadyAtTopLevel(_log);
         if (outcome.CompletedBar > 0)
             PlaySound("HeartAudio");
         StartHeartBarAnimation(whichRoleObj, whichModel, outcome.CompletedBar);
@@ -75,4 +75,10 @@ public sealed partial class FriendsShipUIExcept
         effect.Destroy(ItemEffectSeconds);
         PlaySound("GiftAudio");
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "你的灵元不够了")]
+    private static partial void NotEnoughLingyuan(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "此角色您已升到满级")]
+    private static partial void RoleAlreadyAtTopLevel(ILogger logger);
 }

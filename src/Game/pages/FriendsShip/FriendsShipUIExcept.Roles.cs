@@ -35,7 +35,7 @@ public sealed partial class FriendsShipUIExcept
 
         int id = whichRoleMod.id;
         bool unlocked = whichRoleMod.whetherLock == Unlocked;
-        _log.LogInformation("{State}", whichRoleMod.whetherLock switch
+        RoleState(_log, whichRoleMod.whetherLock switch
         {
             Locked => "未解锁状态",
             Unlocked => "解锁状态",
@@ -106,4 +106,7 @@ public sealed partial class FriendsShipUIExcept
         UnderBtnRander();
         ChangeRole(whichButton, whichRoleMod);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{State}")]
+    private static partial void RoleState(ILogger logger, string state);
 }

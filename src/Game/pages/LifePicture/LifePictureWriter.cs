@@ -13,7 +13,7 @@ namespace LifeSim.Game.Pages.LifePicture;
 /// sheets are laid out on this node (unseen) and painted by the host; a life of more lines than one picture holds
 /// is split into numbered pictures.
 /// </summary>
-public sealed class LifePictureWriter : Component
+public sealed partial class LifePictureWriter : Component
 {
     /// <summary>Lines a picture holds at most, so that it stays readable at its own size.</summary>
     public const int LinesPerPicture = 300;
@@ -86,13 +86,19 @@ public sealed class LifePictureWriter : Component
             var path = Path.Combine(folder, name);
             Environment.Writer.WriteAllBytes(path, png);
             saved.Add(path);
-            _log.LogInformation("长图已保存：{Path}", path);
+            PictureSaved(_log, path);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            _log.LogError("长图保存失败：{Error}", error.Message);
+            PictureSaveFailed(_log, error.Message);
             return false;
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "长图已保存：{Path}")]
+    private static partial void PictureSaved(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "长图保存失败：{Error}")]
+    private static partial void PictureSaveFailed(ILogger logger, string error);
 }

@@ -23,7 +23,10 @@ public sealed partial class LoadingPageUI
                 EndWithError(isOk ? "版本信息为空" : text);
                 return;
             }
-            _log.LogInformation("{Answer}", LogText.Of(text));
+            // The shortened copy of the answer is made only when the line is written; the rule does not see the guard.
+#pragma warning disable CA1873
+            if (_log.IsEnabled(LogLevel.Information)) ServerAnswered(_log, LogText.Of(text));
+#pragma warning restore CA1873
             if (!VersionAnswer.TryParse(text, out VersionAnswer published))
             {
                 EndWithError("版本信息无法读取");
@@ -195,4 +198,7 @@ public sealed partial class LoadingPageUI
     {
         public int id { get; set; }
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Answer}")]
+    private static partial void ServerAnswered(ILogger logger, string answer);
 }

@@ -136,7 +136,7 @@ public sealed partial class LoadingPageUI : Component
     /// <summary>A download failed: the bar starts again from 0 and fills by itself; the run takes packaged libraries.</summary>
     private void SetErrorMarks(string error)
     {
-        _log.LogWarning("{Error}", error);
+        LoadingError(_log, error);
         slider.Value = 0;
         _selfFillSince = Time.Time;
         isReadLoacl = true;
@@ -165,7 +165,7 @@ public sealed partial class LoadingPageUI : Component
         _update.Dispose();
         _update = new CancellationTokenSource(TimeSpan.FromSeconds(Server.ContentUpdateSeconds));
         int seconds = Server.ContentUpdateSeconds;
-        _update.Token.Register(() => _log.LogWarning("内容更新超过{Seconds}秒，未完成的下载作失败处理", seconds));
+        _update.Token.Register(() => UpdateTimedOut(_log, seconds));
         _chainRunning = true;
         return _update.Token;
     }
@@ -231,4 +231,10 @@ public sealed partial class LoadingPageUI : Component
         yield return Wait.Seconds(PassOnSeconds);
         HandOverToStart(game);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Error}")]
+    private static partial void LoadingError(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "内容更新超过{Seconds}秒，未完成的下载作失败处理")]
+    private static partial void UpdateTimedOut(ILogger logger, double seconds);
 }

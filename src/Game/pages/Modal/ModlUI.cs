@@ -18,7 +18,7 @@ namespace LifeSim.Game.Pages.Modal;
 /// The result popup at the end of a life: the lingyuan earned, collected once with the left button or three
 /// times with a rewarded video on the right; props fly into the amount while it counts, then it closes.
 /// </summary>
-public sealed class ModlUI : Component
+public sealed partial class ModlUI : Component
 {
     /// <summary>Props of the single amount's animation.</summary>
     public const int SingleProps = 5;
@@ -162,7 +162,7 @@ public sealed class ModlUI : Component
     /// <summary>Shows the popup, growing in over 0.5 s; the first opening writes the title and the amount.</summary>
     public void OpenModal()
     {
-        _log.LogInformation("打开模态窗");
+        ModalOpened(_log);
         Node.SetActive(true);
         _bg.TweenScale(1f, OpenSeconds);
         // Subscribed from the first opening until the popup is destroyed, once however often it opens.
@@ -237,7 +237,7 @@ public sealed class ModlUI : Component
         Grant(amount);
         isStimulate = true;
         oneOrThree = true;
-        _log.LogInformation("没拿到奖励");
+        RewardMissed(_log);
         this.Game().GameMgr.ShowVideoFailed();
     }
 
@@ -319,4 +319,10 @@ public sealed class ModlUI : Component
     {
         if (node.GetComponent<Image>() is { } image) image.Sprite = sprite;
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "打开模态窗")]
+    private static partial void ModalOpened(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "没拿到奖励")]
+    private static partial void RewardMissed(ILogger logger);
 }

@@ -47,7 +47,7 @@ public sealed partial class PlayingUI
                 BaiFunc(record);
                 break;
             case 2:
-                _log.LogInformation("2觉醒白洛竹");
+                BaiLuozhuAwakened(_log);
                 break;
         }
     }
@@ -60,4 +60,7 @@ public sealed partial class PlayingUI
         _isTouch = false;
         if (!record.IsChoice) Invoke(TouchOn, CompanionTouchDelay);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "2觉醒白洛竹")]
+    private static partial void BaiLuozhuAwakened(ILogger logger);
 }

@@ -35,7 +35,7 @@ public sealed partial class PlayingUI
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.LogError("保存失败：{Error}", error.Message);
+            LifeSaveFailed(_log, error.Message);
         }
     }
 
@@ -45,4 +45,7 @@ public sealed partial class PlayingUI
         var offered = this.Game().Talents.talentList.GroupBy(t => t.id).ToDictionary(g => g.Key, g => g.First().name);
         return [.. this.Game().Engine.PlayerMod.talentId.Where(offered.ContainsKey).Select(id => offered[id])];
     }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "保存失败：{Error}")]
+    private static partial void LifeSaveFailed(ILogger logger, string error);
 }

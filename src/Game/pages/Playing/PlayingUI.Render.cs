@@ -41,7 +41,7 @@ public sealed partial class PlayingUI
                 return;
             case "1":
                 _scrollViewNode.OffsetMin = EndedListOffset;
-                _log.LogInformation("玩家死亡，游戏结束");
+                PlayerDied(_log);
                 isLive = false;
                 DeathProfession = DicProfession.FindProfessionDic(game.Engine.PlayerMod.isProfession);
                 this.Game().AnalyticsMgr.PlayerDeadType(new Dictionary<string, string> { ["type"] = DeathProfession });
@@ -53,7 +53,7 @@ public sealed partial class PlayingUI
                 break;
             case "2":
                 _scrollViewNode.OffsetMin = EndedListOffset;
-                _log.LogInformation("胜利，游戏结束");
+                PlayerWon(_log);
                 this.Game().Ending.HandOver(victory: true, EndingAge, record.Tag);
                 this.Game().Talents.Clear();
                 RenderToData(record, snapshot);
@@ -174,4 +174,10 @@ public sealed partial class PlayingUI
         foreach (var oldest in messages.Take(TrimCount))
             oldest.Destroy(TrimDelay);
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "玩家死亡，游戏结束")]
+    private static partial void PlayerDied(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "胜利，游戏结束")]
+    private static partial void PlayerWon(ILogger logger);
 }

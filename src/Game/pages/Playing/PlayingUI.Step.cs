@@ -47,7 +47,7 @@ public sealed partial class PlayingUI
         }
         catch (LibraryException error)
         {
-            _log.LogError("事件库有误：{Error}", LogText.Of(error.Message));
+            LibraryFaulty(_log, LogText.Of(error.Message));
             EndUnplayableLife();
             return;
         }
@@ -57,7 +57,7 @@ public sealed partial class PlayingUI
             case LifeStepKind.Over:
                 return;
             case LifeStepKind.Exhausted:
-                _log.LogError("事件库在第{Year}年没有可抽取的事件", engine.year);
+                NoEventForYear(_log, engine.year);
                 game.OpenErrorUI(NoEventTitle,
                     string.Format(CultureInfo.InvariantCulture, NoEventContentParsed, engine.year), false);
                 LeaveLife();
@@ -89,4 +89,10 @@ public sealed partial class PlayingUI
             Scene.Services.Application.Version, game._gameSystem.version, Scene.Services.Reachability.Current, game._gameSystem.xiuXianDataSize);
         game.OpenErrorUI(NoLibraryTitle, content, false);
     }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "事件库有误：{Error}")]
+    private static partial void LibraryFaulty(ILogger logger, string error);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "事件库在第{Year}年没有可抽取的事件")]
+    private static partial void NoEventForYear(ILogger logger, int year);
 }

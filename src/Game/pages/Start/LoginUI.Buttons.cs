@@ -76,12 +76,12 @@ public sealed partial class LoginUI
     {
         if (Game.IsRealName != "1")
         {
-            _log.LogInformation("未开启实名认证");
+            RealNameOff(_log);
             return true;
         }
         if (GetPlayerIsRealName() != 2)
         {
-            _log.LogInformation("您是成年人");
+            PlayerIsAdult(_log);
             return true;
         }
         DateTimeOffset now = Game.Environment.Time.GetLocalNow();
@@ -89,14 +89,14 @@ public sealed partial class LoginUI
             return Refuse("由于您是未成年人，并不再游戏时间内");
         if (now.Hour != PermittedHour)
             return Refuse("超出规定时间");
-        _log.LogInformation("周末晚上8-9点可用玩");
+        PlayHoursOnly(_log);
         return true;
     }
 
     private bool Refuse(string reason)
     {
         _AgeTips.SetActive(true);
-        _log.LogInformation("{Reason}", reason);
+        PlayRefused(_log, reason);
         return false;
     }
 
@@ -114,4 +114,16 @@ public sealed partial class LoginUI
             if (effect.GetComponent<AudioSource>() is { } source)
                 source.Mute = !on;
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "未开启实名认证")]
+    private static partial void RealNameOff(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "您是成年人")]
+    private static partial void PlayerIsAdult(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "周末晚上8-9点可用玩")]
+    private static partial void PlayHoursOnly(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Reason}")]
+    private static partial void PlayRefused(ILogger logger, string reason);
 }

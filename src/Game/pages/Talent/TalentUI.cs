@@ -16,7 +16,7 @@ namespace LifeSim.Game.Pages.Talent;
 /// The talent page: ten talents offered, three chosen, refreshes of the offer with a cooldown, and two rewarded
 /// videos (all ten talents; more refreshes).
 /// </summary>
-public sealed class TalentUI : Component
+public sealed partial class TalentUI : Component
 {
     /// <summary>Seconds between two refreshes.</summary>
     public const float RefreshCooldown = 1.5f;
@@ -282,13 +282,13 @@ public sealed class TalentUI : Component
     private void OnGetAllTalents()
     {
         PlaySound("Audio/MainBtnAudio");
-        _log.LogInformation("获取全部天赋激励广告");
+        AllTalentsAdPlaying(_log);
         _video.Show(this.Game().ADMgr, AdAllTalents);
     }
 
     private void OnGetRefreshes()
     {
-        _log.LogInformation("播放广告获取天赋刷新的次数");
+        RefreshAdPlaying(_log);
         _video.Show(this.Game().ADMgr, AdRefreshes);
     }
 
@@ -296,7 +296,7 @@ public sealed class TalentUI : Component
     private void OnAllTalentsReward(bool isOk)
     {
         if (!_video.Take(AdAllTalents) || !isOk) return;
-        _log.LogInformation("获取全部天赋");
+        AllTalentsGranted(_log);
         this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.AllTalents));
         this.Game().GameMgr.AllList = 1;
         this.Game().GameMgr._gameStates = GameStates.Property;
@@ -306,7 +306,7 @@ public sealed class TalentUI : Component
     private void OnRefreshesReward(bool isOk)
     {
         if (!_video.Take(AdRefreshes) || !isOk) return;
-        _log.LogInformation("获取刷新次数");
+        RefreshesGranted(_log);
         this.Game().AnalyticsMgr.RewardAD(RewardType.Attributes(RewardType.Refreshes));
         _upDateAdCount = SelfTalentsUpdateCount;
         _getUpdateAd++;
@@ -332,4 +332,16 @@ public sealed class TalentUI : Component
     private void PlaySound(string path) => Node.Parent?.Parent?.Find(path)?.GetComponent<AudioSource>()?.Play();
 
     private bool IsFantasyOnly => this.Game().GameMgr.IsFantasyOnly;
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "获取全部天赋激励广告")]
+    private static partial void AllTalentsAdPlaying(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "播放广告获取天赋刷新的次数")]
+    private static partial void RefreshAdPlaying(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "获取全部天赋")]
+    private static partial void AllTalentsGranted(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "获取刷新次数")]
+    private static partial void RefreshesGranted(ILogger logger);
 }

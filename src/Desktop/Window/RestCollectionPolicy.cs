@@ -6,7 +6,7 @@ namespace LifeSim.Desktop.Window;
 /// (a library parsed for a life, a page built), so the heap the start page stands on does not keep the peak of what
 /// came before it. A rest after less costs nothing.
 /// </summary>
-public sealed class RestCollection
+public sealed class RestCollectionPolicy
 {
     public const long Threshold = 4 << 20;
 
